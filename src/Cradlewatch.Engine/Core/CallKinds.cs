@@ -1,0 +1,48 @@
+using System;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Cradlewatch.Engine;
+
+/// <summary>The lifecycle calls a component class overrides, found once per type.</summary>
+[Flags]
+internal enum CallKinds
+{
+    None = 0,
+    Created = 1 << 0,
+    Activated = 1 << 1,
+    FirstFrame = 1 << 2,
+    FixedStep = 1 << 3,
+    Frame = 1 << 4,
+    LateFrame = 1 << 5,
+    Deactivated = 1 << 6,
+    Destroyed = 1 << 7,
+}
+
+internal static class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, (CallKinds Calls, int Order)> Cache = new();
+
+    public static (CallKinds Calls, int Order) Of(Type type) => Cache.GetOrAdd(type, Inspect);
+
+    private static (CallKinds, int) Inspect(Type type)
+    {
+        var calls = CallKinds.None;
+        if (Overrides(type, "OnCreated")) calls |= CallKinds.Created;
+        if (Overrides(type, "OnActivated")) calls |= CallKinds.Activated;
+        if (Overrides(type, "OnFirstFrame")) calls |= CallKinds.FirstFrame;
+        if (Overrides(type, "OnFixedStep")) calls |= CallKinds.FixedStep;
+        if (Overrides(type, "OnFrame")) calls |= CallKinds.Frame;
+        if (Overrides(type, "OnLateFrame")) calls |= CallKinds.LateFrame;
+        if (Overrides(type, "OnDeactivated")) calls |= CallKinds.Deactivated;
+        if (Overrides(type, "OnDestroyed")) calls |= CallKinds.Destroyed;
+        int order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
+        return (calls, order);
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,499 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+
+namespace Cradlewatch.Engine;
+
+/// <summary>
+/// One running game: its scene, clocks, input, preferences and engine systems. <see cref="Tick"/> runs one frame:
+/// <list type="number">
+/// <item>input latched; interface events dispatched;</item>
+/// <item>clocks advance (game time by dt × time scale, dt at most 0.1 s; real time by dt);</item>
+/// <item>first-frame calls of components new since the last frame;</item>
+/// <item>fixed steps of 0.02 s game time: fixed-step calls, physics, volume and contact reports;</item>
+/// <item>frame calls;</item>
+/// <item>sequences resume; scheduled steps that are due run;</item>
+/// <item>animation, timelines, tweens, particles, walkers, poses;</item>
+/// <item>late-frame calls;</item>
+/// <item>visibility; the host draws; end-of-frame sequences resume;</item>
+/// <item>queued destroys; preferences saved if changed; a requested scene switch.</item>
+/// </list>
+/// A runtime becomes current on its thread when made and on every tick; the static facades
+/// (<see cref="Clock"/>, <see cref="Find"/>, <see cref="Prefs"/>, ...) read the current one.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private const int MaxFixedStepsPerFrame = 8;
+
+    [ThreadStatic] private static Runtime? t_current;
+    private static int s_systemSlots;
+
+    private readonly CallList _fixedCalls = new(CallKinds.FixedStep, 1);
+    private readonly CallList _frameCalls = new(CallKinds.Frame, 2);
+    private readonly CallList _lateCalls = new(CallKinds.LateFrame, 4);
+    private readonly List<Component> _firstFrameQueue = new(64);
+    private readonly List<Component> _firstFrameWork = new(64);
+    private readonly List<SceneObject> _roots = new(64);
+    private readonly List<DestroyRequest> _destroys = new(16);
+    private readonly List<SceneObject> _scratchRoots = new(64);
+    private readonly HashSet<(object?, string)> _reported = new();
+    private readonly List<BuildBatch> _batches = new(2);
+    private EngineSystem?[] _systemsBySlot = new EngineSystem?[8];
+    private readonly List<EngineSystem> _systems = new(8);
+    private int _objectSeq;
+    private int _componentSeq;
+    private bool _objectsDirty;
+
+    private readonly record struct DestroyRequest(SceneObject? Object, Component? Component, double DueAt);
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        t_current = this;
+        Log = new LogBook { Sink = options.LogSink };
+        Time = new TimeKeeper();
+        Dice = new DiceRoller(options.Seed);
+        Input = new InputState();
+        App = new AppServices(Log, options.UrlOpener ?? new SystemBrowser(), options.IsEditor, options.Identifier);
+        Prefs = new PrefsStore(options.PrefsStorage ?? new MemoryPrefsStorage(), Log);
+        Scenes = new SceneManager(this, options.PrepareScenesOnWorker);
+        Sequences = new SequenceRunner(this);
+        Schedules = new Schedules(this);
+    }
+
+    /// <summary>The runtime of this thread; a programming error when there is none.</summary>
+    public static Runtime Current => t_current ?? throw new InvalidOperationException("no runtime on this thread: create one with new Runtime()");
+
+    internal static Runtime? CurrentOrNull => t_current;
+
+    public TimeKeeper Time { get; }
+    public DiceRoller Dice { get; }
+    public LogBook Log { get; }
+    public InputState Input { get; }
+    public AppServices App { get; }
+    public PrefsStore Prefs { get; }
+    public SceneManager Scenes { get; }
+    internal SequenceRunner Sequences { get; }
+    internal Schedules Schedules { get; }
+
+    /// <summary>Every object made so far and not yet swept after its destruction, in build order.</summary>
+    internal List<SceneObject> Objects { get; } = new(256);
+
+    /// <summary>Called at frame step 9 to draw the frame (the desktop host sets it).</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>The number of live objects in the loaded scene (kept ones included).</summary>
+    public int ObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var o in Objects) if (!o.Destroyed && o.Committed) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Makes this runtime the current one on the calling thread.</summary>
+    public void MakeCurrent() => t_current = this;
+
+    public void Dispose()
+    {
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        if (t_current == this) t_current = null;
+    }
+
+    // ---- systems ---------------------------------------------------------------------
+
+    private static class Slot<T> where T : EngineSystem
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_systemSlots) - 1;
+    }
+
+    /// <summary>The runtime's instance of an engine system, made on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        int slot = Slot<T>.Index;
+        if (slot < _systemsBySlot.Length && _systemsBySlot[slot] is T found) return found;
+        var system = new T { Runtime = this };
+        if (slot >= _systemsBySlot.Length) Array.Resize(ref _systemsBySlot, Math.Max(slot + 1, _systemsBySlot.Length * 2));
+        _systemsBySlot[slot] = system;
+        int at = 0;
+        while (at < _systems.Count && _systems[at].Order <= system.Order) at++;
+        _systems.Insert(at, system);
+        return system;
+    }
+
+    /// <summary>The runtime's instance of an engine system if it has been made, else null.</summary>
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        int slot = Slot<T>.Index;
+        return slot < _systemsBySlot.Length ? _systemsBySlot[slot] as T : null;
+    }
+
+    // ---- the frame -------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
+    public void Tick(float dt)
+    {
+        t_current = this;
+        var systems = _systems;
+
+        Input.Latch();
+        for (int i = 0; i < systems.Count; i++) systems[i].DispatchInput();
+
+        Time.Advance(dt);
+
+        RunFirstFrames();
+
+        int steps = 0;
+        while (Time.FixedAccumulator >= TimeKeeper.FixedStep - 1e-5f)
+        {
+            Time.FixedAccumulator -= TimeKeeper.FixedStep;
+            if (++steps > MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator = 0; // too far behind: drop the rest rather than spiral
+                break;
+            }
+            _fixedCalls.Run(this);
+            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(TimeKeeper.FixedStep);
+        }
+        if (Time.FixedAccumulator < 0) Time.FixedAccumulator = 0;
+
+        _frameCalls.Run(this);
+
+        Sequences.Resume();
+        Schedules.RunDue();
+
+        float frameTime = Time.FrameTime;
+        for (int i = 0; i < systems.Count; i++) systems[i].Animate(frameTime);
+
+        _lateCalls.Run(this);
+
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterLateFrame();
+        Draw?.Invoke();
+        Sequences.ResumeEndOfFrame();
+
+        RunDestroys();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+        Prefs.Save();
+        Scenes.Pump();
+        if (_objectsDirty) SweepObjects();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
+    public void Tick(float dt, int frames)
+    {
+        for (int i = 0; i < frames; i++) Tick(dt);
+    }
+
+    private void RunFirstFrames()
+    {
+        if (_firstFrameQueue.Count == 0) return;
+        _firstFrameWork.AddRange(_firstFrameQueue);
+        _firstFrameQueue.Clear();
+        _firstFrameWork.Sort(static (a, b) => a.RunOrderValue != b.RunOrderValue ? a.RunOrderValue.CompareTo(b.RunOrderValue) : a.CreationSeq.CompareTo(b.CreationSeq));
+        foreach (var c in _firstFrameWork)
+        {
+            c.IsQueuedForFirstFrame = false;
+            if (!c.IsLive || c.HasStarted || c.IsDestroyPending) continue;
+            c.HasStarted = true;
+            if ((c.CallMask & CallKinds.FirstFrame) != 0) Invoke(c, CallKinds.FirstFrame);
+        }
+        _firstFrameWork.Clear();
+    }
+
+    // ---- calls and failures ------------------------------------------------------------
+
+    internal void Invoke(Component c, CallKinds kind)
+    {
+        try
+        {
+            c.Call(kind);
+        }
+        catch (Exception e)
+        {
+            ReportException(c, kind.ToString(), e);
+        }
+    }
+
+    /// <summary>Logs a component's failure once per component and call; the frame goes on.</summary>
+    internal void ReportException(Component? c, string call, Exception e)
+    {
+        if (!_reported.Add((c, call))) return;
+        string who = c is null ? "an event list entry" : $"{c.GetType().Name} on '{c.SceneObject.Name}'";
+        Log.Error($"{who} failed in {call}: {e.GetType().Name}: {e.Message}");
+    }
+
+    // ---- objects and the hierarchy ---------------------------------------------------
+
+    internal int Register(SceneObject obj)
+    {
+        Objects.Add(obj);
+        if (_batches.Count > 0) _batches[^1].Objects.Add(obj);
+        else obj.Committed = true;
+        return _objectSeq++;
+    }
+
+    internal void RootAdded(SceneObject obj) => _roots.Add(obj);
+
+    internal void RootRemoved(SceneObject obj) => _roots.Remove(obj);
+
+    internal void HierarchyChanged(SceneObject obj, bool wasActive)
+    {
+        if (!obj.Committed || obj.Destroyed) return;
+        var parent = obj.Transform.Parent;
+        bool nowActive = obj.ActiveSelf && (parent is null || parent.SceneObject.ActiveInSceneFlag);
+        if (nowActive == wasActive) return;
+        if (nowActive) ActivateTree(obj);
+        else DeactivateTree(obj);
+    }
+
+    internal void LayerChanged(SceneObject obj)
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LayerChanged(obj);
+    }
+
+    internal void AttachComponent(SceneObject obj, Component c)
+    {
+        c.Attach(obj, _componentSeq++);
+        obj.Components.Add(c);
+        if (obj.Committed && obj.ActiveInSceneFlag) ComponentBecameLive(c);
+    }
+
+    internal void ActivateTree(SceneObject obj)
+    {
+        obj.ActiveInSceneFlag = true;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            ComponentBecameLive(comps[i]);
+            if (!obj.ActiveInSceneFlag) return; // hidden again from one of its own calls
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.Child(i).SceneObject;
+            if (child.ActiveSelf && child.Committed && !child.ActiveInSceneFlag && !child.Destroyed) ActivateTree(child);
+            if (!obj.ActiveInSceneFlag) return;
+        }
+    }
+
+    internal void DeactivateTree(SceneObject obj)
+    {
+        obj.ActiveInSceneFlag = false;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            c.StopAllSequences();
+            ComponentWentDark(c);
+            if (obj.ActiveInSceneFlag) return; // shown again from one of its own calls
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.Child(i).SceneObject;
+            if (child.ActiveInSceneFlag) DeactivateTree(child);
+            if (obj.ActiveInSceneFlag) return;
+        }
+    }
+
+    internal void ComponentBecameLive(Component c)
+    {
+        if (c.LifeStage == ComponentStage.Destroyed || c.IsDestroyPending) return;
+        var obj = c.SceneObject;
+        if (c.LifeStage == ComponentStage.Attached)
+        {
+            c.LifeStage = ComponentStage.Created;
+            if ((c.CallMask & CallKinds.Created) != 0) Invoke(c, CallKinds.Created);
+            if (!obj.ActiveInSceneFlag || c.IsDestroyPending || c.LifeStage == ComponentStage.Destroyed) return;
+        }
+        if (!c.Enabled || c.IsLive) return;
+        c.IsLive = true;
+        if (!c.HasStarted && !c.IsQueuedForFirstFrame)
+        {
+            c.IsQueuedForFirstFrame = true;
+            _firstFrameQueue.Add(c);
+        }
+        var calls = c.CallMask;
+        if ((calls & CallKinds.FixedStep) != 0) _fixedCalls.Add(c);
+        if ((calls & CallKinds.Frame) != 0) _frameCalls.Add(c);
+        if ((calls & CallKinds.LateFrame) != 0) _lateCalls.Add(c);
+        if ((calls & CallKinds.Activated) != 0) Invoke(c, CallKinds.Activated);
+    }
+
+    internal void ComponentWentDark(Component c)
+    {
+        if (!c.IsLive) return;
+        c.IsLive = false;
+        var calls = c.CallMask;
+        if ((calls & CallKinds.FixedStep) != 0) _fixedCalls.Remove();
+        if ((calls & CallKinds.Frame) != 0) _frameCalls.Remove();
+        if ((calls & CallKinds.LateFrame) != 0) _lateCalls.Remove();
+        if ((calls & CallKinds.Deactivated) != 0) Invoke(c, CallKinds.Deactivated);
+    }
+
+    // ---- destruction -------------------------------------------------------------------
+
+    internal void QueueDestroy(SceneObject obj, float delay)
+    {
+        if (delay <= 0)
+        {
+            if (obj.DestroyQueued) return;
+            obj.DestroyQueued = true;
+            MarkDestroyPending(obj);
+        }
+        _destroys.Add(new DestroyRequest(obj, null, Time.GameTime + Math.Max(0, delay)));
+    }
+
+    internal void QueueDestroy(Component c) => _destroys.Add(new DestroyRequest(null, c, Time.GameTime));
+
+    private static void MarkDestroyPending(SceneObject obj)
+    {
+        foreach (var c in obj.Components) c.IsDestroyPending = true;
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) MarkDestroyPending(t.Child(i).SceneObject);
+    }
+
+    private void RunDestroys()
+    {
+        if (_destroys.Count == 0) return;
+        double now = Time.GameTime;
+        bool any = false;
+        for (int i = 0; i < _destroys.Count; i++)
+        {
+            var d = _destroys[i];
+            if (d.DueAt > now + 1e-9) continue;
+            any = true;
+            if (d.Object is not null) DestroyObjectNow(d.Object);
+            else if (d.Component is not null) DestroyComponentNow(d.Component);
+        }
+        if (any) _destroys.RemoveAll(r => r.DueAt <= now + 1e-9);
+    }
+
+    internal void DestroyObjectNow(SceneObject obj)
+    {
+        if (obj.Destroyed) return;
+        if (obj.ActiveInSceneFlag) DeactivateTree(obj);
+        DestroyTree(obj);
+        var parent = obj.Transform.Parent;
+        obj.Transform.DetachForDestroy();
+        if (parent is null) _roots.Remove(obj);
+        _objectsDirty = true;
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        obj.Destroyed = true;
+        obj.ActiveInSceneFlag = false;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++) FinishComponent(comps[i]);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) DestroyTree(t.Child(i).SceneObject);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.LifeStage == ComponentStage.Destroyed) return;
+        FinishComponent(c);
+        c.SceneObject.Components.Remove(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.LifeStage == ComponentStage.Destroyed) return;
+        c.StopAllSequences();
+        ComponentWentDark(c);
+        bool created = c.LifeStage == ComponentStage.Created;
+        c.LifeStage = ComponentStage.Destroyed;
+        c.IsLive = false;
+        Schedules.CancelAll(c);
+        if (created && (c.CallMask & CallKinds.Destroyed) != 0) Invoke(c, CallKinds.Destroyed);
+    }
+
+    private void SweepObjects()
+    {
+        _objectsDirty = false;
+        Objects.RemoveAll(static o => o.Destroyed);
+    }
+
+    // ---- building ----------------------------------------------------------------------
+
+    /// <summary>
+    /// Opens a build: objects made until the scope is disposed get their creation calls together at its end,
+    /// after every field has been set.
+    /// </summary>
+    public BuildScope Building()
+    {
+        var batch = new BuildBatch();
+        EnterBatch(batch);
+        return new BuildScope(this, batch);
+    }
+
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly Runtime _runtime;
+        private readonly BuildBatch _batch;
+
+        internal BuildScope(Runtime runtime, BuildBatch batch)
+        {
+            _runtime = runtime;
+            _batch = batch;
+        }
+
+        public void Dispose()
+        {
+            _runtime.ExitBatch(_batch);
+            _runtime.CommitBatch(_batch);
+        }
+    }
+
+    internal void EnterBatch(BuildBatch batch) => _batches.Add(batch);
+
+    internal void ExitBatch(BuildBatch batch)
+    {
+        if (_batches.Count > 0 && _batches[^1] == batch) _batches.RemoveAt(_batches.Count - 1);
+    }
+
+    internal void CommitBatch(BuildBatch batch)
+    {
+        var objs = batch.Objects;
+        foreach (var o in objs) o.Committed = true;
+        foreach (var o in objs)
+        {
+            if (o.Destroyed || o.ActiveInSceneFlag || !o.ActiveSelf) continue;
+            var parent = o.Transform.Parent?.SceneObject;
+            if (parent is not null && !parent.ActiveInSceneFlag) continue; // reached later through its parent, if ever
+            ActivateTree(o);
+        }
+    }
+
+    internal void DiscardBatch(BuildBatch batch)
+    {
+        foreach (var o in batch.Objects)
+        {
+            if (o.Destroyed) continue;
+            o.Committed = true;
+            DestroyObjectNow(o);
+        }
+    }
+
+    // ---- scenes ------------------------------------------------------------------------
+
+    internal void UnloadScene()
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloading();
+        _scratchRoots.Clear();
+        foreach (var r in _roots)
+            if (!r.Kept && r.Committed) _scratchRoots.Add(r);
+        foreach (var r in _scratchRoots) DestroyObjectNow(r);
+        _scratchRoots.Clear();
+        _destroys.RemoveAll(static d => d.Object is { Destroyed: true } || d.Component is { IsDestroyed: true });
+        SweepObjects();
+    }
+
+    internal void NotifySceneBuilt()
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneBuilt();
+    }
+}

@@ -1,0 +1,11 @@
+using System;
+
+namespace Cradlewatch.Engine;
+
+/// <summary>A named factory of scene objects (an effect, a copy of a picture) that can be spawned during play.</summary>
+public sealed class Template(string name, Func<SceneObject> build)
+{
+    public string Name { get; } = name;
+
+    internal SceneObject Build() => build();
+}

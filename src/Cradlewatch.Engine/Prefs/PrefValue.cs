@@ -1,0 +1,17 @@
+namespace Cradlewatch.Engine;
+
+/// <summary>The type a preference was stored with; reading it as another type gives the caller's default.</summary>
+public enum PrefKind : byte
+{
+    Int,
+    Float,
+    String,
+}
+
+/// <summary>One stored preference.</summary>
+public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String)
+{
+    public static PrefValue Of(int v) => new(PrefKind.Int, v, 0, null);
+    public static PrefValue Of(float v) => new(PrefKind.Float, 0, v, null);
+    public static PrefValue Of(string v) => new(PrefKind.String, 0, 0, v);
+}

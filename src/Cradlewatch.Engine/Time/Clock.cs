@@ -1,0 +1,30 @@
+namespace Cradlewatch.Engine;
+
+/// <summary>The current runtime's clocks. Game time is scaled by <see cref="TimeScale"/>; real time is not.</summary>
+public static class Clock
+{
+    private static TimeKeeper Keeper => Runtime.Current.Time;
+
+    /// <summary>Scaled seconds of the last frame.</summary>
+    public static float FrameTime => Keeper.FrameTime;
+
+    /// <summary>Unscaled seconds of the last frame.</summary>
+    public static float RealFrameTime => Keeper.RealFrameTime;
+
+    /// <summary>Scaled seconds since start.</summary>
+    public static float GameTime => (float)Keeper.GameTime;
+
+    /// <summary>Unscaled seconds since start.</summary>
+    public static float RealTime => (float)Keeper.RealTime;
+
+    public static float TimeScale
+    {
+        get => Keeper.TimeScale;
+        set => Keeper.TimeScale = value;
+    }
+
+    /// <summary>Length of a physics step: 0.02 game seconds.</summary>
+    public static float FixedStep => TimeKeeper.FixedStep;
+
+    public static int FrameCount => Keeper.FrameCount;
+}

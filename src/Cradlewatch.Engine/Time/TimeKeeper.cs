@@ -1,0 +1,54 @@
+using System;
+
+namespace Cradlewatch.Engine;
+
+/// <summary>The runtime's two clocks, advanced only by <see cref="Runtime.Tick"/>, never by the wall clock.</summary>
+public sealed class TimeKeeper
+{
+    /// <summary>The longest frame the game clock accepts, in seconds; a longer frame is taken as this long.</summary>
+    public const float MaxFrame = 0.1f;
+
+    /// <summary>Length of one physics step in game seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled seconds of the last frame (0 while the time scale is 0).</summary>
+    public float FrameTime { get; private set; }
+
+    /// <summary>Unscaled seconds of the last frame.</summary>
+    public float RealFrameTime { get; private set; }
+
+    /// <summary>Scaled seconds since the runtime started.</summary>
+    public double GameTime { get; private set; }
+
+    /// <summary>Unscaled seconds since the runtime started.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Frames ticked so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Factor from real to game time: 1 in play, 0 while a full-screen advert shows.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), "time scale must be 0 or more");
+            _timeScale = value;
+        }
+    }
+
+    internal float FixedAccumulator;
+
+    internal void Advance(float dt)
+    {
+        if (float.IsNaN(dt) || dt < 0) dt = 0;
+        RealFrameTime = dt;
+        RealTime += dt;
+        FrameTime = MathF.Min(dt, MaxFrame) * _timeScale;
+        GameTime += FrameTime;
+        FixedAccumulator += FrameTime;
+        FrameCount++;
+    }
+}
