@@ -79,6 +79,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Every object made so far and not yet swept after its destruction, in build order.</summary>
     internal List<SceneObject> Objects { get; } = new(256);
 
+    /// <summary>The main camera's pixel-to-ray conversion, set by the rendering model; null without a camera.</summary>
+    public IScreenRays? ScreenRays { get; set; }
+
     /// <summary>Called at frame step 9 to draw the frame (the desktop host sets it).</summary>
     public Action? Draw { get; set; }
 
