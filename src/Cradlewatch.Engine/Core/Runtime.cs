@@ -27,6 +27,8 @@ public sealed class Runtime : IDisposable
 
     [ThreadStatic] private static Runtime? t_current;
     private static int s_systemSlots;
+    private static int s_localSlots;
+    private object?[] _locals = new object?[8];
 
     private readonly CallList _fixedCalls = new(CallKinds.FixedStep, 1);
     private readonly CallList _frameCalls = new(CallKinds.Frame, 2);
@@ -131,6 +133,18 @@ public sealed class Runtime : IDisposable
     {
         int slot = Slot<T>.Index;
         return slot < _systemsBySlot.Length ? _systemsBySlot[slot] as T : null;
+    }
+
+    // ---- runtime-local values ------------------------------------------------------------
+
+    internal static int AllocateLocalSlot() => Interlocked.Increment(ref s_localSlots) - 1;
+
+    internal object? GetLocal(int slot) => slot < _locals.Length ? _locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        _locals[slot] = value;
     }
 
     // ---- the frame -------------------------------------------------------------------
