@@ -438,10 +438,12 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// Opens a build: objects made until the scope is disposed get their creation calls together at its end,
-    /// after every field has been set.
+    /// after every field has been set. Inside a build already open (a scene builder spawning a template), the
+    /// objects join that build, so they are not committed early and then swept away with the old scene.
     /// </summary>
     public BuildScope Building()
     {
+        if (_batches.Count > 0) return default;
         var batch = new BuildBatch();
         EnterBatch(batch);
         return new BuildScope(this, batch);
@@ -460,6 +462,7 @@ public sealed class Runtime : IDisposable
 
         public void Dispose()
         {
+            if (_runtime is null) return; // joined an outer build, which commits it
             _runtime.ExitBatch(_batch);
             _runtime.CommitBatch(_batch);
         }
