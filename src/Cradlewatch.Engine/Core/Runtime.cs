@@ -375,17 +375,22 @@ public sealed class Runtime : IDisposable
     private void RunDestroys()
     {
         if (_destroys.Count == 0) return;
-        double now = Time.GameTime;
+        double cutoff = Time.GameTime + TimeKeeper.DueTolerance;
         bool any = false;
+        // Index loop: a destroyed handler may queue more destroys, which are handled in this same pass.
         for (int i = 0; i < _destroys.Count; i++)
         {
             var d = _destroys[i];
-            if (d.DueAt > now + 1e-9) continue;
+            if (d.DueAt > cutoff) continue;
             any = true;
             if (d.Object is not null) DestroyObjectNow(d.Object);
             else if (d.Component is not null) DestroyComponentNow(d.Component);
         }
-        if (any) _destroys.RemoveAll(r => r.DueAt <= now + 1e-9);
+        if (!any) return;
+        int w = 0;
+        for (int r = 0; r < _destroys.Count; r++)
+            if (_destroys[r].DueAt > cutoff) _destroys[w++] = _destroys[r];
+        _destroys.RemoveRange(w, _destroys.Count - w);
     }
 
     internal void DestroyObjectNow(SceneObject obj)
