@@ -142,7 +142,7 @@ public class LifecycleOrderTests
                 rt.Scenes.Catalog.Add("A", () => BuildOne(active: true)).Add("B", () => { _ = new SceneObject("Other"); });
                 Step(() => rt.Scenes.LoadNow("A"));
                 Step(() => rt.Tick(Dt));
-                Step(() => Scenes.Load("B"));
+                Step(() => rt.Scenes.Load("B"));
                 Step(() => rt.Tick(Dt));
                 Step(() => rt.Tick(Dt));
                 break;
