@@ -35,6 +35,7 @@ public sealed class Body : Component
     internal Vector3 LastPosition;       // kinematic: where the transform was at the last step
     internal Quaternion LastRotation = Quaternion.Identity;
     internal bool MovedThisStep;
+    internal Vector3 ComLocal;           // centre of mass from the transform's origin, in the body's axes (the solver body sits there)
     internal int Depth;
 
     /// <summary>A kinematic body follows its transform and ignores gravity, forces and impulses.</summary>

@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         else
         {
             rb.MotionType = MotionType.Dynamic;
-            rb.Position = t.Position;
+            rb.Position = SolverPosition(b, t.Position, t.Rotation);
             rb.Orientation = t.Rotation;
             // A dropped or thrown item leaves with the motion it had in the hand.
             rb.Velocity = b.KinematicVelocity;
@@ -313,28 +313,38 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         rb.ClearShapes(MassInertiaUpdateMode.Preserve);
         var bodyT = b.Transform;
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(bodyT.Rotation) * Matrix4x4.CreateTranslation(bodyT.Position), out var toBody);
+        var cs = b.Colliders;
+        // The solver turns a body about its own origin, so that origin goes to the solid shapes' centre of mass
+        // and the shapes are placed around it; the transform keeps its own origin.
+        float totalMass = 0;
+        Vector3 weighted = Vector3.Zero;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            var shape = MakeBodyShape(cs[i], b, toBody);
+            if (cs[i].TriggerFlag) continue;
+            shape.CalculateMassInertia(out _, out var com, out float mass);
+            totalMass += mass;
+            weighted += (Vector3)com * mass;
+        }
+        var centre = totalMass > 0 ? weighted / totalMass : Vector3.Zero;
+        b.ComLocal = centre;
         float smallest = float.MaxValue;
         bool anySolid = false;
         // Solid shapes first: they alone give the body its mass distribution; volumes ride along.
         for (int pass = 0; pass < 2; pass++)
         {
-            for (int i = 0; i < b.Colliders.Count; i++)
+            for (int i = 0; i < cs.Count; i++)
             {
-                var c = b.Colliders[i];
+                var c = cs[i];
                 if (c.TriggerFlag != (pass == 1)) continue;
-                var shape = MakeBodyShape(c, b, toBody);
-                if (pass == 0)
-                {
-                    rb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                    anySolid = true;
-                    shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
-                    var size = box.Max - box.Min;
-                    smallest = MathF.Min(smallest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
-                }
-                else
-                {
-                    rb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                }
+                var shape = c.Shape!;
+                shape.Translation = shape.Translation - (JVector)centre;
+                rb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                if (pass == 1) continue;
+                anySolid = true;
+                shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+                var size = box.Max - box.Min;
+                smallest = MathF.Min(smallest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
             }
             if (pass == 0)
             {
@@ -342,9 +352,15 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
                 rb.SetMassInertia(b.Mass);
             }
         }
+        var rot = bodyT.Rotation;
+        rb.Position = SolverPosition(b, bodyT.Position, rot);
+        rb.Orientation = rot;
         if (b.CcdSetting is null) rb.EnableCcd = anySolid && smallest < 0.5f;
         rb.SetActivationState(true);
     }
+
+    private static JVector SolverPosition(Body b, Vector3 position, Quaternion rotation) =>
+        position + Vector3.Transform(b.ComLocal, rotation);
 
     private static ColliderShape MakeBodyShape(Collider c, Body b, in Matrix4x4 toBody)
     {
@@ -377,8 +393,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             if (t.Version != b.SyncedVersion)
             {
                 var rb = b.Rb!;
-                rb.Position = t.Position;
-                rb.Orientation = t.Rotation;
+                var rot = t.Rotation;
+                rb.Position = SolverPosition(b, t.Position, rot);
+                rb.Orientation = rot;
                 b.SyncedVersion = t.Version;
                 if (!b.IsKinematic) rb.SetActivationState(true);
             }
@@ -449,7 +466,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
                 b.MovedThisStep = pos != b.LastPosition || rot != b.LastRotation;
                 b.LastPosition = pos;
                 b.LastRotation = rot;
-                rb.Velocity = b.KinematicVelocity;
+                rb.Velocity = b.KinematicVelocity + Vector3.Cross(b.KinematicAngular, Vector3.Transform(b.ComLocal, rot));
                 rb.AngularVelocity = b.KinematicAngular;
                 b.PreStepVelocity = b.KinematicVelocity;
                 b.PreStepAngular = b.KinematicAngular;
@@ -477,13 +494,14 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             if (b.IsKinematic)
             {
                 // The solver carried it on by its velocity; its transform says where it is.
-                rb.Position = b.LastPosition;
+                rb.Position = SolverPosition(b, b.LastPosition, b.LastRotation);
                 rb.Orientation = b.LastRotation;
                 continue;
             }
             if (!rb.IsActive) continue;
             var t = b.Transform;
-            t.SetPositionAndRotation(rb.Position, rb.Orientation);
+            Quaternion orientation = rb.Orientation;
+            t.SetPositionAndRotation((Vector3)rb.Position - Vector3.Transform(b.ComLocal, orientation), orientation);
             b.SyncedVersion = t.Version;
             var cs = b.Colliders;
             for (int k = 0; k < cs.Count; k++) cs[k].SyncedVersion = cs[k].Transform.Version;

@@ -76,5 +76,8 @@ public class ContactTests
         Assert.Same(floor, contact.Other);
         Assert.True(contact.RelativeVelocity.Y > 3, $"the floor rushes up at the falling toy, was {contact.RelativeVelocity}");
         Assert.True(contact.Normal.Y > 0.9f);
+        // the compound falls as one piece and rests on its child's box, without tipping over
+        Assert.InRange(body.Transform.Position.Y, 0.17f, 0.23f);
+        Assert.InRange(childBox.Transform.Position.X, 0.45f, 0.55f);
     }
 }
