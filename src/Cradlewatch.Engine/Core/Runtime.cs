@@ -42,6 +42,8 @@ public sealed class Runtime : IDisposable
     private readonly List<BuildBatch> _batches = new(2);
     private EngineSystem?[] _systemsBySlot = new EngineSystem?[8];
     private readonly List<EngineSystem> _systems = new(8);
+    /// <summary>Bumped by every transform write, so physics can tell cheaply whether anything moved since it last looked.</summary>
+    internal int TransformWrites;
     private int _objectSeq;
     private int _componentSeq;
     private bool _objectsDirty;

@@ -245,6 +245,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        SceneObject.Runtime.TransformWrites++;
         if (_worldDirty) { MarkChildrenDirty(); return; }
         _worldDirty = true;
         MarkChildrenDirty();
