@@ -125,6 +125,8 @@ public sealed class AdNetwork : EngineSystem
     public void Initialize()
     {
         if (State != AdNetworkState.NotInitialised) return;
+        if (GdprConsent is null || CoppaChildDirected is null || CcpaDoNotSell is null)
+            Runtime.Log.Warning("the ad network was initialised before all three privacy flags were set");
         State = AdNetworkState.Initialising;
         _initLeft = _initSeconds;
         _initFrame = Runtime.Time.FrameCount;
