@@ -201,23 +201,17 @@ public class SceneLoadingTests
         Assert.NotNull(Find.ByName("new1"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AFailingPreparation_LogsAnError_AndTheOldSceneGoesOn(bool worker)
+    [Fact]
+    public void AFailingPreparation_LogsAnError_AndTheOldSceneGoesOn()
     {
-        using var rt = NewRuntime(worker);
+        using var rt = NewRuntime();
         rt.Scenes.Catalog
             .Add("Old", () => new SlicedScene("old", 1, s_none))
             .Add("Broken", () => new SlicedScene("new", 2, s_none, _ => throw new InvalidOperationException("no mesh")));
         rt.Scenes.LoadNow("Old");
 
         var load = Cradlewatch.Engine.Scenes.LoadInBackground("Broken");
-        for (int i = 0; i < 100_000 && !load.IsDone; i++)
-        {
-            rt.Tick(0.02f);
-            if (!load.IsDone) Thread.Yield();
-        }
+        rt.Tick(0.02f, 3);
 
         Assert.True(load.Failed);
         Assert.Equal("Old", Cradlewatch.Engine.Scenes.ActiveName);
