@@ -11,8 +11,6 @@ namespace Cradlewatch.Tests.Engine.Scenes;
 
 public class SceneLoadingTests
 {
-    private static readonly List<string> s_none = new();
-
     /// <summary>A scene built in a few slices; each slice makes one recorded object.</summary>
     private sealed class SlicedScene(string prefix, int slices, List<string> calls, Action<ScenePreparation>? prepare = null) : SceneBuilder
     {
@@ -170,7 +168,7 @@ public class SceneLoadingTests
         using var prepared = new ManualResetEventSlim();
         int preparingThread = 0;
         rt.Scenes.Catalog
-            .Add("Old", () => new SlicedScene("old", 1, s_none))
+            .Add("Old", () => new SlicedScene("old", 1, new List<string>()))
             .Add("New", () => new SlicedScene("new", 2, new List<string>(), p =>
             {
                 preparingThread = Environment.CurrentManagedThreadId;
@@ -206,8 +204,8 @@ public class SceneLoadingTests
     {
         using var rt = NewRuntime();
         rt.Scenes.Catalog
-            .Add("Old", () => new SlicedScene("old", 1, s_none))
-            .Add("Broken", () => new SlicedScene("new", 2, s_none, _ => throw new InvalidOperationException("no mesh")));
+            .Add("Old", () => new SlicedScene("old", 1, new List<string>()))
+            .Add("Broken", () => new SlicedScene("new", 2, new List<string>(), _ => throw new InvalidOperationException("no mesh")));
         rt.Scenes.LoadNow("Old");
 
         var load = Cradlewatch.Engine.Scenes.LoadInBackground("Broken");
