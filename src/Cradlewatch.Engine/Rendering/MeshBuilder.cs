@@ -15,13 +15,14 @@ public static class MeshBuilder
         var norms = new List<Vector3>(24);
         var uvs = new List<Vector2>(24);
         var idx = new List<int>(36);
-        // Each face: its normal, and the directions of the image's right (u) and down (v) on it.
-        Face(Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY);
-        Face(-Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY);
+        // Each face: its normal, and the directions of the image's right (u) and down (v) as seen from outside
+        // (in left-handed space, looking at a face along -normal with +Y up, right is Cross(up, -normal)).
+        Face(Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY);
+        Face(-Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY);
         Face(Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
         Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitY);
-        Face(-Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY);
+        Face(Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY);
+        Face(-Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitY);
         return new Mesh(name).SetGeometry(verts.ToArray(), idx.ToArray(), norms.ToArray(), uvs.ToArray());
 
         void Face(Vector3 n, Vector3 u, Vector3 v)
