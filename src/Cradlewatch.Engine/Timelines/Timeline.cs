@@ -85,6 +85,7 @@ public sealed class Timeline : Component
         if (_state == TimelineState.Paused)
         {
             _state = TimelineState.Playing;
+            for (int i = 0; i < _tracks.Count; i++) _tracks[i].Resumed(this);
             return;
         }
         _state = TimelineState.Playing;
@@ -96,7 +97,9 @@ public sealed class Timeline : Component
     /// <summary>Holds the timeline where it is; <see cref="Play"/> resumes.</summary>
     public void Pause()
     {
-        if (_state == TimelineState.Playing) _state = TimelineState.Paused;
+        if (_state != TimelineState.Playing) return;
+        _state = TimelineState.Paused;
+        for (int i = 0; i < _tracks.Count; i++) _tracks[i].Paused(this);
     }
 
     /// <summary>Stops and rewinds to 0, raising <see cref="Stopped"/> if it was playing or paused.</summary>

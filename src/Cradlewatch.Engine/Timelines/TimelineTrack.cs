@@ -16,6 +16,12 @@ public abstract class TimelineTrack
     /// </summary>
     internal abstract void Evaluate(Timeline timeline, float previous, float time, bool jumped);
 
+    /// <summary>Playback was paused.</summary>
+    internal virtual void Paused(Timeline timeline) { }
+
+    /// <summary>Paused playback goes on.</summary>
+    internal virtual void Resumed(Timeline timeline) { }
+
     /// <summary>Playback stopped (at the end, by <see cref="Timeline.Stop"/> or because its object was hidden).</summary>
     internal virtual void Stopped(Timeline timeline) { }
 }
