@@ -18,19 +18,18 @@ public sealed class MusclePoseTests
     {
         using var rt = new Runtime();
         MusclePose pose;
-        Transform target;
+        SceneObject root;
         using (rt.Building())
         {
-            var root = new SceneObject("Baby");
-            var spine = new SceneObject("Spine", root);
-            var neck = new SceneObject("Neck", spine);
-            new SceneObject("Head", neck).Transform.LocalRotation = MathX.Euler(0, 0, 0);
-            var leg = new SceneObject("LeftUpperLeg", root);
-            new SceneObject("LeftLowerLeg", leg);
-            neck.Transform.LocalRotation = MathX.Euler(5, 0, 0); // a rest pose the muscle turns from
+            // Baby ─ Spine ─ Neck ─ Head, and a leg; the neck rests pitched 5° for the muscle to turn from.
+            root = new SceneObject("Baby");
+            var neck = new SceneObject("Neck", new SceneObject("Spine", root));
+            neck.Transform.LocalRotation = MathX.Euler(5, 0, 0);
+            new SceneObject("Head", neck);
+            new SceneObject("LeftLowerLeg", new SceneObject("LeftUpperLeg", root));
             pose = root.Add<MusclePose>();
-            target = root.Transform.FindChild(bone == "Head" ? "Spine/Neck/Head" : bone == "Neck" ? "Spine/Neck" : "LeftUpperLeg/LeftLowerLeg")!;
         }
+        var target = FindOrNull(root.Transform, bone)!;
         var rest = target.LocalRotation;
 
         pose.SetMuscle(muscle, value);
@@ -44,5 +43,16 @@ public sealed class MusclePoseTests
         pose.ResetMuscles();
         rt.Tick(0.02f);
         Assert.True(MathX.Angle(target.LocalRotation, rest) < 0.01f);
+    }
+
+    private static Transform? FindOrNull(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var hit = FindOrNull(t.Child(i), name);
+            if (hit is not null) return hit;
+        }
+        return null;
     }
 }
