@@ -42,6 +42,8 @@ public sealed class Runtime : IDisposable
     private readonly List<BuildBatch> _batches = new(2);
     private EngineSystem?[] _systemsBySlot = new EngineSystem?[8];
     private readonly List<EngineSystem> _systems = new(8);
+    /// <summary>Bumped by every transform write, so physics can tell cheaply whether anything moved since it last looked.</summary>
+    internal int TransformWrites;
     private int _objectSeq;
     private int _componentSeq;
     private bool _objectsDirty;
@@ -375,17 +377,22 @@ public sealed class Runtime : IDisposable
     private void RunDestroys()
     {
         if (_destroys.Count == 0) return;
-        double now = Time.GameTime;
+        double cutoff = Time.GameTime + TimeKeeper.DueTolerance;
         bool any = false;
+        // Index loop: a destroyed handler may queue more destroys, which are handled in this same pass.
         for (int i = 0; i < _destroys.Count; i++)
         {
             var d = _destroys[i];
-            if (d.DueAt > now + 1e-9) continue;
+            if (d.DueAt > cutoff) continue;
             any = true;
             if (d.Object is not null) DestroyObjectNow(d.Object);
             else if (d.Component is not null) DestroyComponentNow(d.Component);
         }
-        if (any) _destroys.RemoveAll(r => r.DueAt <= now + 1e-9);
+        if (!any) return;
+        int w = 0;
+        for (int r = 0; r < _destroys.Count; r++)
+            if (_destroys[r].DueAt > cutoff) _destroys[w++] = _destroys[r];
+        _destroys.RemoveRange(w, _destroys.Count - w);
     }
 
     internal void DestroyObjectNow(SceneObject obj)
@@ -438,10 +445,12 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// Opens a build: objects made until the scope is disposed get their creation calls together at its end,
-    /// after every field has been set.
+    /// after every field has been set. Inside a build already open (a scene builder spawning a template), the
+    /// objects join that build, so they are not committed early and then swept away with the old scene.
     /// </summary>
     public BuildScope Building()
     {
+        if (_batches.Count > 0) return default;
         var batch = new BuildBatch();
         EnterBatch(batch);
         return new BuildScope(this, batch);
@@ -460,6 +469,7 @@ public sealed class Runtime : IDisposable
 
         public void Dispose()
         {
+            if (_runtime is null) return; // joined an outer build, which commits it
             _runtime.ExitBatch(_batch);
             _runtime.CommitBatch(_batch);
         }

@@ -68,13 +68,17 @@ public sealed class Transform
         return false;
     }
 
-    /// <summary>Moves this transform under a new parent (null: the scene root), keeping its world pose or its local pose.</summary>
+    /// <summary>
+    /// Moves this transform under a new parent (null: the scene root), keeping its world pose or its local pose.
+    /// Does nothing when this object or the new parent has been destroyed.
+    /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == _parent) return;
         if (parent is not null && parent.IsChildOf(this)) throw new ArgumentException("a transform cannot be parented under itself");
         var owner = SceneObject;
-        if (owner.Destroyed) return;
+        // Under a destroyed parent the object would hang, hidden and unreachable, in a dead tree.
+        if (owner.Destroyed || parent is { SceneObject.Destroyed: true }) return;
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
@@ -241,6 +245,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        SceneObject.Runtime.TransformWrites++;
         if (_worldDirty) { MarkChildrenDirty(); return; }
         _worldDirty = true;
         MarkChildrenDirty();

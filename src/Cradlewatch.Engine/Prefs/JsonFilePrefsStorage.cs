@@ -96,8 +96,12 @@ public sealed class JsonFilePrefsStorage(string path) : IPrefsStorage
                     error = $"value of \"{entry.Name}\" is not an object";
                     return false;
                 }
-                if (entry.Value.TryGetProperty("int", out var i) && i.TryGetInt32(out int iv)) values[entry.Name] = PrefValue.Of(iv);
-                else if (entry.Value.TryGetProperty("float", out var f) && f.TryGetSingle(out float fv) && float.IsFinite(fv)) values[entry.Name] = PrefValue.Of(fv);
+                // TryGet* throw on a non-number, so the kind is checked first: {"int":"two"} is damage, not a crash.
+                if (entry.Value.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
+                    values[entry.Name] = PrefValue.Of(iv);
+                else if (entry.Value.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out float fv) &&
+                         float.IsFinite(fv))
+                    values[entry.Name] = PrefValue.Of(fv);
                 else if (entry.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String) values[entry.Name] = PrefValue.Of(s.GetString()!);
                 else
                 {

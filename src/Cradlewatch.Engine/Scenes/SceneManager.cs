@@ -11,7 +11,6 @@ namespace Cradlewatch.Engine;
 /// </summary>
 public sealed class SceneManager
 {
-    private const double SliceBudgetMs = 6;
     private readonly Runtime _runtime;
     private string? _requested;
     private Background? _background;
@@ -34,6 +33,9 @@ public sealed class SceneManager
     }
 
     public SceneCatalog Catalog { get; } = new();
+
+    /// <summary>Main-thread time a background build may take per frame, in milliseconds (0: one slice a frame, for tests).</summary>
+    internal double SliceBudgetMs { get; set; } = 6;
 
     /// <summary>The name of the loaded scene ("" before the first).</summary>
     public string ActiveName { get; private set; } = "";

@@ -60,7 +60,7 @@ internal sealed class Schedules(Runtime runtime)
     public void RunDue()
     {
         if (_entries.Count == 0) return;
-        double now = runtime.Time.GameTime;
+        double now = runtime.Time.GameTime + TimeKeeper.DueTolerance;
         for (int i = 0; i < _entries.Count; i++)
             if (!_entries[i].Cancelled && _entries[i].DueAt <= now) _due.Add(_entries[i]);
         if (_due.Count > 0)

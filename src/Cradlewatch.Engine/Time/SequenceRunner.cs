@@ -10,6 +10,7 @@ internal sealed class SequenceRunner(Runtime runtime)
     private readonly List<Sequence> _running = new(32);
     private readonly List<Sequence> _endOfFrame = new(8);
     private readonly List<Sequence> _endOfFrameWork = new(8);
+    private bool _endedInPass;
 
     public int Count => _running.Count;
 
@@ -34,20 +35,36 @@ internal sealed class SequenceRunner(Runtime runtime)
     {
         var time = runtime.Time;
         int frame = time.FrameCount;
+        double gameNow = time.GameTime + TimeKeeper.DueTolerance;
+        double realNow = time.RealTime + TimeKeeper.DueTolerance;
         int count = _running.Count;
+        _endedInPass = false;
         for (int i = 0; i < count; i++)
         {
             var seq = _running[i];
-            if (seq.IsFinished) continue;
+            // A host whose object is being destroyed at the end of this frame gets no more steps, as it gets no more calls.
+            if (seq.IsFinished || seq.Host.IsDestroyPending) continue;
             bool due = seq.Waiting switch
             {
                 WaitKind.NextFrame => seq.ParkedFrame < frame,
-                WaitKind.GameSeconds => time.GameTime >= seq.ResumeAt,
-                WaitKind.RealSeconds => time.RealTime >= seq.ResumeAt,
+                WaitKind.GameSeconds => gameNow >= seq.ResumeAt,
+                WaitKind.RealSeconds => realNow >= seq.ResumeAt,
                 WaitKind.Sequence => seq.Inner is null || seq.Inner.IsFinished,
                 _ => false,
             };
             if (due) Step(seq);
+        }
+        // A sequence waiting for one that ended later in the list goes on in this frame, not the next.
+        for (int pass = 0; pass < 8 && _endedInPass; pass++)
+        {
+            _endedInPass = false;
+            count = _running.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var seq = _running[i];
+                if (!seq.IsFinished && !seq.Host.IsDestroyPending && seq.Waiting == WaitKind.Sequence && (seq.Inner is null || seq.Inner.IsFinished))
+                    Step(seq);
+            }
         }
         Compact();
     }
@@ -59,7 +76,7 @@ internal sealed class SequenceRunner(Runtime runtime)
         _endOfFrameWork.AddRange(_endOfFrame);
         _endOfFrame.Clear();
         foreach (var seq in _endOfFrameWork)
-            if (!seq.IsFinished) Step(seq);
+            if (!seq.IsFinished && !seq.Host.IsDestroyPending) Step(seq);
         _endOfFrameWork.Clear();
     }
 
@@ -79,6 +96,7 @@ internal sealed class SequenceRunner(Runtime runtime)
         if (!more)
         {
             seq.Stop();
+            _endedInPass = true;
             return;
         }
         switch (seq.Routine.Current)

@@ -11,6 +11,13 @@ public sealed class TimeKeeper
     /// <summary>Length of one physics step in game seconds.</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>
+    /// How early, in seconds, a wait, a scheduled step or a delayed destroy may count as due. Frame times are
+    /// floats: fifty frames of 0.02 s add up to a hair under one second, and a one-second wait must still end
+    /// on the fiftieth frame, not the one after.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled seconds of the last frame (0 while the time scale is 0).</summary>

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Cradlewatch.Engine.Animation;
+
+/// <summary>
+/// Turns its object so that its forward (+Z) aims at <see cref="Target"/>, blended by <see cref="Weight"/>
+/// from the rest rotation (the baby's head following the sitter). Applied after controllers and timelines,
+/// before muscle poses, every frame while <see cref="Active"/>; inactive, the object keeps whatever pose
+/// the animation gave it.
+/// </summary>
+public sealed class LookAt : Component
+{
+    private Vector3 _rest;
+    private bool _restSet;
+    private float _weight = 1f;
+
+    /// <summary>What to aim at; with none, the object rests at <see cref="RestRotation"/>.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>Whether the constraint drives the object.</summary>
+    public bool Active { get; set; } = true;
+
+    /// <summary>0 = rest rotation, 1 = aimed fully at the target; clamped to 0..1.</summary>
+    public float Weight
+    {
+        get => _weight;
+        set => _weight = MathX.Clamp01(value);
+    }
+
+    /// <summary>
+    /// The local rotation, as Euler angles in degrees, that the object rests at and blends from. Read back
+    /// exactly as written; until written, the object's local rotation when the constraint was created.
+    /// </summary>
+    public Vector3 RestRotation
+    {
+        get => _restSet ? _rest : Transform.LocalEulerAngles;
+        set
+        {
+            _rest = value;
+            _restSet = true;
+        }
+    }
+
+    /// <summary>Which way is up when aiming (world space).</summary>
+    public Vector3 Up { get; set; } = Vector3.UnitY;
+
+    protected override void OnCreated()
+    {
+        if (!_restSet) RestRotation = Transform.LocalEulerAngles;
+    }
+
+    protected override void OnActivated() => SceneObject.Runtime.GetSystem<PoseSystem>().Add(this);
+
+    protected override void OnDeactivated() => SceneObject.Runtime.FindSystem<PoseSystem>()?.Remove(this);
+
+    internal void Apply()
+    {
+        if (!Active) return;
+        var t = Transform;
+        var rest = MathX.Euler(_rest);
+        var result = rest;
+        var target = Target;
+        if (target is not null && _weight > 0f)
+        {
+            var dir = target.Position - t.Position;
+            if (dir.LengthSquared() > 1e-12f)
+            {
+                var world = MathX.LookRotation(dir, Up);
+                var parent = t.Parent?.Rotation ?? Quaternion.Identity;
+                var local = Quaternion.Normalize(Quaternion.Inverse(parent) * world);
+                result = _weight >= 1f ? local : Quaternion.Normalize(Quaternion.Slerp(rest, local, _weight));
+            }
+        }
+        if (t.LocalRotation != result) t.LocalRotation = result;
+    }
+}

@@ -1,0 +1,49 @@
+using System;
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Cradlewatch.Engine.Physics;
+
+/// <summary>A capsule collider standing along the object's local Y axis: people, pets, bottles.</summary>
+public class CapsuleCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    /// <summary>Radius in metres (default 0.5), scaled by the larger of the world scale's X and Z. Zero or negative is clamped, with one log line.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            bool clamped = false;
+            float v = ClampSize(value, ref clamped);
+            if (clamped) LogClamped("radius", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (v == _radius) return;
+            _radius = v;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Total height in metres, caps included (default 2), scaled by the world scale's Y; never less than two radii.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            bool clamped = false;
+            float v = ClampSize(value, ref clamped);
+            if (clamped) LogClamped("height", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (v == _height) return;
+            _height = v;
+            ShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape BuildShape(Vector3 scale)
+    {
+        float r = Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        float h = _height * MathF.Abs(scale.Y);
+        return new CapsuleShape(r, Positive(h - 2 * r));
+    }
+}

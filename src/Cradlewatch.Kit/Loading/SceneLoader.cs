@@ -1,0 +1,61 @@
+using Cradlewatch.Engine;
+using Cradlewatch.Kit.Menus;
+
+namespace Cradlewatch.Kit.Loading;
+
+/// <summary>
+/// The loading screen between the menu and a night: loads the scene named under "SceneName" in the background
+/// and shows how far it has got.
+/// </summary>
+public sealed class SceneLoader : Component
+{
+    private SceneLoad? _load;
+    private bool _leaving;
+
+    /// <summary>Where the loader goes when the named scene does not exist or fails to load.</summary>
+    public string FallbackScene = KitKeys.MenuScene;
+
+    /// <summary>The fraction of the load shown to the player, 0..1; it never falls.</summary>
+    public float Progress { get; private set; }
+
+    /// <summary>The scene being loaded, or null before the first frame or after a refusal.</summary>
+    public string? Target => _load?.SceneName;
+
+    protected override void OnFirstFrame()
+    {
+        Clock.TimeScale = 1f;
+        string name = Prefs.GetString(KitKeys.SceneName);
+        if (!Runtime.Current.Scenes.Catalog.Contains(name))
+        {
+            Log.Warning($"the loader was asked for scene '{name}', which does not exist; back to '{FallbackScene}'");
+            Leave();
+            return;
+        }
+        _load = Scenes.LoadInBackground(name);
+        Show(_load.Progress);
+    }
+
+    protected override void OnFrame()
+    {
+        var load = _load;
+        if (load is null || _leaving) return;
+        if (load.Failed)
+        {
+            // The engine has said why; all that is left is not to strand the player on this screen.
+            Leave();
+            return;
+        }
+        Show(load.Progress);
+    }
+
+    private void Show(float progress)
+    {
+        if (progress > Progress) Progress = progress;
+    }
+
+    private void Leave()
+    {
+        _leaving = true;
+        Scenes.Load(FallbackScene);
+    }
+}

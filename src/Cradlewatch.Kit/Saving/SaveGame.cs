@@ -1,0 +1,40 @@
+using System;
+using System.IO;
+using Cradlewatch.Engine;
+
+namespace Cradlewatch.Kit.Saving;
+
+/// <summary>
+/// The pause menu's "Save and exit": writes the saved game beside the preferences, then hands over to the
+/// night control to leave for the main menu.
+/// </summary>
+public sealed class SaveGame : Component
+{
+    /// <summary>The game's exit; when not set, the first shown component implementing it is used.</summary>
+    public IMainMenuExit? ExitHook;
+
+    /// <summary>Writes the save, then calls the exit with 1 (or with 0 when nothing could be saved and no older save exists).</summary>
+    public void SaveAndExit()
+    {
+        var log = Runtime.Current.Log;
+        string path = SaveLocation.FilePath;
+        int saved = 1;
+        try
+        {
+            SaveFile.Write(path, new SaveData(Math.Max(0, Prefs.GetInt("Nights")), DateTime.UtcNow));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old save, if any, is still whole (writes are atomic), so the menu may still offer it.
+            saved = SaveFile.Exists(path) ? 1 : 0;
+            log.Warning($"the game could not be saved to {path} ({e.Message})");
+        }
+        var exit = ExitHook ?? Find.First<IMainMenuExit>();
+        if (exit is null)
+        {
+            log.Warning("saved, but nothing in the scene leads back to the main menu");
+            return;
+        }
+        exit.MainMenuExit(saved);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Cradlewatch.Engine;
+using Xunit;
+
+namespace Cradlewatch.Tests.Engine.Maths;
+
+public class MathXTests
+{
+    // Angles read back in [0, 360); the rotation must be the same one even where the angles differ (past 90° pitch).
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0, 0)]
+    [InlineData(10, 0, 0, 10, 0, 0)]
+    [InlineData(-10, 0, 0, 350, 0, 0)]
+    [InlineData(0, 90, 0, 0, 90, 0)]
+    [InlineData(0, 0, 45, 0, 0, 45)]
+    [InlineData(30, 45, 60, 30, 45, 60)]
+    [InlineData(-20, 200, 10, 340, 200, 10)]
+    [InlineData(89.5f, 30, 20, 89.5f, 30, 20)]
+    [InlineData(90, 30, 0, 90, 30, 0)]
+    [InlineData(-90, 0, 0, 270, 0, 0)]
+    [InlineData(100, 0, 0, 80, 180, 180)]
+    public void Euler_RoundTrips(float x, float y, float z, float ex, float ey, float ez)
+    {
+        var q = MathX.Euler(x, y, z);
+        var back = MathX.ToEuler(q);
+
+        Assert.True(MathX.Angle(q, MathX.Euler(back)) < 0.05f, $"{back} is another rotation");
+        Assert.True(MathX.Angle(MathX.Euler(ex, ey, ez), q) < 0.05f, "row expectation is another rotation");
+        Assert.Equal(ex, back.X, 0.05f);
+        Assert.Equal(ey, back.Y, 0.05f);
+        Assert.Equal(ez, back.Z, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 0, 0, -0.17365f, 0.98481f)] // positive X pitches down
+    [InlineData(0, 90, 0, 1, 0, 0)]                // positive Y turns right
+    [InlineData(0, 0, 90, 0, 0, 1)]                // roll leaves forward alone
+    [InlineData(90, 90, 0, 0, -1, 0)]              // straight down, whatever the yaw
+    public void Euler_PointsForwardWhereTheGameExpects(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, MathX.Euler(x, y, z));
+        Assert.True(Vector3.Distance(new Vector3(fx, fy, fz), forward) < 1e-4f, forward.ToString());
+    }
+
+    [Fact]
+    public void Euler_AppliesZThenXThenY()
+    {
+        // Roll 90 then pitch 90 turns the right axis forward; pitching first would turn it up.
+        var right = Vector3.Transform(Vector3.UnitX, MathX.Euler(90, 0, 90));
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 1), right) < 1e-4f, right.ToString());
+    }
+}

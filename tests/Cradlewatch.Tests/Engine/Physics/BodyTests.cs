@@ -1,0 +1,83 @@
+using System.Numerics;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
+using Xunit;
+using World = Cradlewatch.Engine.Physics.Physics;
+
+namespace Cradlewatch.Tests.Engine.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void DroppedBox_LandsOnTheFloorAndRests()
+    {
+        using var rt = new Runtime();
+        Body box;
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            box = PhysicsScene.DynamicBox("Crate", new Vector3(0, 3, 0));
+        }
+
+        rt.Tick(0.02f, 40);
+        Assert.True(box.Transform.Position.Y < 2.5f, "the box should be falling");
+
+        rt.Tick(0.02f, 200);
+        var pos = box.Transform.Position;
+        Assert.InRange(pos.Y, 0.47f, 0.52f);
+        Assert.InRange(pos.X, -0.05f, 0.05f);
+        Assert.True(box.Velocity.Length() < 0.05f, $"resting box still moves at {box.Velocity}");
+        Assert.True(box.IsSleeping);
+    }
+
+    [Fact]
+    public void KinematicBody_IgnoresGravityAndImpulses()
+    {
+        using var rt = new Runtime();
+        Body body;
+        using (rt.Building())
+        {
+            body = PhysicsScene.DynamicBox("Held", new Vector3(1, 3, 2));
+            body.IsKinematic = true;
+        }
+
+        rt.Tick(0.02f);
+        body.AddForce(new Vector3(0, 0, 50), ForceKind.Impulse);
+        body.AddForce(new Vector3(0, 100, 0), ForceKind.Force);
+        rt.Tick(0.02f, 50);
+
+        Assert.Equal(new Vector3(1, 3, 2), body.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
+    [Fact]
+    public void Explosion_PushesBodiesAwayWithFalloffAndLift()
+    {
+        using var rt = new Runtime();
+        Body near, mid, far;
+        using (rt.Building())
+        {
+            near = PhysicsScene.DynamicSphere("Near", new Vector3(1, 1, 0));
+            mid = PhysicsScene.DynamicSphere("Mid", new Vector3(0, 1, -3));
+            far = PhysicsScene.DynamicSphere("Far", new Vector3(-6, 1, 0));
+        }
+        World.Gravity = Vector3.Zero;
+        rt.Tick(0.02f);
+
+        var centre = new Vector3(0, 1, 0);
+        foreach (var b in new[] { near, mid, far }) b.AddExplosion(10, centre, 5, upward: 1, ForceKind.Impulse);
+
+        Assert.Equal(Vector3.Zero, far.Velocity);
+        Assert.True(near.Velocity.Length() > mid.Velocity.Length(), "the nearer body should be thrown harder");
+        Assert.True(mid.Velocity.Length() > 0.5f);
+        Assert.True(near.Velocity.X > 0, "pushed away from the centre");
+        Assert.True(mid.Velocity.Z < 0, "pushed away from the centre");
+        Assert.True(near.Velocity.Y > 0 && mid.Velocity.Y > 0, "the blast lifts what it throws");
+        // falloff: 1 - d/r of 10 N·s on the sphere's mass of 1 kg
+        Assert.InRange(near.Velocity.Length(), 10 * 0.8f * 0.99f, 10 * 0.8f * 1.01f);
+        Assert.InRange(mid.Velocity.Length(), 10 * 0.4f * 0.99f, 10 * 0.4f * 1.01f);
+
+        rt.Tick(0.02f, 10);
+        Assert.True(near.Transform.Position.X > 1.5f, "the body's transform follows the push");
+    }
+}

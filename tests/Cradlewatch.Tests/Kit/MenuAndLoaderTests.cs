@@ -1,0 +1,168 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Threading;
+using Cradlewatch.Engine;
+using Cradlewatch.Kit.Loading;
+using Cradlewatch.Kit.Menus;
+using Cradlewatch.Kit.Saving;
+using Xunit;
+
+namespace Cradlewatch.Tests.Kit;
+
+public sealed class MenuAndLoaderTests : IDisposable
+{
+    private const float Dt = 0.02f;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "cradlewatch-kit-" + Guid.NewGuid().ToString("N"));
+    private readonly Runtime _rt;
+    private readonly GatedGameplay _gameplay = new();
+
+    public MenuAndLoaderTests()
+    {
+        Directory.CreateDirectory(_folder);
+        _rt = new Runtime();
+        SaveLocation.Folder = _folder;
+        _rt.Scenes.Catalog
+            .Add(KitKeys.MenuScene, () =>
+            {
+                var root = new SceneObject("Menu");
+                var menu = root.Add<MainMenu>();
+                menu.ContinueButton = new SceneObject("Continue", root);
+            })
+            .Add(KitKeys.LoaderScene, () => new SceneObject("Loader").Add<SceneLoader>())
+            .Add(KitKeys.GameplayScene, () => _gameplay);
+    }
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        _gameplay.Go.Release(100); // never leave a worker waiting
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>
+    /// A heavy scene whose preparation moves on only when the test lets it, so the loader's progress can be watched
+    /// step by step without waiting on the wall clock.
+    /// </summary>
+    private sealed class GatedGameplay : SceneBuilder
+    {
+        public const int Steps = 4;
+        public readonly SemaphoreSlim Go = new(0);
+        public readonly SemaphoreSlim Reported = new(0);
+
+        public override void Prepare(ScenePreparation preparation)
+        {
+            for (int i = 1; i <= Steps; i++)
+            {
+                if (!Go.Wait(TimeSpan.FromSeconds(10))) return;
+                preparation.Report(i / (float)Steps);
+                Reported.Release();
+            }
+        }
+
+        public override IEnumerable<float> Build()
+        {
+            new SceneObject("House");
+            yield return 0.5f;
+            new SceneObject("Sitter");
+            yield return 1f;
+        }
+    }
+
+    private MainMenu OpenMenu()
+    {
+        Assert.True(_rt.Scenes.LoadNow(KitKeys.MenuScene));
+        _rt.Tick(Dt);
+        return Find.First<MainMenu>()!;
+    }
+
+    [Fact]
+    public void Play_GoesThroughTheLoaderToTheNamedScene_WithProgressThatNeverFalls()
+    {
+        Clock.TimeScale = 0; // left over from an advert in the last scene
+        var menu = OpenMenu();
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(KitKeys.DefaultSensitivity, Prefs.GetFloat(KitKeys.Sensitivity));
+
+        menu.Play();
+        Assert.Equal(KitKeys.GameplayScene, Prefs.GetString(KitKeys.SceneName));
+        Assert.Equal(0, Prefs.GetInt(KitKeys.LoadGame, -1));
+        _rt.Tick(Dt);
+        Assert.Equal(KitKeys.LoaderScene, _rt.Scenes.ActiveName);
+
+        _rt.Tick(Dt); // the loader's first frame starts the load
+        var loader = Find.First<SceneLoader>()!;
+        var seen = new List<float> { loader.Progress };
+        for (int i = 0; i < GatedGameplay.Steps; i++)
+        {
+            _gameplay.Go.Release();
+            Assert.True(_gameplay.Reported.Wait(TimeSpan.FromSeconds(10)));
+            _rt.Tick(Dt, 2);
+            seen.Add(loader.Progress);
+        }
+        for (int i = 0; i < 100_000 && _rt.Scenes.ActiveName != KitKeys.GameplayScene; i++)
+        {
+            _rt.Tick(Dt);
+            seen.Add(loader.Progress); // still readable after the switch destroyed it
+            if (_rt.Scenes.ActiveName != KitKeys.GameplayScene) Thread.Yield(); // the worker finishing its last step
+        }
+
+        Assert.Equal(KitKeys.GameplayScene, _rt.Scenes.ActiveName);
+        Assert.NotNull(Find.ByName("Sitter"));
+        Assert.False(loader.IsAlive());
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], $"progress fell from {seen[i - 1]} to {seen[i]}");
+        Assert.True(DistinctBetween(seen, 0.1f, 0.9f) >= 3, "progress should move through the load, not jump: " + string.Join(", ", seen));
+        Assert.Equal(1f, seen[^1]);
+    }
+
+    public enum SaveOnDisk { None, Valid, Broken }
+
+    [Theory]
+    [InlineData(0, SaveOnDisk.Valid, false)]
+    [InlineData(1, SaveOnDisk.None, false)]
+    [InlineData(1, SaveOnDisk.Broken, false)]
+    [InlineData(1, SaveOnDisk.Valid, true)]
+    public void Continue_IsOfferedOnlyWithASave_AndThenLoadsTheSavedGame(int hasSaveGame, SaveOnDisk file, bool offered)
+    {
+        Prefs.SetInt(KitKeys.HasSaveGame, hasSaveGame);
+        string path = Path.Combine(_folder, SaveLocation.FileName);
+        if (file == SaveOnDisk.Valid) SaveFile.Write(path, new SaveData(2, new DateTime(2026, 12, 23, 3, 40, 0, DateTimeKind.Utc)));
+        if (file == SaveOnDisk.Broken) File.WriteAllText(path, "{\"version\":1,\"nig");
+
+        var menu = OpenMenu();
+        Assert.Equal(offered, menu.ContinueButton!.ActiveSelf);
+        Assert.Equal(offered, menu.CanContinue);
+        if (file == SaveOnDisk.Broken) Assert.NotEmpty(Directory.GetFiles(_folder, "save.json.corrupt-*"));
+
+        menu.Continue();
+        _rt.Tick(Dt);
+        Assert.Equal(offered ? KitKeys.LoaderScene : KitKeys.MenuScene, _rt.Scenes.ActiveName);
+        if (!offered) return;
+        Assert.Equal(2, menu.Save!.Value.Night);
+        Assert.Equal(1, Prefs.GetInt(KitKeys.LoadGame));
+        Assert.Equal(KitKeys.GameplayScene, Prefs.GetString(KitKeys.SceneName));
+    }
+
+    [Theory]
+    [InlineData("Nowhere")]
+    [InlineData("")]
+    public void Loader_GivenAnUnknownScene_ReturnsToTheMenuWithOneLogLine(string name)
+    {
+        Prefs.SetString(KitKeys.SceneName, name);
+        Assert.True(_rt.Scenes.LoadNow(KitKeys.LoaderScene));
+        _rt.Log.Clear();
+
+        _rt.Tick(Dt, 3);
+
+        Assert.Equal(KitKeys.MenuScene, _rt.Scenes.ActiveName);
+        Assert.Single(_rt.Log.Lines);
+        Assert.Contains($"'{name}'", _rt.Log.Lines[0]);
+    }
+
+    private static int DistinctBetween(List<float> values, float low, float high)
+    {
+        var distinct = new HashSet<float>();
+        foreach (var v in values) if (v > low && v < high) distinct.Add(v);
+        return distinct.Count;
+    }
+}
