@@ -8,8 +8,9 @@ namespace Cradlewatch.Engine.Physics;
 /// The sitter's body: an upright capsule that goes where <see cref="Move"/> sends it by sweeping through the
 /// physics world, so it slides along walls and closed doors instead of passing them at any speed, rests on
 /// floors, and steps over sills up to <see cref="StepHeight"/>. It counts as a collider for trigger volumes and
-/// contacts (the "Player" zones). The capsule's bottom sits at the object's origin by default
-/// (<see cref="Collider.Center"/> is half the height up); it stays upright whatever the object's rotation.
+/// contacts (the "Player" zones). The object's origin is the feet: the capsule stands on it whatever its
+/// <see cref="CapsuleCollider.Height"/> (crouching shortens it from the top), so <see cref="Collider.Center"/> is
+/// kept at half the height straight up. It stays upright whatever the object's rotation.
 /// While disabled or hidden it does nothing and reports nothing.
 /// </summary>
 public sealed class CharacterMover : CapsuleCollider
@@ -44,6 +45,7 @@ public sealed class CharacterMover : CapsuleCollider
         if (!IsActiveAndEnabled || World is not { } world) return;
         if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y) || !float.IsFinite(delta.Z)) return;
 
+        StandOnFeet();
         var t = Transform;
         var scale = t.LossyScale;
         float r = MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 0.001f);
@@ -55,9 +57,24 @@ public sealed class CharacterMover : CapsuleCollider
         c = PushOut(world, c, r, h, mask);
 
         var flat = new Vector3(delta.X, 0, delta.Z);
-        bool stepping = IsGrounded && flat.LengthSquared() > 1e-12f && StepHeight > 0;
-        if (!stepping || !TryMove(world, ref c, flat, delta.Y, StepHeight, r, h, mask, out bool grounded))
-            TryMove(world, ref c, flat, delta.Y, 0, r, h, mask, out grounded);
+        // Walk on the level first; only when something stops it short, see whether stepping up gets further
+        // (a sill) — a low beam overhead blocks the stepped go while the level one passes under it.
+        var level = c;
+        TryMove(world, ref level, flat, delta.Y, 0, r, h, mask, out bool grounded);
+        float wanted = flat.Length();
+        var dir = wanted > 1e-6f ? flat / wanted : Vector3.Zero;
+        float levelGot = Vector3.Dot(level - c, dir);
+        if (IsGrounded && StepHeight > 0 && wanted > 1e-6f && levelGot < wanted - 1e-4f)
+        {
+            var stepped = c;
+            if (TryMove(world, ref stepped, flat, delta.Y, StepHeight, r, h, mask, out bool steppedGrounded) &&
+                Vector3.Dot(stepped - c, dir) > levelGot + 1e-4f)
+            {
+                level = stepped;
+                grounded = steppedGrounded;
+            }
+        }
+        c = level;
         IsGrounded = grounded;
 
         t.Position = c - offset;
@@ -99,6 +116,18 @@ public sealed class CharacterMover : CapsuleCollider
         }
         c = p;
         return true;
+    }
+
+    protected override void OnActivated()
+    {
+        StandOnFeet();
+        base.OnActivated();
+    }
+
+    private void StandOnFeet()
+    {
+        var feet = new Vector3(0, Height * 0.5f, 0);
+        if (Center != feet) Center = feet;
     }
 
     // Every layer that collides with the mover's own; triggers are left out by the queries themselves.

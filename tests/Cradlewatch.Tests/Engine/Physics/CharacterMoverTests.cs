@@ -116,6 +116,28 @@ public sealed class CharacterMoverTests
     }
 
     [Fact]
+    public void Mover_Shortened_StillStandsOnItsFeetAndPassesUnderALowBeam()
+    {
+        using var rt = new Runtime();
+        CharacterMover mover;
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            PhysicsScene.StaticBox("Beam", new Vector3(2f, 1.5f, 0), new Vector3(0.3f, 1f, 4f)); // underside at 1 m
+            (mover, _) = MakeSitter(Vector3.Zero, new Vector3(1.5f, 0, 0));
+        }
+        rt.Tick(Dt, 80);
+        Assert.InRange(mover.Transform.Position.X, 1.5f, 1.55f); // standing: the head meets the beam, face at x = 1.85
+
+        mover.Height = 0.9f; // crouched
+        rt.Tick(Dt, 50);
+
+        Assert.True(mover.Transform.Position.X > 2.5f, $"stuck at x = {mover.Transform.Position.X}");
+        Assert.InRange(mover.Transform.Position.Y, 0f, 0.02f);
+        Assert.True(mover.IsGrounded);
+    }
+
+    [Fact]
     public void Mover_FallsOntoTheFloorAndRestsThere()
     {
         using var rt = new Runtime();
