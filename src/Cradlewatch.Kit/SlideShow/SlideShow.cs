@@ -11,8 +11,12 @@ namespace Cradlewatch.Kit.SlideShow;
 /// </summary>
 public sealed class SlideShow : Component
 {
+    private static readonly RuntimeLocal<SlideShow> s_shared = new();
     private readonly List<SceneObject> _slides = new();
     private int _highlighted = -1;
+
+    /// <summary>The scene's one slide show (the first created that is still alive), for the pictures that report clicks to it.</summary>
+    public static SlideShow? Shared => s_shared.Value is { } show && show.IsAlive() ? show : null;
 
     /// <summary>The parent whose children are the slides.</summary>
     public Transform? SlideSource;
@@ -46,6 +50,7 @@ public sealed class SlideShow : Component
 
     protected override void OnCreated()
     {
+        if (Shared is null) s_shared.Value = this;
         ViewPanel?.SetActive(false);
         NextButton?.OnClick.Add(Next);
         PreviousButton?.OnClick.Add(Previous);
