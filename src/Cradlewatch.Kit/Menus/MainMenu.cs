@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Kit.Saving;
 
@@ -44,6 +45,7 @@ public sealed class MainMenu : Component
     {
         if (SceneObject.Get<Modal>() is null) SceneObject.Add<Modal>();
         if (!Prefs.HasKey(KitKeys.Sensitivity)) Prefs.SetFloat(KitKeys.Sensitivity, KitKeys.DefaultSensitivity);
+        Runtime.Current.GetSystem<SoundSystem>().Volume = Volume;
         SettingsPanel?.SetActive(false);
         PlayButton?.OnClick.Add(Play);
         ContinueButton?.OnClick.Add(Continue);
@@ -86,11 +88,12 @@ public sealed class MainMenu : Component
     /// <summary>The stored look sensitivity.</summary>
     public float Sensitivity => Prefs.GetFloat(KitKeys.Sensitivity, KitKeys.DefaultSensitivity);
 
-    /// <summary>Stores the master volume, clamped to 0..1.</summary>
+    /// <summary>Stores the master volume, clamped to 0..1, and applies it to every sound at once.</summary>
     public void SetVolume(float volume)
     {
         if (!float.IsFinite(volume)) return;
         Prefs.SetFloat(KitKeys.Volume, Math.Clamp(volume, 0f, 1f));
+        Runtime.Current.GetSystem<SoundSystem>().Volume = Volume;
     }
 
     /// <summary>Stores the look sensitivity (0 or more).</summary>
