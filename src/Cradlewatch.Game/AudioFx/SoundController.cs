@@ -1,0 +1,7 @@
+using Cradlewatch.Engine;
+
+namespace Cradlewatch.Game.AudioFx;
+
+public sealed class SoundController : Component
+{
+}

@@ -1,0 +1,7 @@
+using Cradlewatch.Engine;
+
+namespace Cradlewatch.Game.Core;
+
+public sealed class GameControll : Component
+{
+}

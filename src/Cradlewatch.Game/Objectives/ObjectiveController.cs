@@ -1,0 +1,7 @@
+using Cradlewatch.Engine;
+
+namespace Cradlewatch.Game.Objectives;
+
+public sealed class ObjectiveController : Component
+{
+}
