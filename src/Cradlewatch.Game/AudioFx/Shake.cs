@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
 
 namespace Cradlewatch.Game.AudioFx;
 
@@ -8,6 +9,7 @@ namespace Cradlewatch.Game.AudioFx;
 public sealed class Shake : Component
 {
     public bool startShaking;
+    public Curve? curve;
     public float duration = 1;
     public Vector3 initPos;
 }

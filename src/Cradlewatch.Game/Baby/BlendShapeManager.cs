@@ -1,4 +1,5 @@
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
 
 namespace Cradlewatch.Game.Baby;
 
@@ -6,4 +7,5 @@ namespace Cradlewatch.Game.Baby;
 [RunOrder(-100)] // the night starters read the hub entry on their own first frame
 public sealed class BlendShapeManager : Component
 {
+    public SkinnedMesh? skinMeshRenderer;
 }

@@ -1,5 +1,6 @@
 using System;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
 
 namespace Cradlewatch.Game.Interaction;
 
@@ -17,6 +18,7 @@ public sealed class Inventory : Component
     public int itemCameraLayerID;
     public int itemLayerID;
     public int currentHandPos;
+    public Picture? DropButton;
     public SceneObject? babyParent;
 
     /// <summary>Raised with true when the baby is picked up and false when it is put down.</summary>
