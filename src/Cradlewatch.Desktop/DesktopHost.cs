@@ -33,6 +33,7 @@ internal sealed class DesktopHost : IDisposable
             LogSink = static line => Console.Error.WriteLine(line),
         });
         _renderer = new FrameRenderer(_runtime);
+        _renderer.Reader = SceneReaderFactory.Create(_runtime, _renderer.Cache);
         _runtime.Draw = _renderer.Draw;
     }
 

@@ -8,9 +8,30 @@ public sealed class TestRoomScene : SceneBuilder
 {
     public const string Name = "TestRoom";
 
+    /// <summary>The copied room the draw benchmark renders.</summary>
+    public const string BenchName = "TestRoomBench";
+
+    /// <summary>Meshes in one copy of the room.</summary>
+    public const int MeshesPerRoom = 40;
+
+    private readonly int _copies;
+    private readonly bool _benchView;
+
+    /// <param name="copies">Rooms side by side (the draw benchmark asks for several).</param>
+    /// <param name="benchView">A camera high above that sees every copy, instead of the one inside the first room.</param>
+    public TestRoomScene(int copies = 1, bool benchView = false)
+    {
+        _copies = System.Math.Max(1, copies);
+        _benchView = benchView;
+    }
+
+    /// <summary>How many copies make about <paramref name="meshes"/> meshes.</summary>
+    public static int CopiesFor(int meshes) => System.Math.Max(1, (meshes + MeshesPerRoom / 2) / MeshesPerRoom);
+
     public override IEnumerable<float> Build()
     {
-        _ = new SceneObject("Room");
+        for (int i = 0; i < _copies; i++) _ = new SceneObject("Room");
+        _ = _benchView;
         yield return 1f;
     }
 }

@@ -38,7 +38,7 @@ internal static unsafe class GpuUpload
         }
         if (indexed)
         {
-            mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)indices.Length, sizeof(ushort));
+            mesh.Indices = (ushort*)MemAlloc((uint)(indices.Length * sizeof(ushort)));
             for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
         }
         UploadMesh(ref mesh, dynamic);
@@ -74,12 +74,12 @@ internal static unsafe class GpuUpload
         return tex;
     }
 
-    // The card has the data now; what stays on the CPU side would only be freed again at unload.
+    // The card has the vertices now. The index list stays: mesh drawing decides between indexed and plain
+    // triangles by whether the CPU-side index pointer is set; unloading the mesh frees it.
     private static void FreeCpuCopy(ref Mesh mesh)
     {
         NativeMemory.Free(mesh.Vertices); mesh.Vertices = null;
         NativeMemory.Free(mesh.Normals); mesh.Normals = null;
         NativeMemory.Free(mesh.TexCoords); mesh.TexCoords = null;
-        if (mesh.Indices != null) { NativeMemory.Free(mesh.Indices); mesh.Indices = null; }
     }
 }

@@ -56,7 +56,6 @@ internal static class LitShaderSource
         {
             vec4 base = texture(texture0, vUv + uMainOffset) * colDiffuse;
             vec3 n = normalize(vNormal);
-            if (!gl_FrontFacing) n = -n;
             vec3 light = uAmbient + uMoonColor * max(dot(n, -uMoonDir), 0.0);
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
@@ -65,7 +64,7 @@ internal static class LitShaderSource
                 float d = max(length(l), 1e-4);
                 vec3 dir = l / d;
                 float r = clamp(1.0 - (d * d) / (uLightRange[i] * uLightRange[i]), 0.0, 1.0);
-                float fall = r * r / (1.0 + d * d);
+                float fall = r * r;
                 float cone = smoothstep(uLightCone[i].x, uLightCone[i].y, dot(-dir, uLightDir[i]));
                 // A little wrap keeps faces turned slightly away from a lamp from going pitch black.
                 float lambert = max((dot(n, dir) + 0.15) / 1.15, 0.0);

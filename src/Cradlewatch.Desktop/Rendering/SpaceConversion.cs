@@ -5,11 +5,15 @@ namespace Cradlewatch.Desktop.Rendering;
 
 /// <summary>
 /// The one place where the engine's left-handed world (+X right, +Y up, +Z forward) meets the window's right-handed
-/// one: a mirror in Z. Mesh data are uploaded untouched; the mirror rides on each world matrix, which also turns
-/// the engine's clockwise front faces into the counter-clockwise ones the window culls by.
+/// one: a mirror in Z. Mesh data are uploaded untouched and the mirror rides on each world matrix. A mirror reverses
+/// winding, so the engine's front faces reach the card wound as back faces: the renderer culls the other side
+/// (<see cref="MirroredCullFace"/>) instead of rewriting every index list.
 /// </summary>
 internal static class SpaceConversion
 {
+    /// <summary>The face the card must cull while drawing engine meshes through <see cref="World"/> (its "front").</summary>
+    public const int MirroredCullFace = 0;
+
     /// <summary>An engine point or direction in window space.</summary>
     public static Vector3 Point(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
