@@ -3,7 +3,9 @@ using System.IO;
 using Cradlewatch.Content;
 using Cradlewatch.Desktop.Input;
 using Cradlewatch.Desktop.Rendering;
+using Cradlewatch.Desktop.Sound;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -19,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private readonly InputMapper _input = new();
     private readonly FrameRenderer _renderer;
+    private readonly RaylibSoundOutput? _sound;
     private int _frame;
 
     private DesktopHost(HostOptions options)
@@ -32,6 +35,8 @@ internal sealed class DesktopHost : IDisposable
             IsEditor = options.Dev,
             LogSink = static line => Console.Error.WriteLine(line),
         });
+        _sound = RaylibSoundOutput.TryOpen(_runtime.Log);
+        if (_sound is not null) _runtime.GetSystem<SoundSystem>().Output = _sound;
         _renderer = new FrameRenderer(_runtime);
         _renderer.Reader = SceneReaderFactory.Create(_runtime, _renderer.Cache);
         _runtime.Draw = _renderer.Draw;
@@ -146,5 +151,6 @@ internal sealed class DesktopHost : IDisposable
     {
         _renderer.Dispose();
         _runtime.Dispose();
+        _sound?.Dispose();
     }
 }
