@@ -4,6 +4,7 @@ using Cradlewatch.Content;
 using Cradlewatch.Desktop.Input;
 using Cradlewatch.Desktop.Rendering;
 using Cradlewatch.Desktop.Sound;
+using Cradlewatch.Desktop.Ui;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Sound;
 using Raylib_cs;
@@ -22,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputMapper _input = new();
     private readonly FrameRenderer _renderer;
     private readonly RaylibSoundOutput? _sound;
+    private readonly UiPainter _ui;
     private int _frame;
 
     private DesktopHost(HostOptions options)
@@ -39,6 +41,9 @@ internal sealed class DesktopHost : IDisposable
         if (_sound is not null) _runtime.GetSystem<SoundSystem>().Output = _sound;
         _renderer = new FrameRenderer(_runtime);
         _renderer.Reader = SceneReaderFactory.Create(_runtime, _renderer.Cache);
+        _ui = new UiPainter(_runtime, _renderer.Cache);
+        _renderer.DrawInterface = _ui.Draw;
+        _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
         _runtime.Draw = _renderer.Draw;
     }
 
@@ -149,6 +154,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _renderer.Dispose();
         _runtime.Dispose();
         _sound?.Dispose();

@@ -56,8 +56,8 @@ internal static unsafe class GpuUpload
         UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)scratch[..count], 0);
     }
 
-    /// <summary>Uploads RGBA8 pixels (rows top to bottom) as a repeating, mipmapped texture.</summary>
-    public static Texture2D Texture(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>Uploads RGBA8 pixels (rows top to bottom); smooth ones get mipmaps and trilinear filtering.</summary>
+    public static Texture2D Texture(ReadOnlySpan<byte> rgba, int width, int height, bool repeat = true, bool smooth = true)
     {
         Texture2D tex;
         fixed (byte* p = rgba)
@@ -65,12 +65,16 @@ internal static unsafe class GpuUpload
             var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = LoadTextureFromImage(img);
         }
-        if (width > 1 || height > 1)
+        if (smooth && (width > 1 || height > 1))
         {
             GenTextureMipmaps(ref tex);
             SetTextureFilter(tex, TextureFilter.Trilinear);
         }
-        SetTextureWrap(tex, TextureWrap.Repeat);
+        else
+        {
+            SetTextureFilter(tex, TextureFilter.Point);
+        }
+        SetTextureWrap(tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return tex;
     }
 

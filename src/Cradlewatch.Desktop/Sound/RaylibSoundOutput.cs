@@ -36,7 +36,6 @@ internal sealed class RaylibSoundOutput : ISoundOutput, IDisposable
         if (!IsAudioDeviceReady())
         {
             log.Info("no sound device could be opened; the game plays silently");
-            CloseAudioDevice();
             return null;
         }
         return new RaylibSoundOutput();
