@@ -28,10 +28,14 @@ public sealed class TestRoomScene : SceneBuilder
     /// <summary>How many copies make about <paramref name="meshes"/> meshes.</summary>
     public static int CopiesFor(int meshes) => System.Math.Max(1, (meshes + MeshesPerRoom / 2) / MeshesPerRoom);
 
+    /// <summary>The interface's lamp switch, once built.</summary>
+    public LampSwitch? Hud { get; private set; }
+
     public override IEnumerable<float> Build()
     {
         for (int i = 0; i < _copies; i++) _ = new SceneObject("Room");
         _ = _benchView;
+        Hud = TestRoomHud.Build(null);
         yield return 1f;
     }
 }
