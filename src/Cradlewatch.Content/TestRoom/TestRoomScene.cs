@@ -35,7 +35,8 @@ public sealed class TestRoomScene : SceneBuilder
     {
         for (int i = 0; i < _copies; i++) _ = new SceneObject("Room");
         _ = _benchView;
-        Hud = TestRoomHud.Build(null);
+        var lamp = new SceneObject("Lamp light");
+        Hud = TestRoomHud.Build(lamp);
         yield return 1f;
     }
 }
