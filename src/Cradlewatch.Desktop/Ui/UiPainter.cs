@@ -23,6 +23,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly Runtime _runtime;
     private readonly GpuCache _cache;
     private readonly TextCache _text = new();
+    private readonly System.Collections.Generic.Dictionary<Label, Wrapped> _wrapped = new(System.Collections.Generic.ReferenceEqualityComparer.Instance);
     private UiFont _font;
 
     public UiPainter(Runtime runtime, GpuCache cache)
@@ -34,6 +35,14 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     public string FontSource => _font.Source;
+
+    /// <summary>A label's text broken into lines for its width, kept until the text, width or size changes.</summary>
+    private sealed class Wrapped
+    {
+        public string Text = "";
+        public float Width, Size;
+        public byte[] Utf8 = [];
+    }
 
     /// <summary>True while a special prompt button is shown and pressable.</summary>
     public bool IsSpecialPromptShown()
@@ -102,7 +111,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (l.Text.Length == 0) return;
         var r = l.ScreenRect;
         float size = MathF.Max(1f, l.FontSize * l.Scale);
-        var bytes = _text.Utf8(l.Text);
+        var bytes = WrappedText(l, size, r.Width);
         fixed (byte* p = bytes)
         {
             var text = (sbyte*)p;
@@ -110,6 +119,57 @@ internal sealed unsafe class UiPainter : IDisposable
             var at = Align(r, extent, l.Alignment);
             DrawTextEx(_font.Font, text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, 0, ToColor(l.Color, l.Alpha));
         }
+    }
+
+    // Long texts break at spaces to fit their rectangle; the result is kept until something changes.
+    private byte[] WrappedText(Label l, float size, float width)
+    {
+        if (_wrapped.TryGetValue(l, out var w) && ReferenceEquals(w.Text, l.Text) && w.Width == width && w.Size == size) return w.Utf8;
+        w ??= new Wrapped();
+        w.Text = l.Text;
+        w.Width = width;
+        w.Size = size;
+        w.Utf8 = _text.Utf8(Wrap(l.Text, size, width));
+        _wrapped[l] = w;
+        return w.Utf8;
+    }
+
+    private string Wrap(string text, float size, float width)
+    {
+        if (width <= 0 || Measure(text, size) <= width) return text;
+        var lines = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (lines.Length > 0) lines.Append('\n');
+            var line = new System.Text.StringBuilder();
+            foreach (var word in paragraph.Split(' '))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(candidate, size) > width)
+                {
+                    lines.Append(line).Append('\n');
+                    line.Clear().Append(word);
+                }
+                else
+                {
+                    line.Clear().Append(candidate);
+                }
+            }
+            lines.Append(line);
+        }
+        return lines.ToString();
+    }
+
+    private byte[] _measureScratch = new byte[256];
+
+    // Measures a candidate line without keeping it: only the finished lines are worth caching.
+    private float Measure(string text, float size)
+    {
+        int n = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_measureScratch.Length < n) _measureScratch = new byte[n * 2];
+        int len = System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, _measureScratch, 0);
+        _measureScratch[len] = 0;
+        fixed (byte* p = _measureScratch) return MeasureTextEx(_font.Font, (sbyte*)p, size, 0).X;
     }
 
     // The key that presses the button, in a small cap at its top-right corner.
