@@ -260,10 +260,14 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     // ---- keeping transforms and the solver in agreement ---------------------------------
 
     /// <summary>Brings the solver up to date with registrations and transform writes since it last looked.</summary>
-    internal void SyncIfWritten()
+    internal void SyncIfWritten() => SyncIfWritten(forStep: false);
+
+    // Before a step, kinematic bodies are left where they were: the step carries them to their transform by
+    // velocity, which is both what pushes other bodies and far cheaper than a teleport.
+    private void SyncIfWritten(bool forStep)
     {
         if (_anyDirty) ResolveDirty();
-        if (Runtime.TransformWrites != _syncedWrites) SyncPoses();
+        if (Runtime.TransformWrites != _syncedWrites) SyncPoses(forStep);
     }
 
     private void ResolveDirty()
@@ -383,14 +387,14 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         return shape;
     }
 
-    private void SyncPoses()
+    private void SyncPoses(bool forStep)
     {
         var bodies = _bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             var t = b.Transform;
-            if (t.Version != b.SyncedVersion)
+            if (t.Version != b.SyncedVersion && !(forStep && b.IsKinematic))
             {
                 var rb = b.Rb!;
                 var rot = t.Rotation;
@@ -448,7 +452,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     protected internal override void FixedStep(float dt)
     {
-        SyncIfWritten();
+        SyncIfWritten(forStep: true);
         _stepIndex++;
         var bodies = _bodies;
         float inv = 1f / dt;
@@ -464,13 +468,21 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
                 b.KinematicVelocity = (pos - b.LastPosition) * inv;
                 b.KinematicAngular = AngularVelocity(b.LastRotation, rot, inv);
                 b.MovedThisStep = pos != b.LastPosition || rot != b.LastRotation;
+                var from = SolverPosition(b, b.LastPosition, b.LastRotation);
+                // A query since the last step may have put it at its new pose already; the step starts from the old one.
+                if (rb.Position != from || rb.Orientation != (JQuaternion)b.LastRotation)
+                {
+                    rb.Position = from;
+                    rb.Orientation = b.LastRotation;
+                }
+                b.SyncedVersion = t.Version;
                 b.LastPosition = pos;
                 b.LastRotation = rot;
                 rb.Velocity = b.KinematicVelocity + Vector3.Cross(b.KinematicAngular, Vector3.Transform(b.ComLocal, rot));
                 rb.AngularVelocity = b.KinematicAngular;
                 b.PreStepVelocity = b.KinematicVelocity;
                 b.PreStepAngular = b.KinematicAngular;
-                if (b.MovedThisStep) rb.SetActivationState(true);
+                if (b.MovedThisStep && !rb.IsActive) rb.SetActivationState(true);
             }
             else
             {
@@ -479,8 +491,16 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
                     rb.Velocity = rb.Velocity + b.PendingForce * (dt / b.Mass);
                     b.PendingForce = Vector3.Zero;
                 }
-                b.PreStepVelocity = rb.Velocity;
-                b.PreStepAngular = rb.AngularVelocity;
+                if (rb.IsActive)
+                {
+                    b.PreStepVelocity = rb.Velocity;
+                    b.PreStepAngular = rb.AngularVelocity;
+                }
+                else
+                {
+                    b.PreStepVelocity = Vector3.Zero;
+                    b.PreStepAngular = Vector3.Zero;
+                }
             }
         }
         PrepareMovers(inv);
@@ -493,9 +513,13 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             var rb = b.Rb!;
             if (b.IsKinematic)
             {
-                // The solver carried it on by its velocity; its transform says where it is.
-                rb.Position = SolverPosition(b, b.LastPosition, b.LastRotation);
-                rb.Orientation = b.LastRotation;
+                // The step carried it to its transform by velocity; put it there exactly if rounding strayed.
+                var to = SolverPosition(b, b.LastPosition, b.LastRotation);
+                if (Vector3.DistanceSquared(rb.Position, to) > 1e-10f || MathF.Abs(JQuaternion.Dot(rb.Orientation, b.LastRotation)) < 0.9999999f)
+                {
+                    rb.Position = to;
+                    rb.Orientation = b.LastRotation;
+                }
                 continue;
             }
             if (!rb.IsActive) continue;

@@ -1,0 +1,21 @@
+namespace Cradlewatch.Engine.Ui;
+
+/// <summary>A line or block of text in its rectangle.</summary>
+public sealed class Label : UiElement
+{
+    private string _text = "";
+
+    /// <summary>The text; null reads back as "".</summary>
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public Rgba8 Color { get; set; } = Rgba8.White;
+
+    /// <summary>Letter height in reference pixels (scale by <see cref="UiElement.Scale"/> to draw).</summary>
+    public float FontSize { get; set; } = 36;
+
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+}
