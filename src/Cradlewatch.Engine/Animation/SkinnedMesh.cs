@@ -56,6 +56,6 @@ public sealed class SkinnedMesh : Component
     private void WarnIndex(int index)
     {
         if (_warnings.First(WarningKind.ShapeIndex, index))
-            Runtime.Current.Log.Warning($"the skinned mesh on '{SceneObject.Name}' has no blend shape {index} (it has {_weights.Length})");
+            SceneObject.Runtime.Log.Warning($"the skinned mesh on '{SceneObject.Name}' has no blend shape {index} (it has {_weights.Length})");
     }
 }

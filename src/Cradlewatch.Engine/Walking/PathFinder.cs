@@ -13,6 +13,10 @@ internal sealed class PathFinder
 {
     private static readonly float Diagonal = MathF.Sqrt(2f);
 
+    // Open floors hold many equally short cell chains; leaning a hair towards the goal settles far fewer cells
+    // for paths at most 0.1 % longer.
+    private const float TieBreak = 1.001f;
+
     private readonly WalkGrid _grid;
     private float[] _cost = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
@@ -22,6 +26,7 @@ internal sealed class PathFinder
     private float[] _heapKey = Array.Empty<float>();
     private int[] _heapAt = Array.Empty<int>();
     private int[] _chain = Array.Empty<int>();
+    private int[] _turns = Array.Empty<int>();
     private int _heapCount;
     private int _search;
 
@@ -55,7 +60,7 @@ internal sealed class PathFinder
         _cost[startCell] = 0;
         _parent[startCell] = -1;
         _seen[startCell] = search;
-        Push(startCell, Heuristic(startCell, gx, gz, cs));
+        Push(startCell, Heuristic(startCell, gx, gz, cs) * TieBreak);
 
         int best = startCell;
         float bestH = float.MaxValue, bestCost = float.MaxValue;
@@ -98,7 +103,7 @@ internal sealed class PathFinder
                 if (_seen[next] == search && cost >= _cost[next]) continue;
                 _cost[next] = cost;
                 _parent[next] = cur;
-                float key = cost + Heuristic(next, gx, gz, cs);
+                float key = cost + Heuristic(next, gx, gz, cs) * TieBreak;
                 if (_seen[next] == search && _heapAt[next] >= 0) Raise(next, key);
                 else
                 {
@@ -142,12 +147,20 @@ internal sealed class PathFinder
             corners.Add(start);
             anchor = new Vector2(start.X, start.Z);
         }
-        for (int k = last - 1; k >= 0; k--)
+        // Only cells where the chain bends can be corners; testing just those keeps the sight checks few.
+        int turns = 0;
+        for (int k = last - 1; k >= 1; k--)
         {
-            // The point after chain[k] (or the end point past the last cell) decides whether chain[k] is a corner.
-            var ahead = k == 0 ? new Vector2(endPoint.X, endPoint.Z) : Flat(g.CellPoint(_chain[k - 1]));
+            int inStep = _chain[k] - _chain[k + 1], outStep = _chain[k - 1] - _chain[k];
+            if (inStep != outStep) _turns[turns++] = _chain[k];
+        }
+        if (last >= 1) _turns[turns++] = _chain[0];
+        for (int k = 0; k < turns; k++)
+        {
+            // The point after this turn (or the end point after the last) decides whether the turn is a corner.
+            var ahead = k == turns - 1 ? new Vector2(endPoint.X, endPoint.Z) : Flat(g.CellPoint(_turns[k + 1]));
             if (g.Clear(anchor, ahead)) continue;
-            var corner = g.CellPoint(_chain[k]);
+            var corner = g.CellPoint(_turns[k]);
             corners.Add(corner);
             anchor = new Vector2(corner.X, corner.Z);
         }
@@ -168,6 +181,7 @@ internal sealed class PathFinder
         _heapKey = new float[n];
         _heapAt = new int[n];
         _chain = new int[n];
+        _turns = new int[n];
         _search = 0;
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Cradlewatch.Engine.Physics;
 
 namespace Cradlewatch.Engine.Walking;
 
@@ -21,6 +22,7 @@ public sealed class WalkSurfaceSystem : EngineSystem
     private readonly List<Walker> _walkers = new(16);
     private readonly List<WalkBlocker> _blockers = new(16);
     private readonly List<WalkObstacle> _gathered = new(256);
+    private readonly List<Collider> _colliders = new(4);
     private bool _baked;
 
     public WalkSurfaceSystem()
@@ -60,9 +62,51 @@ public sealed class WalkSurfaceSystem : EngineSystem
         Bake(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_gathered));
     }
 
-    // Filled in from the physics world's static, solid colliders.
+    // Every shown, solid collider with no body above it: floors, walls, furniture. Doors carry bodies (they swing)
+    // and come in as blockers instead; trigger volumes and the sitter's mover do not stand in anyone's way.
     private void GatherStaticColliders(List<WalkObstacle> into)
     {
+        var objects = Runtime.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInScene) continue;
+            _colliders.Clear();
+            o.GetAll(_colliders);
+            for (int k = 0; k < _colliders.Count; k++)
+            {
+                var c = _colliders[k];
+                if (!c.IsActiveAndEnabled || c.IsTrigger || c.IsMover || c.FindOwnerBody() is not null) continue;
+                if (Obstacle(c) is { } box) into.Add(box);
+            }
+        }
+        _colliders.Clear();
+    }
+
+    // A collider's solid as a box: exact for boxes, the enclosing box for spheres and capsules.
+    private static WalkObstacle? Obstacle(Collider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        var centre = t.TransformPoint(c.Center);
+        switch (c)
+        {
+            case BoxCollider box:
+                return new WalkObstacle(centre, Vector3.Abs(box.Size * scale) * 0.5f, t.Rotation);
+            case SphereCollider sphere:
+            {
+                float r = sphere.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                return new WalkObstacle(centre, new Vector3(r), Quaternion.Identity);
+            }
+            case CapsuleCollider capsule:
+            {
+                float r = capsule.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+                float half = MathF.Max(capsule.Height * MathF.Abs(scale.Y) * 0.5f, r);
+                return new WalkObstacle(centre, new Vector3(r, half, r), t.Rotation);
+            }
+            default:
+                return null;
+        }
     }
 
     private static float FindGround(BoxFootprint[] boxes)

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Walking;
 using Xunit;
 
@@ -58,6 +59,47 @@ public sealed class WalkSurfaceTests
         Assert.Equal(0f, edge.Position.Y);
         if (!float.IsNaN(nx)) Assert.Equal(new Vector3(nx, 0, nz), edge.Normal);
         Assert.Equal(1f, edge.Normal.Length(), 4);
+    }
+
+    [Fact]
+    public void SceneLoad_BakesFromTheSolidStaticCollidersOnly()
+    {
+        using var rt = new Runtime();
+        Walker cat = null!;
+        rt.Scenes.Catalog.Add("Rooms", () =>
+        {
+            Static("Floor", new Vector3(0, -0.1f, 0), new Vector3(8, 0.2f, 8));
+            Static("Wall", new Vector3(0, 1.25f, 0), new Vector3(0.2f, 2.5f, 6)).SceneObject.Transform.Rotation = MathX.Euler(0, 90, 0);
+            Static("Zone", new Vector3(-2, 1, -2), new Vector3(1, 2, 1)).IsTrigger = true;
+            var crate = Static("Crate", new Vector3(2, 0.5f, -2), new Vector3(1, 1, 1));
+            crate.SceneObject.Add<Body>();
+            var ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vector3(2, 0.3f, 2);
+            ball.Add<SphereCollider>().Radius = 0.3f;
+            var cat0 = new SceneObject("Cat");
+            cat0.Transform.Position = new Vector3(0, 0, -2);
+            cat = cat0.Add<Walker>();
+        });
+
+        Assert.True(rt.Scenes.LoadNow("Rooms"));
+
+        // The wall, turned to run along X, splits the room north from south; the cat goes round its end.
+        Assert.False(WalkSurface.NearestPoint(new Vector3(1, 0, 0), 0.05f, out _), "on the wall");
+        Assert.True(WalkSurface.NearestPoint(new Vector3(0, 0, 3.5f), 0.05f, out _), "past the wall's end");
+        Assert.True(WalkSurface.NearestPoint(new Vector3(-2, 0, -2), 0.01f, out _), "a trigger volume blocked the way");
+        Assert.True(WalkSurface.NearestPoint(new Vector3(2, 0, -2), 0.01f, out _), "a crate with a body blocked the way");
+        Assert.False(WalkSurface.NearestPoint(new Vector3(2, 0, 2), 0.05f, out _), "the static ball");
+        Assert.True(cat.SetDestination(new Vector3(0, 0, 2)));
+        Assert.InRange(cat.RemainingDistance, 7f, 9f);
+    }
+
+    private static BoxCollider Static(string name, Vector3 position, Vector3 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        var box = o.Add<BoxCollider>();
+        box.Size = size;
+        return box;
     }
 
     [Fact]
