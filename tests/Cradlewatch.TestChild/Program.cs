@@ -12,7 +12,7 @@ internal static class Program
     private static readonly Dictionary<string, Action<string>> s_modes = new(StringComparer.Ordinal)
     {
         ["prefs"] = PrefsWriter.Run,
-        ["save"] = path => SaveWriter.Run(path),
+        ["save"] = SaveWriter.Run,
     };
 
     private static int Main(string[] args)

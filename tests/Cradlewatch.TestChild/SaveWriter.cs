@@ -1,27 +1,30 @@
 using System;
+using Cradlewatch.Engine;
 using Cradlewatch.Kit.Saving;
 
 namespace Cradlewatch.TestChild;
 
 /// <summary>
-/// The "save" mode: writes the saved game over and over with a rising night index until killed, and every 32
-/// writes prints "wrote N" (N = the night just written), so a test can kill it mid-write and check that what is
-/// left on disk is a whole save no older than the last one announced.
+/// Mode "save": writes the saved game in a tight loop through the kit's save file, the night index one higher each
+/// time and carrying on from whatever save it finds, so a save that is torn, or older than one already seen, shows.
 /// </summary>
-internal static class SaveWriter
+public static class SaveWriter
 {
-    public static int Run(string path)
+    private static readonly DateTime s_start = new(2026, 12, 23, 3, 40, 0, DateTimeKind.Utc);
+
+    /// <summary>The time stamp written with a night index, so the two can be checked against each other.</summary>
+    public static DateTime StampFor(int night) => s_start.AddSeconds(night % 86_400);
+
+    public static void Run(string path)
     {
-        var savedAt = new DateTime(2026, 12, 23, 3, 40, 0, DateTimeKind.Utc);
-        for (int night = 0; night < int.MaxValue; night++)
+        var log = new LogBook { Sink = Console.Error.WriteLine };
+        int night = SaveFile.Read(path, log)?.Night ?? 0;
+        Console.Out.WriteLine("ready");
+        Console.Out.Flush();
+        while (night < int.MaxValue)
         {
-            SaveFile.Write(path, new SaveData(night, savedAt.AddSeconds(night % 86_400)));
-            if (night % 32 == 0)
-            {
-                Console.Out.WriteLine($"wrote {night}");
-                Console.Out.Flush();
-            }
+            night++;
+            SaveFile.Write(path, new SaveData(night, StampFor(night)));
         }
-        return 0;
     }
 }

@@ -145,6 +145,6 @@ public sealed class MusclePose : Component
     private void WarnIndex(int index)
     {
         if (_warnings.First(WarningKind.MuscleIndex, index))
-            Runtime.Current.Log.Warning($"the muscle pose on '{SceneObject.Name}' has no muscle {index} (it has {_values.Length})");
+            SceneObject.Runtime.Log.Warning($"the muscle pose on '{SceneObject.Name}' has no muscle {index} (it has {_values.Length})");
     }
 }

@@ -194,7 +194,7 @@ public sealed class Runtime : IDisposable
 
         RunDestroys();
         for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
-        Prefs.Save();
+        Prefs.SaveAtEndOfFrame(Time.RealTime);
         Scenes.Pump();
         if (_objectsDirty) SweepObjects();
     }

@@ -23,6 +23,27 @@ public static class AtomicFile
         File.Move(temp, full, overwrite: true);
     }
 
+    /// <summary>
+    /// Deletes temporary files left beside <paramref name="path"/> by a process that died mid-write
+    /// (the file itself is whole: the rename never happened).
+    /// </summary>
+    public static void RemoveLeftovers(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
+            string mine = $"{Path.GetFileName(full)}.{Environment.ProcessId}.tmp";
+            foreach (var temp in Directory.EnumerateFiles(dir, Path.GetFileName(full) + ".*.tmp"))
+                if (Path.GetFileName(temp) != mine) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; a folder we cannot tidy is no reason to stop.
+        }
+    }
+
     /// <summary>The file's bytes, or null when there is no file.</summary>
     public static byte[]? ReadAllBytes(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
 

@@ -31,6 +31,7 @@ public sealed class JsonFilePrefsStorage(string path) : IPrefsStorage
     public Dictionary<string, PrefValue> Load(LogBook log)
     {
         byte[]? bytes;
+        AtomicFile.RemoveLeftovers(Path);
         try
         {
             bytes = AtomicFile.ReadAllBytes(Path);

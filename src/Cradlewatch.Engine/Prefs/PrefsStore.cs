@@ -56,33 +56,43 @@ public sealed class PrefsStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store now if it changed.</summary>
-    public void Save()
+    /// <summary>Seconds of real time between attempts after a save failed.</summary>
+    public const double RetrySeconds = 2;
+
+    /// <summary>Writes the store now if it changed. A failed write keeps the changes and is tried again later.</summary>
+    public void Save() => TrySave(double.NegativeInfinity);
+
+    /// <summary>End of a frame: saves a change, but after a failure not before <see cref="RetrySeconds"/> have passed.</summary>
+    internal void SaveAtEndOfFrame(double realTime)
+    {
+        if (IsDirty && realTime >= _retryAt) TrySave(realTime);
+    }
+
+    private void TrySave(double realTime)
     {
         if (!IsDirty) return;
         try
         {
             _storage.Save(_values);
             IsDirty = false;
+            if (_saveFailed) _log.Info("preferences saved again");
             _saveFailed = false;
         }
         catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
         {
-            if (!_saveFailed) _log.Warning($"preferences could not be saved ({e.Message}); will try again after the next change");
+            if (!_saveFailed) _log.Warning($"preferences could not be saved ({e.Message}); trying again every {RetrySeconds:0} s");
             _saveFailed = true;
-            IsDirty = false;
-            _retryOnNextChange = true;
+            _retryAt = realTime + RetrySeconds;
         }
     }
 
-    private bool _retryOnNextChange;
+    private double _retryAt = double.NegativeInfinity;
 
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old == value && !_retryOnNextChange) return;
+        if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        _retryOnNextChange = false;
         IsDirty = true;
     }
 }

@@ -12,13 +12,14 @@ internal sealed class Schedules(Runtime runtime)
 
     private readonly List<Entry> _entries = new(16);
     private readonly List<Entry> _due = new(8);
+    private readonly Stack<Entry> _free = new(16); // spent entries, reused: steps that schedule themselves again are common
     private long _next;
 
     private sealed class Entry
     {
-        public required Component Target;
-        public required string Name;
-        public required MethodInfo Method;
+        public Component Target = null!; // set before the entry is listed
+        public string Name = "";
+        public MethodInfo Method = null!;
         public double DueAt;
         public long Order;
         public bool Cancelled;
@@ -34,7 +35,14 @@ internal sealed class Schedules(Runtime runtime)
             return;
         }
         if (target.IsDestroyed) return;
-        _entries.Add(new Entry { Target = target, Name = name, Method = method, DueAt = runtime.Time.GameTime + Math.Max(0, delay), Order = _next++ });
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Target = target;
+        e.Name = name;
+        e.Method = method;
+        e.DueAt = runtime.Time.GameTime + Math.Max(0, delay);
+        e.Order = _next++;
+        e.Cancelled = false;
+        _entries.Add(e);
     }
 
     public void Cancel(Component target, string name)
@@ -81,6 +89,18 @@ internal sealed class Schedules(Runtime runtime)
             }
             _due.Clear();
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        int w = 0;
+        for (int r = 0; r < _entries.Count; r++)
+        {
+            var e = _entries[r];
+            if (!e.Cancelled)
+            {
+                _entries[w++] = e;
+                continue;
+            }
+            e.Target = null!; // do not keep a destroyed component alive from the pool
+            _free.Push(e);
+        }
+        _entries.RemoveRange(w, _entries.Count - w);
     }
 }

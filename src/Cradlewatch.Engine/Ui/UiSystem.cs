@@ -91,6 +91,19 @@ public sealed class UiSystem : EngineSystem
 
     protected internal override void AfterLateFrame() => Layout();
 
+    /// <summary>
+    /// True when pressing <paramref name="key"/> now would press a shown button (as of the last layout, under the
+    /// modal rule), so the host can keep the key from also meaning something else ("Interact" on E).
+    /// </summary>
+    public bool TakesKey(Key key)
+    {
+        if (key == Key.None) return false;
+        bool modal = Runtime.Input.IsModalShown;
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+            if (_drawList[i] is Button b && b.Shortcut == key && (!modal || b.InModal) && b.CanPress) return true;
+        return false;
+    }
+
     // ---- layout ----------------------------------------------------------------------
 
     /// <summary>Places every element for the current window size and rebuilds <see cref="DrawList"/>.</summary>

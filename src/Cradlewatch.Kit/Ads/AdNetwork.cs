@@ -38,9 +38,13 @@ public sealed class AdNetwork : EngineSystem
     private bool _bannerWanted;
     private int _showFrame;
     private bool _rewardQueued;
+    private HouseAdScreens? _screens;
 
     /// <summary>The current runtime's ad network.</summary>
     public static AdNetwork Current => Runtime.Current.GetSystem<AdNetwork>();
+
+    /// <summary>Delivers before the interface takes its clicks, so a close clicked this frame reports on the next.</summary>
+    public override int Order => -100;
 
     // ---- settings --------------------------------------------------------------------
 
@@ -317,12 +321,20 @@ public sealed class AdNetwork : EngineSystem
 
     // ---- what the player sees (drawn by the house-ad views) --------------------------
 
-    private void BannerShown() { }
-    private void BannerMoved() { }
-    private void BannerHidden() { }
-    private void OverlayShown(AdKind kind) { }
-    private void OverlayHidden() { }
-    private void OverlayTick() { }
+    /// <summary>The banner strip's root object once built (hidden while no banner shows).</summary>
+    public SceneObject? BannerObject => _screens?.BannerRoot;
+
+    /// <summary>The house-ad overlay's root object once built (a modal screen; hidden while no advert shows).</summary>
+    public SceneObject? OverlayObject => _screens?.OverlayRoot;
+
+    private HouseAdScreens Screens => _screens ??= new HouseAdScreens(this);
+
+    private void BannerShown() => Screens.ShowBanner(BannerAlignment);
+    private void BannerMoved() => Screens.ShowBanner(BannerAlignment);
+    private void BannerHidden() => _screens?.HideBanner();
+    private void OverlayShown(AdKind kind) => Screens.ShowOverlay(kind);
+    private void OverlayHidden() => _screens?.HideOverlay();
+    private void OverlayTick() => _screens?.UpdateCountdown(Showing, ShownSeconds);
 
     private static float CheckFraction(float value)
     {

@@ -1,4 +1,5 @@
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
 using Cradlewatch.Kit.Menus;
 
 namespace Cradlewatch.Kit.Loading;
@@ -12,6 +13,9 @@ public sealed class SceneLoader : Component
     private SceneLoad? _load;
     private bool _leaving;
 
+    /// <summary>The bar that fills from the left as the load goes on.</summary>
+    public Picture? ProgressBar;
+
     /// <summary>Where the loader goes when the named scene does not exist or fails to load.</summary>
     public string FallbackScene = KitKeys.MenuScene;
 
@@ -20,6 +24,12 @@ public sealed class SceneLoader : Component
 
     /// <summary>The scene being loaded, or null before the first frame or after a refusal.</summary>
     public string? Target => _load?.SceneName;
+
+    protected override void OnCreated()
+    {
+        if (SceneObject.Get<Modal>() is null) SceneObject.Add<Modal>();
+        if (ProgressBar is not null) ProgressBar.Fill = 0f;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -51,6 +61,7 @@ public sealed class SceneLoader : Component
     private void Show(float progress)
     {
         if (progress > Progress) Progress = progress;
+        if (ProgressBar is not null) ProgressBar.Fill = Progress;
     }
 
     private void Leave()

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
 
 namespace Cradlewatch.Kit.SlideShow;
 
@@ -10,14 +11,27 @@ namespace Cradlewatch.Kit.SlideShow;
 /// </summary>
 public sealed class SlideShow : Component
 {
+    private static readonly RuntimeLocal<SlideShow> s_shared = new();
     private readonly List<SceneObject> _slides = new();
     private int _highlighted = -1;
+
+    /// <summary>The scene's one slide show (the first created that is still alive), for the pictures that report clicks to it.</summary>
+    public static SlideShow? Shared => s_shared.Value is { } show && show.IsAlive() ? show : null;
 
     /// <summary>The parent whose children are the slides.</summary>
     public Transform? SlideSource;
 
     /// <summary>The panel that shows the current slide large; hidden until a slide is clicked.</summary>
     public SceneObject? ViewPanel;
+
+    /// <summary>The large picture inside the view panel; it takes the current slide's sprite.</summary>
+    public Picture? View;
+
+    public Button? NextButton;
+    public Button? PreviousButton;
+
+    /// <summary>Hides the view panel.</summary>
+    public Button? CloseButton;
 
     /// <summary>How much larger the current slide's thumbnail is drawn than the others.</summary>
     public float HighlightScale = 1.15f;
@@ -34,7 +48,14 @@ public sealed class SlideShow : Component
     /// <summary>True while the current slide is shown large.</summary>
     public bool IsViewing => ViewPanel is not null && ViewPanel.ActiveSelf;
 
-    protected override void OnCreated() => ViewPanel?.SetActive(false);
+    protected override void OnCreated()
+    {
+        if (Shared is null) s_shared.Value = this;
+        ViewPanel?.SetActive(false);
+        NextButton?.OnClick.Add(Next);
+        PreviousButton?.OnClick.Add(Previous);
+        CloseButton?.OnClick.Add(CloseView);
+    }
 
     protected override void OnFrame()
     {
@@ -96,6 +117,9 @@ public sealed class SlideShow : Component
         if (_highlighted >= 0 && _highlighted < _slides.Count && _slides[_highlighted].IsAlive())
             _slides[_highlighted].Transform.LocalScale = Vector3.One;
         _highlighted = Index;
-        if (Index >= 0 && _slides[Index].IsAlive()) _slides[Index].Transform.LocalScale = new Vector3(HighlightScale, HighlightScale, 1f);
+        if (Index < 0 || !_slides[Index].IsAlive()) return;
+        var slide = _slides[Index];
+        slide.Transform.LocalScale = new Vector3(HighlightScale, HighlightScale, 1f);
+        if (View is not null) View.Sprite = slide.GetInChildren<Picture>(includeHidden: true)?.Sprite;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
 
 namespace Cradlewatch.Kit.Tweening;
 
@@ -18,11 +19,23 @@ public sealed class Tween
     /// <summary>The transform moved, turned or scaled; the component's own when not set.</summary>
     public Transform? Target;
 
+    /// <summary>The fade group a fade changes; when neither it nor <see cref="FadePicture"/> is set, the one on the component's object.</summary>
+    public FadeGroup? FadeGroup;
+
+    /// <summary>The picture whose colour alpha a fade changes; when not set, the component's object's picture (after its fade group).</summary>
+    public Picture? FadePicture;
+
     /// <summary>The start value; when not set, the target's value at the first play is taken (and kept for every later play).</summary>
     public Vector3? From;
 
     /// <summary>The end value, or with <see cref="Relative"/> the amount added to the start value.</summary>
     public Vector3 To;
+
+    /// <summary>A fade's start alpha (0..1); when not set, the target's alpha at the first play.</summary>
+    public float? FromAlpha;
+
+    /// <summary>A fade's end alpha (0..1), or with <see cref="Relative"/> the amount added to the start.</summary>
+    public float ToAlpha;
 
     public bool Relative;
 
@@ -51,10 +64,19 @@ public sealed class Tween
     {
         var target = Target ?? own;
         if (!target.IsAlive()) return;
+        if (Kind == TweenKind.Fade && !FindFadeTarget(target.SceneObject)) return;
         if (!_captured)
         {
-            _start = From ?? Read(target);
-            _end = Relative ? _start + To : To;
+            if (Kind == TweenKind.Fade)
+            {
+                _start = new Vector3(FromAlpha ?? ReadAlpha(), 0, 0);
+                _end = new Vector3(Relative ? _start.X + ToAlpha : ToAlpha, 0, 0);
+            }
+            else
+            {
+                _start = From ?? Read(target);
+                _end = Relative ? _start + To : To;
+            }
             _captured = true;
         }
         _elapsed = 0f;
@@ -123,7 +145,26 @@ public sealed class Tween
             case TweenKind.Move: target.LocalPosition = value; break;
             case TweenKind.Rotate: target.LocalRotation = MathX.Euler(value); break;
             case TweenKind.Scale: target.LocalScale = value; break;
+            case TweenKind.Fade: WriteAlpha(value.X); break;
         }
+    }
+
+    private bool FindFadeTarget(SceneObject own)
+    {
+        if (FadeGroup is null && FadePicture is null)
+        {
+            FadeGroup = own.Get<FadeGroup>();
+            if (FadeGroup is null) FadePicture = own.Get<Picture>();
+        }
+        return FadeGroup.IsAlive() || FadePicture.IsAlive();
+    }
+
+    private float ReadAlpha() => FadeGroup.IsAlive() ? FadeGroup.Alpha : FadePicture.IsAlive() ? FadePicture.Color.A / 255f : 1f;
+
+    private void WriteAlpha(float alpha)
+    {
+        if (FadeGroup.IsAlive()) FadeGroup.Alpha = alpha;
+        else if (FadePicture.IsAlive()) FadePicture.Color = FadePicture.Color with { A = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f) };
     }
 
     internal static void CheckDuration(float seconds)

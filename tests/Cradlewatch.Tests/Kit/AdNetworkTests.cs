@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
 using Cradlewatch.Kit.Ads;
 using Xunit;
 
@@ -61,13 +62,15 @@ public sealed class AdNetworkTests
         rt.Tick(Dt, 20);
         Assert.Equal(["init:True", "banner:1001"], rec.Events);
         Assert.True(ads.IsBannerShown);
-        Assert.Equal(10, ads.BannerAlignment);
+        Assert.True(ads.BannerObject!.ActiveInScene);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0f), ads.BannerObject.GetInChildren<UiRect>()!.AnchorMin); // top edge, centred
 
         ads.HideBanner();
         Assert.Equal(2, rec.Events.Count); // nothing inside the call
         rt.Tick(Dt);
         Assert.Equal(["init:True", "banner:1001", "banner:1002"], rec.Events);
         Assert.False(ads.IsBannerShown);
+        Assert.False(ads.BannerObject.ActiveInScene);
     }
 
     [Theory]
@@ -87,7 +90,7 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
-    public void Interstitial_OpensThenCloses_AndTheCallerHasStoppedTimeBeforeOpenedArrives()
+    public void Interstitial_OpensThenClosesFromItsCloseKey_AndTheCallerHasStoppedTimeBeforeOpenedArrives()
     {
         var (rt, ads, rec) = Start();
         using var _ = rt;
@@ -104,11 +107,17 @@ public sealed class AdNetworkTests
         rt.Tick(Dt);
         Assert.Equal(["interstitial:1001"], rec.Events);
         Assert.Equal(0f, rec.TimeScales[0]);
+        Assert.True(ads.OverlayObject!.ActiveInScene);
+        Assert.True(rt.Input.IsModalShown);
 
-        ads.CloseAd();
+        rt.Input.SetKey(Key.Escape, true); // the overlay's close button
+        rt.Tick(Dt);
+        Assert.Equal(AdKind.None, ads.Showing);
+        Assert.False(ads.OverlayObject.ActiveInScene);
+        Assert.False(rt.Input.IsModalShown);
+        Assert.Equal(["interstitial:1001"], rec.Events); // "closed" waits for the next frame
         rt.Tick(Dt);
         Assert.Equal(["interstitial:1001", "interstitial:1002"], rec.Events);
-        Assert.Equal(AdKind.None, ads.Showing);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Threading;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
 using Cradlewatch.Kit.Loading;
 using Cradlewatch.Kit.Menus;
 using Cradlewatch.Kit.Saving;
@@ -26,10 +27,17 @@ public sealed class MenuAndLoaderTests : IDisposable
             .Add(KitKeys.MenuScene, () =>
             {
                 var root = new SceneObject("Menu");
+                root.Add<Canvas>();
                 var menu = root.Add<MainMenu>();
-                menu.ContinueButton = new SceneObject("Continue", root);
+                menu.PlayButton = new SceneObject("Play", root).Add<Button>();
+                menu.ContinueButton = new SceneObject("Continue", root).Add<Button>();
             })
-            .Add(KitKeys.LoaderScene, () => new SceneObject("Loader").Add<SceneLoader>())
+            .Add(KitKeys.LoaderScene, () =>
+            {
+                var root = new SceneObject("Loader");
+                root.Add<Canvas>();
+                root.Add<SceneLoader>().ProgressBar = new SceneObject("Bar", root).Add<Picture>();
+            })
             .Add(KitKeys.GameplayScene, () => _gameplay);
     }
 
@@ -84,7 +92,7 @@ public sealed class MenuAndLoaderTests : IDisposable
         Assert.Equal(1f, Clock.TimeScale);
         Assert.Equal(KitKeys.DefaultSensitivity, Prefs.GetFloat(KitKeys.Sensitivity));
 
-        menu.Play();
+        Assert.True(menu.PlayButton!.Press());
         Assert.Equal(KitKeys.GameplayScene, Prefs.GetString(KitKeys.SceneName));
         Assert.Equal(0, Prefs.GetInt(KitKeys.LoadGame, -1));
         _rt.Tick(Dt);
@@ -92,18 +100,20 @@ public sealed class MenuAndLoaderTests : IDisposable
 
         _rt.Tick(Dt); // the loader's first frame starts the load
         var loader = Find.First<SceneLoader>()!;
-        var seen = new List<float> { loader.Progress };
+        var bar = loader.ProgressBar!;
+        Assert.True(_rt.Input.IsModalShown);
+        var seen = new List<float> { bar.Fill };
         for (int i = 0; i < GatedGameplay.Steps; i++)
         {
             _gameplay.Go.Release();
             Assert.True(_gameplay.Reported.Wait(TimeSpan.FromSeconds(10)));
             _rt.Tick(Dt, 2);
-            seen.Add(loader.Progress);
+            seen.Add(bar.Fill);
         }
         for (int i = 0; i < 100_000 && _rt.Scenes.ActiveName != KitKeys.GameplayScene; i++)
         {
             _rt.Tick(Dt);
-            seen.Add(loader.Progress); // still readable after the switch destroyed it
+            seen.Add(bar.Fill); // still readable after the switch destroyed it
             if (_rt.Scenes.ActiveName != KitKeys.GameplayScene) Thread.Yield(); // the worker finishing its last step
         }
 
@@ -130,11 +140,11 @@ public sealed class MenuAndLoaderTests : IDisposable
         if (file == SaveOnDisk.Broken) File.WriteAllText(path, "{\"version\":1,\"nig");
 
         var menu = OpenMenu();
-        Assert.Equal(offered, menu.ContinueButton!.ActiveSelf);
+        Assert.Equal(offered, menu.ContinueButton!.SceneObject.ActiveSelf);
         Assert.Equal(offered, menu.CanContinue);
         if (file == SaveOnDisk.Broken) Assert.NotEmpty(Directory.GetFiles(_folder, "save.json.corrupt-*"));
 
-        menu.Continue();
+        Assert.Equal(offered, menu.ContinueButton.Press());
         _rt.Tick(Dt);
         Assert.Equal(offered ? KitKeys.LoaderScene : KitKeys.MenuScene, _rt.Scenes.ActiveName);
         if (!offered) return;

@@ -1,46 +1,31 @@
-using System;
-using System.Diagnostics;
 using System.IO;
 using Cradlewatch.Kit.Saving;
+using Cradlewatch.TestChild;
+using Cradlewatch.Tests.Support;
 using Xunit;
 
 namespace Cradlewatch.Tests.Kit;
 
-public sealed class SaveFileKillTests : IDisposable
+public sealed class SaveFileKillTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "cradlewatch-save-" + Guid.NewGuid().ToString("N"));
-
-    public SaveFileKillTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
-
     [Fact]
-    public void SaveFile_KilledWhileWriting_LeavesAWholeSaveNoOlderThanTheLastOneFinished()
+    public void AChildKilledWhileSaving_NeverLeavesAHalfWrittenOrOlderSave()
     {
-        string path = Path.Combine(_folder, SaveLocation.FileName);
-        string child = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Cradlewatch.TestChild.exe" : "Cradlewatch.TestChild");
-        for (int round = 0; round < 12; round++)
-        {
-            var start = new ProcessStartInfo(child) { RedirectStandardOutput = true, UseShellExecute = false };
-            start.ArgumentList.Add("save");
-            start.ArgumentList.Add(path);
-            using var process = Process.Start(start)!;
-            int announced = -1;
-            // Kill at a different point of the write loop each round: after more and more announcements.
-            for (int lines = 0; lines <= round; lines++)
-            {
-                string? line = process.StandardOutput.ReadLine();
-                Assert.NotNull(line);
-                announced = int.Parse(line!["wrote ".Length..]);
-            }
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+        using var folder = new TempFolder();
+        string path = folder.File(SaveLocation.FileName);
+        int lastNight = 0;
 
-            Assert.True(SaveFile.TryParse(File.ReadAllBytes(path), out var save, out string error), $"round {round}: {error}");
-            Assert.True(save.Night >= announced, $"round {round}: the save holds night {save.Night}, older than {announced}");
-        }
+        var report = KillDuringWrite.Run("save", path, bytes =>
+        {
+            if (!SaveFile.TryParse(bytes, out var save, out string error)) return error;
+            if (save.SavedAtUtc != SaveWriter.StampFor(save.Night)) return $"time {save.SavedAtUtc:O} beside night {save.Night}";
+            if (save.Night < lastNight) return $"night went back from {lastNight} to {save.Night}";
+            lastNight = save.Night;
+            return null;
+        });
+
+        Assert.True(report.RoundsWithFile >= report.Rounds - 1, $"the child rarely got to save: {report}");
+        Assert.True(report.DistinctContents > report.Rounds / 2, $"the child made too little progress to prove anything: {report}");
+        Assert.Equal(lastNight, SaveFile.Read(path, new Cradlewatch.Engine.LogBook())!.Value.Night);
     }
 }

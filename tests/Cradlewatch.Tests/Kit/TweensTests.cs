@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
 using Cradlewatch.Kit.Tweening;
 using Xunit;
 
@@ -49,6 +50,34 @@ public sealed class TweensTests
         rt.Tick(Dt, 30);
         Assert.True(Vector3.Distance(end, Read(target, kind)) < 1e-3f, $"end: {Read(target, kind)}");
         Assert.False(tweens.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Fade_ChangesTheFadeGroupOrElseThePictureAlphaOnItsObject(bool withGroup)
+    {
+        using var rt = new Runtime();
+        Tweens tweens;
+        FadeGroup? group = null;
+        Picture picture;
+        using (rt.Building())
+        {
+            var obj = new SceneObject("Glow");
+            if (withGroup) group = obj.Add<FadeGroup>();
+            picture = obj.Add<Picture>();
+            picture.Color = new Rgba8(200, 100, 50, 255);
+            tweens = obj.Add<Tweens>().Add(new Tween { Kind = TweenKind.Fade, ToAlpha = 0f, Duration = 1f });
+        }
+        rt.Tick(Dt);
+        tweens.Play();
+        rt.Tick(Dt, 25);
+        float half = withGroup ? group!.Alpha : picture.Color.A / 255f;
+        Assert.InRange(half, 0.45f, 0.55f);
+        rt.Tick(Dt, 30);
+        Assert.Equal(0f, withGroup ? group!.Alpha : picture.Color.A / 255f);
+        Assert.Equal(withGroup ? (byte)255 : (byte)0, picture.Color.A); // a group fade leaves the picture alone
+        Assert.Equal(new Rgba8(200, 100, 50, picture.Color.A), picture.Color);
     }
 
     [Fact]

@@ -166,5 +166,43 @@ public class PrefsTests
         using var rt = OnFile(path);
         Assert.Equal(lastCounter, Cradlewatch.Engine.Prefs.GetInt("Counter"));
         Assert.Empty(rt.Log.Lines);
+        // Temporary files of the killed writers are tidied away when the store is opened again.
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+    }
+
+    private sealed class FlakyStorage : IPrefsStorage
+    {
+        public int FailuresLeft = 1;
+        public int Attempts;
+        public System.Collections.Generic.Dictionary<string, PrefValue>? Saved;
+
+        public System.Collections.Generic.Dictionary<string, PrefValue> Load(LogBook log) => new();
+
+        public void Save(System.Collections.Generic.IReadOnlyDictionary<string, PrefValue> values)
+        {
+            Attempts++;
+            if (FailuresLeft-- > 0) throw new IOException("disk full");
+            Saved = new(values);
+        }
+    }
+
+    [Fact]
+    public void FailedSave_KeepsTheChange_AndSavesItLaterWithoutAnotherChange()
+    {
+        var storage = new FlakyStorage();
+        using var rt = new Runtime(new RuntimeOptions { PrefsStorage = storage });
+        Cradlewatch.Engine.Prefs.SetInt("Nights", 1);
+
+        rt.Tick(0.02f);
+        Assert.Null(storage.Saved);
+        Assert.Equal(1, rt.Log.Lines.Count(l => l.Contains("could not be saved")));
+
+        rt.Tick(0.02f, 20); // well inside the retry pause: no hammering of a failing disk
+        Assert.Equal(1, storage.Attempts);
+
+        rt.Tick(0.1f, (int)(PrefsStore.RetrySeconds / 0.1) + 1);
+        Assert.NotNull(storage.Saved);
+        Assert.Equal(1, storage.Saved!["Nights"].Int);
+        Assert.Equal(1, rt.Log.Lines.Count(l => l.Contains("could not be saved")));
     }
 }

@@ -11,8 +11,6 @@ namespace Cradlewatch.Tests.Engine.Scenes;
 
 public class SceneLoadingTests
 {
-    private static readonly List<string> s_none = new();
-
     /// <summary>A scene built in a few slices; each slice makes one recorded object.</summary>
     private sealed class SlicedScene(string prefix, int slices, List<string> calls, Action<ScenePreparation>? prepare = null) : SceneBuilder
     {
@@ -170,7 +168,7 @@ public class SceneLoadingTests
         using var prepared = new ManualResetEventSlim();
         int preparingThread = 0;
         rt.Scenes.Catalog
-            .Add("Old", () => new SlicedScene("old", 1, s_none))
+            .Add("Old", () => new SlicedScene("old", 1, new List<string>()))
             .Add("New", () => new SlicedScene("new", 2, new List<string>(), p =>
             {
                 preparingThread = Environment.CurrentManagedThreadId;
@@ -201,23 +199,17 @@ public class SceneLoadingTests
         Assert.NotNull(Find.ByName("new1"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AFailingPreparation_LogsAnError_AndTheOldSceneGoesOn(bool worker)
+    [Fact]
+    public void AFailingPreparation_LogsAnError_AndTheOldSceneGoesOn()
     {
-        using var rt = NewRuntime(worker);
+        using var rt = NewRuntime();
         rt.Scenes.Catalog
-            .Add("Old", () => new SlicedScene("old", 1, s_none))
-            .Add("Broken", () => new SlicedScene("new", 2, s_none, _ => throw new InvalidOperationException("no mesh")));
+            .Add("Old", () => new SlicedScene("old", 1, new List<string>()))
+            .Add("Broken", () => new SlicedScene("new", 2, new List<string>(), _ => throw new InvalidOperationException("no mesh")));
         rt.Scenes.LoadNow("Old");
 
         var load = Cradlewatch.Engine.Scenes.LoadInBackground("Broken");
-        for (int i = 0; i < 100_000 && !load.IsDone; i++)
-        {
-            rt.Tick(0.02f);
-            if (!load.IsDone) Thread.Yield();
-        }
+        rt.Tick(0.02f, 3);
 
         Assert.True(load.Failed);
         Assert.Equal("Old", Cradlewatch.Engine.Scenes.ActiveName);

@@ -104,6 +104,9 @@ public class UiInputTests
             case Blocker.DisableButton: s.B.Enabled = false; break;
         }
 
+        s.Rt.Tick(Dt);
+        Assert.Equal(expected > 0, s.Rt.GetSystem<UiSystem>().TakesKey(Key.F));
+
         Click(s.Rt, Middle);
         PressKey(s.Rt, Key.F);
 

@@ -1,0 +1,17 @@
+using Cradlewatch.Content.TestRoom;
+using Cradlewatch.Engine;
+
+namespace Cradlewatch.Content;
+
+/// <summary>Every scene the game can load, by name, and the one a plain start opens.</summary>
+public static class ContentCatalog
+{
+    /// <summary>The scene a start without <c>--scene</c> opens.</summary>
+    public const string DefaultScene = TestRoomScene.Name;
+
+    public static SceneCatalog Register(SceneCatalog catalog)
+    {
+        catalog.Add(TestRoomScene.Name, static () => new TestRoomScene());
+        return catalog;
+    }
+}

@@ -1,0 +1,86 @@
+using System;
+using System.Diagnostics;
+using Cradlewatch.Content.TestRoom;
+using Cradlewatch.Desktop.Rendering;
+using Cradlewatch.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cradlewatch.Desktop.Bench;
+
+/// <summary>
+/// Times our renderer (the engine's frame included) on the test room copied to about 300 meshes, then a bare loop
+/// that draws the very same uploaded meshes with the same shader, materials and lights and no engine, in one run.
+/// </summary>
+internal static class DrawBench
+{
+    public const int Frames = 600;
+    private const int WarmUpFrames = 30;
+    private const int TargetMeshes = 300;
+
+    public static int Run(HostOptions options)
+    {
+        if (!DesktopHost.OpenWindow(options.Fullscreen)) return 2;
+        try
+        {
+            ClearWindowState(ConfigFlags.VSyncHint);
+            SetTargetFPS(0);
+            using var runtime = new Runtime(new RuntimeOptions { LogSink = static line => Console.Error.WriteLine(line) });
+            using var renderer = new FrameRenderer(runtime);
+            renderer.Reader = SceneReaderFactory.Create(runtime, renderer.Cache);
+            runtime.Draw = renderer.Draw;
+            runtime.Scenes.Catalog.Add(TestRoomScene.BenchName, static () => new TestRoomScene(TestRoomScene.CopiesFor(TargetMeshes), benchView: true));
+            if (!runtime.Scenes.LoadNow(TestRoomScene.BenchName)) return 1;
+
+            for (int i = 0; i < WarmUpFrames; i++) Frame(runtime);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < Frames; i++) Frame(runtime);
+            double ours = clock.Elapsed.TotalMilliseconds / Frames;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            var lists = renderer.Lists;
+            int drawn = lists.ItemCount;
+            for (int i = 0; i < WarmUpFrames; i++) BareFrame(renderer, lists);
+            clock.Restart();
+            for (int i = 0; i < Frames; i++) BareFrame(renderer, lists);
+            double bare = clock.Elapsed.TotalMilliseconds / Frames;
+
+            Console.WriteLine($"draw bench: {drawn} meshes, {lists.LightCount} lights, {GetScreenWidth()}x{GetScreenHeight()}, {Frames} frames each, {Environment.ProcessorCount} cores");
+            Console.WriteLine($"  our renderer : {ours,7:F3} ms/frame ({1000 / ours,6:F1} fps), {allocated / (double)Frames:F0} bytes allocated per frame");
+            Console.WriteLine($"  bare loop    : {bare,7:F3} ms/frame ({1000 / bare,6:F1} fps)");
+            Console.WriteLine($"  ratio        : {ours / bare:F3}");
+            return 0;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static void Frame(Runtime runtime)
+    {
+        BeginDrawing();
+        runtime.Tick(1f / 60f);
+        EndDrawing();
+    }
+
+    // The same meshes, materials, matrices and lights as our last frame, straight into the window library.
+    private static void BareFrame(FrameRenderer renderer, FrameLists lists)
+    {
+        var cache = renderer.Cache;
+        BeginDrawing();
+        ClearBackground(lists.Clear);
+        Rlgl.SetClipPlanes(lists.Near, lists.Far);
+        BeginMode3D(lists.Camera);
+        Rlgl.SetCullFace(SpaceConversion.MirroredCullFace);
+        for (int i = 0; i < lists.ItemCount; i++)
+        {
+            ref var it = ref lists.Items[i];
+            DrawMesh(cache.Mesh(it.Mesh), cache.Material(it.Material), it.World);
+        }
+        Rlgl.SetCullFace(1);
+        EndMode3D();
+        EndDrawing();
+    }
+}

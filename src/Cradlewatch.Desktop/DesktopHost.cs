@@ -1,0 +1,162 @@
+using System;
+using System.IO;
+using Cradlewatch.Content;
+using Cradlewatch.Desktop.Input;
+using Cradlewatch.Desktop.Rendering;
+using Cradlewatch.Desktop.Sound;
+using Cradlewatch.Desktop.Ui;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cradlewatch.Desktop;
+
+/// <summary>The desktop window around one runtime: opens it, feeds input, ticks, draws, sounds, and closes it.</summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly HostOptions _options;
+    private readonly Runtime _runtime;
+    private readonly InputMapper _input = new();
+    private readonly FrameRenderer _renderer;
+    private readonly RaylibSoundOutput? _sound;
+    private readonly UiPainter _ui;
+    private int _frame;
+
+    private DesktopHost(HostOptions options)
+    {
+        _options = options;
+        var prefsPath = options.PrefsPath ?? JsonFilePrefsStorage.DefaultPath();
+        _runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = Environment.TickCount,
+            PrefsStorage = new JsonFilePrefsStorage(prefsPath),
+            IsEditor = options.Dev,
+            LogSink = static line => Console.Error.WriteLine(line),
+        });
+        _sound = RaylibSoundOutput.TryOpen(_runtime.Log);
+        if (_sound is not null) _runtime.GetSystem<SoundSystem>().Output = _sound;
+        _renderer = new FrameRenderer(_runtime);
+        _renderer.Reader = SceneReaderFactory.Create(_runtime, _renderer.Cache);
+        _ui = new UiPainter(_runtime, _renderer.Cache);
+        _renderer.DrawInterface = _ui.Draw;
+        _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
+        _runtime.Draw = _renderer.Draw;
+    }
+
+    /// <summary>Opens the window; false (with the no-display line printed) when no window could be made.</summary>
+    public static bool OpenWindow(bool fullscreen)
+    {
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) flags |= ConfigFlags.HiddenWindow;
+        SetConfigFlags(flags);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(DefaultWidth, DefaultHeight, "Cradlewatch");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine(Program.NoDisplayMessage);
+            return false;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 180);
+        WindowIcon.Apply();
+        if (fullscreen) ToggleFullscreenSized();
+        return true;
+    }
+
+    /// <summary>Fullscreen at the monitor's own size; back to the default window size when leaving it.</summary>
+    public static void ToggleFullscreenSized()
+    {
+        if (!IsWindowFullscreen())
+        {
+            int monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        else
+        {
+            ToggleFullscreen();
+            SetWindowSize(DefaultWidth, DefaultHeight);
+        }
+    }
+
+    public static int Run(HostOptions options)
+    {
+        if (!OpenWindow(options.Fullscreen)) return 2;
+        try
+        {
+            using var host = new DesktopHost(options);
+            return host.Loop();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var catalog = _runtime.Scenes.Catalog;
+        ContentCatalog.Register(catalog);
+        string scene = _options.Scene ?? ContentCatalog.DefaultScene;
+        if (!catalog.Contains(scene))
+        {
+            Console.Error.WriteLine($"cradlewatch: there is no scene called '{scene}' (scenes: {string.Join(", ", catalog.Names)})");
+            return 2;
+        }
+        if (!_runtime.Scenes.LoadNow(scene)) return 1;
+
+        while (!WindowShouldClose() && !_runtime.App.QuitRequested)
+        {
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
+            _input.Update(_runtime, _renderer.IsSpecialPromptShown);
+            _renderer.Rumble(_runtime.Input.TakeVibrations());
+            bool last = _options.Frames > 0 && _frame + 1 >= _options.Frames;
+
+            BeginDrawing();
+            _runtime.Tick(GetFrameTime());
+            if (last && _options.ScreenshotPath is not null && !SaveScreenshot(_options.ScreenshotPath))
+            {
+                EndDrawing();
+                return 1;
+            }
+            EndDrawing();
+            _frame++;
+            if (last) break;
+        }
+        return 0;
+    }
+
+    /// <summary>Writes the frame being finished as a PNG exactly where the path says.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            Image img = LoadImageFromScreen();
+            bool ok = ExportImage(img, full);
+            UnloadImage(img);
+            if (!ok) Console.Error.WriteLine($"cradlewatch: could not write the screenshot to {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"cradlewatch: could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _renderer.Dispose();
+        _runtime.Dispose();
+        _sound?.Dispose();
+    }
+}

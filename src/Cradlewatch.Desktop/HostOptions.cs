@@ -1,0 +1,123 @@
+using System;
+using System.Globalization;
+
+namespace Cradlewatch.Desktop;
+
+/// <summary>What the command line asked of the host. <see cref="Parse"/> never throws: a bad line gives an error text.</summary>
+internal sealed class HostOptions
+{
+    public const string Usage =
+        "usage: cradlewatch [--scene NAME] [--prefs PATH] [--frames N] [--screenshot PATH] [--dev] [--night N]\n" +
+        "                   [--fullscreen] [--autoplay] [--bench-draw] [--help]\n" +
+        "  --scene NAME       start in this scene instead of the first one\n" +
+        "  --prefs PATH       keep settings and progress in this file\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot PATH  save the last frame as a PNG at PATH\n" +
+        "  --dev              developer mode (with --night N to start on night N)\n" +
+        "  --fullscreen       start in fullscreen (F11 toggles)\n" +
+        "  --autoplay         let the game play itself\n" +
+        "  --bench-draw       time the renderer against a bare draw loop and print both\n" +
+        "  --help             show this text";
+
+    public string? Scene { get; private set; }
+    public string? PrefsPath { get; private set; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+    public bool Dev { get; private set; }
+
+    /// <summary>The night to start on in developer mode (1..3), or null.</summary>
+    public int? Night { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool BenchDraw { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; on a mistake returns null with <paramref name="error"/> saying which.</summary>
+    public static HostOptions? Parse(string[] args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--bench-draw":
+                    o.BenchDraw = true;
+                    break;
+                case "--scene":
+                    if (!Value(args, ref i, out string? scene, out error)) return null;
+                    o.Scene = scene;
+                    break;
+                case "--prefs":
+                    if (!Value(args, ref i, out string? prefs, out error)) return null;
+                    o.PrefsPath = prefs;
+                    break;
+                case "--screenshot":
+                    if (!Value(args, ref i, out string? shot, out error)) return null;
+                    o.ScreenshotPath = shot;
+                    break;
+                case "--frames":
+                    if (!Number(args, ref i, 1, int.MaxValue, out int frames, out error)) return null;
+                    o.Frames = frames;
+                    break;
+                case "--night":
+                    if (!Number(args, ref i, 1, 3, out int night, out error)) return null;
+                    o.Night = night;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (o.Night is not null && !o.Dev)
+        {
+            error = "--night needs --dev";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool Value(string[] args, ref int i, out string? value, out string? error)
+    {
+        string name = args[i];
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = null;
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool Number(string[] args, ref int i, int min, int max, out int value, out string? error)
+    {
+        string name = args[i];
+        value = 0;
+        if (!Value(args, ref i, out string? text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = max == int.MaxValue ? $"{name} needs a whole number of at least {min}, not '{text}'" : $"{name} needs a whole number from {min} to {max}, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

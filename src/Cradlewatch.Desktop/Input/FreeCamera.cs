@@ -1,0 +1,44 @@
+using System;
+using System.Numerics;
+using Cradlewatch.Engine;
+
+namespace Cradlewatch.Desktop.Input;
+
+/// <summary>
+/// Flies the camera it sits on through a scene that has no player yet: WASD or arrows walk along the floor plane,
+/// the held mouse looks around, Shift hurries, nothing collides. It holds the cursor while it is active.
+/// </summary>
+public sealed class FreeCamera : Component
+{
+    /// <summary>Metres per second at a walk.</summary>
+    public float Speed = 2.2f;
+
+    /// <summary>Degrees turned per unit of look axis.</summary>
+    public float DegreesPerLookUnit = 1.5f;
+
+    private float _yaw, _pitch;
+
+    protected override void OnActivated()
+    {
+        var e = Transform.EulerAngles;
+        _yaw = e.Y;
+        _pitch = MathX.Wrap180(e.X);
+        App.CursorLocked = true;
+    }
+
+    protected override void OnDeactivated() => App.CursorLocked = false;
+
+    protected override void OnFrame()
+    {
+        if (Controls.IsModalShown) return;
+        _yaw = MathX.Wrap360(_yaw + Controls.Axis("Mouse X") * DegreesPerLookUnit);
+        // Looking up is a positive axis; a positive pitch looks down.
+        _pitch = Math.Clamp(_pitch - Controls.Axis("Look Y") * DegreesPerLookUnit, -85f, 85f);
+        var rotation = MathX.Euler(_pitch, _yaw, 0);
+        var flat = MathX.Euler(0, _yaw, 0);
+        var move = Vector3.Transform(Vector3.UnitZ, flat) * Controls.Axis("Move Z") + Vector3.Transform(Vector3.UnitX, flat) * Controls.Axis("Move X");
+        if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
+        float speed = Speed * (Controls.IsHeld("Run") ? 2f : 1f);
+        Transform.SetPositionAndRotation(Transform.Position + move * (speed * Clock.RealFrameTime), rotation);
+    }
+}

@@ -1,0 +1,72 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cradlewatch.Desktop.Rendering;
+
+/// <summary>
+/// Everything one frame draws, read from the scene by the scene reader and kept between frames so that
+/// filling it allocates nothing once the arrays have grown to the scene's size.
+/// </summary>
+internal sealed class FrameLists
+{
+    public bool HasCamera;
+    public Camera3D Camera;
+    public float Near = 0.05f;
+    public float Far = 200f;
+
+    public bool HasHeldCamera;
+    public Camera3D HeldCamera;
+    public float HeldNear = 0.01f;
+    public float HeldFar = 10f;
+
+    public Color Clear = new(13, 13, 18, 255);
+    public Vector3 Ambient = new(0.25f);
+    public Vector3 MoonDirection = new(0.3f, -1f, 0.2f);
+    public Vector3 MoonColor;
+    public Vector3 FogColor;
+    public float FogDensity;
+    public float FogStart;
+    public float FogEnd;
+
+    public DrawItem[] Items = new DrawItem[256];
+    public int ItemCount;
+    public LightItem[] Lights = new LightItem[16];
+    public int LightCount;
+    public ParticleItem[] Particles = new ParticleItem[256];
+    public int ParticleCount;
+
+    /// <summary>Sort keys (material slot, then mesh slot) parallel to <see cref="Items"/>.</summary>
+    public long[] Keys = new long[256];
+
+    public void Reset()
+    {
+        HasCamera = false;
+        HasHeldCamera = false;
+        ItemCount = 0;
+        LightCount = 0;
+        ParticleCount = 0;
+    }
+
+    public ref DrawItem AddItem()
+    {
+        if (ItemCount == Items.Length)
+        {
+            Array.Resize(ref Items, Items.Length * 2);
+            Array.Resize(ref Keys, Items.Length);
+        }
+        return ref Items[ItemCount++];
+    }
+
+    public ref LightItem AddLight()
+    {
+        if (LightCount == Lights.Length) Array.Resize(ref Lights, Lights.Length * 2);
+        return ref Lights[LightCount++];
+    }
+
+    public ref ParticleItem AddParticle()
+    {
+        if (ParticleCount == Particles.Length) Array.Resize(ref Particles, Particles.Length * 2);
+        return ref Particles[ParticleCount++];
+    }
+}

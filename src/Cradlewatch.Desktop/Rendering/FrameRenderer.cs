@@ -1,0 +1,198 @@
+using System;
+using System.Numerics;
+using Cradlewatch.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cradlewatch.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame: the main view with the lighting shader (draws grouped by material so each surface's uniforms are
+/// sent once), its particles as camera-facing quads, then the held item's view over it after clearing depth, then
+/// the interface. Nothing here allocates once the lists have grown to the scene's size.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private const long HeldBit = 1L << 62;
+    private const long TransparentBit = 1L << 61;
+    private const float RumbleSeconds = 0.35f;
+    private const float RumbleMetres = 0.025f;
+
+    private readonly Runtime _runtime;
+    private readonly LitShader _shader;
+    private readonly FrameLists _lists = new();
+    private float _rumbleLeft;
+
+    public FrameRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+        _shader = new LitShader();
+        Cache = new GpuCache(_shader.Shader);
+    }
+
+    public GpuCache Cache { get; }
+
+    public LitShader Shader => _shader;
+
+    /// <summary>The last frame's lists (the draw benchmark replays them without the engine).</summary>
+    public FrameLists Lists => _lists;
+
+    /// <summary>Reads the scene's rendering models; null draws an empty night.</summary>
+    public ISceneReader? Reader { get; set; }
+
+    /// <summary>Draws the interface over the finished 3D views.</summary>
+    public Action? DrawInterface { get; set; }
+
+    /// <summary>True while a prompt button with its own key is on screen (E then belongs to it, not to "Interact").</summary>
+    public Func<bool>? SpecialPromptShown { get; set; }
+
+    public bool IsSpecialPromptShown => SpecialPromptShown?.Invoke() ?? false;
+
+    /// <summary>Each vibration request shakes the camera for a moment.</summary>
+    public void Rumble(int requests)
+    {
+        if (requests > 0) _rumbleLeft = RumbleSeconds;
+    }
+
+    /// <summary>Frame step 9: called by the runtime between the host's begin and end of drawing.</summary>
+    public void Draw()
+    {
+        _rumbleLeft = MathF.Max(0, _rumbleLeft - _runtime.Time.RealFrameTime);
+        var lists = _lists;
+        lists.Reset();
+        Reader?.Collect(lists, Cache);
+        if (_rumbleLeft > 0 && lists.HasCamera) Shake(ref lists.Camera, _rumbleLeft / RumbleSeconds, (float)_runtime.Time.RealTime);
+        DrawLists(lists);
+        DrawInterface?.Invoke();
+    }
+
+    /// <summary>Draws the 3D part of prepared lists: main view, then the held item over it.</summary>
+    public void DrawLists(FrameLists lists)
+    {
+        ClearBackground(lists.Clear);
+        if (!lists.HasCamera) return;
+        int n = lists.ItemCount;
+        var items = lists.Items;
+        var keys = lists.Keys;
+        int firstHeld = n;
+        for (int i = 0; i < n; i++)
+        {
+            ref var it = ref items[i];
+            long key = ((long)it.Material << 32) | (uint)it.Mesh;
+            if (Cache.Surface(it.Material).Transparent) key |= TransparentBit;
+            if (it.HeldItem) key |= HeldBit;
+            keys[i] = key;
+        }
+        Array.Sort(keys, items, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            if ((keys[i] & HeldBit) != 0) { firstHeld = i; break; }
+        }
+
+        DrawView(lists, lists.Camera, lists.Near, lists.Far, 0, firstHeld, held: false);
+        bool anyHeldParticles = false;
+        for (int i = 0; i < lists.ParticleCount; i++) anyHeldParticles |= lists.Particles[i].HeldItem;
+        if (lists.HasHeldCamera && (firstHeld < n || anyHeldParticles))
+        {
+            DepthClear.Run();
+            if (!DepthClear.Available) Rlgl.DisableDepthTest();
+            DrawView(lists, lists.HeldCamera, lists.HeldNear, lists.HeldFar, firstHeld, n, held: true);
+            if (!DepthClear.Available) Rlgl.EnableDepthTest();
+        }
+    }
+
+    private void DrawView(FrameLists lists, Camera3D camera, float near, float far, int from, int to, bool held)
+    {
+        Rlgl.SetClipPlanes(near, far);
+        BeginMode3D(camera);
+        _shader.ApplyView(camera.Position);
+        _shader.ApplyEnvironment(lists.Ambient, lists.MoonDirection, lists.MoonColor, lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
+        ApplyNearestLights(lists, camera.Position);
+        int lastMaterial = -1;
+        var items = lists.Items;
+        Rlgl.SetCullFace(SpaceConversion.MirroredCullFace);
+        for (int i = from; i < to; i++)
+        {
+            ref var it = ref items[i];
+            if (it.Material != lastMaterial)
+            {
+                lastMaterial = it.Material;
+                var s = Cache.Surface(it.Material);
+                _shader.ApplySurface(s.Emission, s.MainOffset, s.EmissionOffset);
+            }
+            DrawMesh(Cache.Mesh(it.Mesh), Cache.Material(it.Material), it.World);
+        }
+        // Particles are built in window space, wound the window's own way.
+        Rlgl.SetCullFace(1);
+        DrawParticles(lists, camera, held);
+        EndMode3D();
+    }
+
+    // The shader takes eight lights; the ones nearest the viewer matter most.
+    private void ApplyNearestLights(FrameLists lists, Vector3 eye)
+    {
+        var lights = lists.Lights;
+        int count = lists.LightCount;
+        for (int i = 0; i < count; i++) lights[i].DistanceSquared = Vector3.DistanceSquared(lights[i].Position, eye);
+        int take = Math.Min(count, LitShaderSource.MaxLights);
+        for (int i = 0; i < take; i++)
+        {
+            int best = i;
+            for (int j = i + 1; j < count; j++)
+                if (lights[j].DistanceSquared < lights[best].DistanceSquared) best = j;
+            if (best != i) (lights[i], lights[best]) = (lights[best], lights[i]);
+            _shader.LightPositions[i] = lights[i].Position;
+            _shader.LightDirections[i] = lights[i].Direction;
+            _shader.LightColors[i] = lights[i].Color;
+            _shader.LightRanges[i] = MathF.Max(lights[i].Range, 0.01f);
+            _shader.LightCones[i] = lights[i].Cone;
+        }
+        _shader.ApplyLights(take);
+    }
+
+    private static void DrawParticles(FrameLists lists, Camera3D camera, bool held)
+    {
+        if (lists.ParticleCount == 0) return;
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Cross(right, forward);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < lists.ParticleCount; i++)
+        {
+            ref var p = ref lists.Particles[i];
+            if (p.HeldItem != held) continue;
+            var r = right * (p.Size * 0.5f);
+            var u = up * (p.Size * 0.5f);
+            Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
+            Corner(p.Position - r + u, 0, 0);
+            Corner(p.Position - r - u, 0, 1);
+            Corner(p.Position + r - u, 1, 1);
+            Corner(p.Position + r + u, 1, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private static void Shake(ref Camera3D camera, float strength, float t)
+    {
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Cross(right, forward);
+        var offset = (right * MathF.Sin(t * 83f) + up * MathF.Sin(t * 61f + 1.3f)) * (RumbleMetres * strength);
+        camera.Position += offset;
+        camera.Target += offset;
+    }
+
+    public void Dispose()
+    {
+        Cache.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,126 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cradlewatch.Desktop.Rendering;
+
+/// <summary>
+/// The card-side copies of the scene's meshes, textures and materials, each made once per engine object and
+/// remade only when the object's version moves on. Slots are small integers so draw lists stay plain structs.
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private readonly Dictionary<object, int> _meshSlots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> _textureSlots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> _materialSlots = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _meshes = new(256);
+    private readonly List<int> _meshVersions = new(256);
+    private readonly List<bool> _meshDynamic = new(256);
+    private readonly List<Texture2D> _textures = new(64);
+    private readonly List<int> _textureVersions = new(64);
+    private readonly List<Material> _materials = new(64);
+    private readonly List<SurfaceState> _surfaces = new(64);
+    private readonly Shader _shader;
+    private readonly Texture2D _white;
+
+    public GpuCache(Shader shader)
+    {
+        _shader = shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>The 1×1 white texture: a material without a texture samples it.</summary>
+    public Texture2D White => _white;
+
+    public int MeshCount => _meshes.Count;
+    public int MaterialCount => _materials.Count;
+
+    public Mesh Mesh(int slot) => _meshes[slot];
+    public Material Material(int slot) => _materials[slot];
+    public SurfaceState Surface(int slot) => _surfaces[slot];
+
+    /// <summary>The slot of an engine mesh if it is uploaded at <paramref name="version"/>; else -1 (and the slot, if any, in <paramref name="stale"/>).</summary>
+    public int FindMesh(object key, int version, out int stale)
+    {
+        if (_meshSlots.TryGetValue(key, out int slot))
+        {
+            stale = slot;
+            return _meshVersions[slot] == version ? slot : -1;
+        }
+        stale = -1;
+        return -1;
+    }
+
+    /// <summary>Stores an uploaded mesh for an engine mesh, replacing (and freeing) an older upload.</summary>
+    public int StoreMesh(object key, int version, Mesh mesh, bool dynamic)
+    {
+        if (_meshSlots.TryGetValue(key, out int slot))
+        {
+            if (_meshes[slot].VaoId != mesh.VaoId) UnloadMesh(_meshes[slot]);
+            _meshes[slot] = mesh;
+            _meshVersions[slot] = version;
+            _meshDynamic[slot] = dynamic;
+            return slot;
+        }
+        slot = _meshes.Count;
+        _meshes.Add(mesh);
+        _meshVersions.Add(version);
+        _meshDynamic.Add(dynamic);
+        _meshSlots[key] = slot;
+        return slot;
+    }
+
+    public void TouchMesh(int slot, int version) => _meshVersions[slot] = version;
+
+    public bool IsDynamic(int slot) => _meshDynamic[slot];
+
+    /// <summary>The uploaded texture of an engine texture; <paramref name="upload"/> runs once per version.</summary>
+    public Texture2D Texture<TSource>(object key, int version, TSource source, Func<TSource, Texture2D> upload)
+    {
+        if (_textureSlots.TryGetValue(key, out int slot))
+        {
+            if (_textureVersions[slot] == version) return _textures[slot];
+            UnloadTexture(_textures[slot]);
+            _textures[slot] = upload(source);
+            _textureVersions[slot] = version;
+            return _textures[slot];
+        }
+        var tex = upload(source);
+        _textureSlots[key] = _textures.Count;
+        _textures.Add(tex);
+        _textureVersions.Add(version);
+        return tex;
+    }
+
+    /// <summary>The window material of an engine material, made on first sight; its surface is refreshed every call.</summary>
+    public int Material(object key, in SurfaceState surface)
+    {
+        if (!_materialSlots.TryGetValue(key, out int slot))
+        {
+            var m = LoadMaterialDefault();
+            m.Shader = _shader;
+            slot = _materials.Count;
+            _materials.Add(m);
+            _surfaces.Add(default);
+            _materialSlots[key] = slot;
+        }
+        var mat = _materials[slot];
+        mat.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Main.Id != 0 ? surface.Main : _white;
+        mat.Maps[(int)MaterialMapIndex.Albedo].Color = surface.Tint;
+        // The emission map rides in the second sampler slot, which the lighting shader reads as texture1.
+        mat.Maps[(int)MaterialMapIndex.Metalness].Texture = surface.EmissionMap.Id != 0 ? surface.EmissionMap : _white;
+        _surfaces[slot] = surface;
+        return slot;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) UnloadMesh(m);
+        foreach (var t in _textures) UnloadTexture(t);
+        foreach (var m in _materials) MemFree(m.Maps); // the shader and textures are freed on their own
+        _meshes.Clear();
+        _textures.Clear();
+        _materials.Clear();
+    }
+}

@@ -1,0 +1,89 @@
+using System;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cradlewatch.Desktop.Rendering;
+
+/// <summary>Hands vertex and pixel data to the graphics card once; the CPU copies are freed right after.</summary>
+internal static unsafe class GpuUpload
+{
+    /// <summary>
+    /// Uploads a triangle list. Up to 65,536 vertices keep their 16-bit index list; bigger meshes are unrolled
+    /// into plain triangles, as the window library indexes with 16 bits only.
+    /// </summary>
+    /// <param name="dynamic">True when positions and normals will be rewritten later (<see cref="UpdateShape"/>).</param>
+    public static Mesh Mesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic)
+    {
+        bool indexed = positions.Length <= ushort.MaxValue + 1 && !dynamic;
+        int count = indexed ? positions.Length : indices.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = indices.Length / 3,
+            Vertices = (float*)NativeMemory.Alloc((nuint)(count * 3), sizeof(float)),
+            Normals = (float*)NativeMemory.Alloc((nuint)(count * 3), sizeof(float)),
+            TexCoords = (float*)NativeMemory.Alloc((nuint)(count * 2), sizeof(float)),
+        };
+        for (int i = 0; i < count; i++)
+        {
+            int v = indexed ? i : indices[i];
+            var p = positions[v];
+            var n = v < normals.Length ? normals[v] : Vector3.UnitY;
+            var t = v < uvs.Length ? uvs[v] : Vector2.Zero;
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = t.X; mesh.TexCoords[i * 2 + 1] = t.Y;
+        }
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)MemAlloc((uint)(indices.Length * sizeof(ushort)));
+            for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
+        }
+        UploadMesh(ref mesh, dynamic);
+        FreeCpuCopy(ref mesh);
+        return mesh;
+    }
+
+    /// <summary>Rewrites a dynamic mesh's positions and normals (an unrolled triangle list) in place on the card.</summary>
+    public static void UpdateShape(Mesh mesh, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices, Span<Vector3> scratch)
+    {
+        int count = Math.Min(indices.Length, scratch.Length);
+        for (int i = 0; i < count; i++) scratch[i] = positions[indices[i]];
+        UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<Vector3>)scratch[..count], 0);
+        for (int i = 0; i < count; i++) scratch[i] = indices[i] < normals.Length ? normals[indices[i]] : Vector3.UnitY;
+        UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)scratch[..count], 0);
+    }
+
+    /// <summary>Uploads RGBA8 pixels (rows top to bottom); smooth ones get mipmaps and trilinear filtering.</summary>
+    public static Texture2D Texture(ReadOnlySpan<byte> rgba, int width, int height, bool repeat = true, bool smooth = true)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = LoadTextureFromImage(img);
+        }
+        if (smooth && (width > 1 || height > 1))
+        {
+            GenTextureMipmaps(ref tex);
+            SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+        {
+            SetTextureFilter(tex, TextureFilter.Point);
+        }
+        SetTextureWrap(tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return tex;
+    }
+
+    // The card has the vertices now. The index list stays: mesh drawing decides between indexed and plain
+    // triangles by whether the CPU-side index pointer is set; unloading the mesh frees it.
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        NativeMemory.Free(mesh.Vertices); mesh.Vertices = null;
+        NativeMemory.Free(mesh.Normals); mesh.Normals = null;
+        NativeMemory.Free(mesh.TexCoords); mesh.TexCoords = null;
+    }
+}

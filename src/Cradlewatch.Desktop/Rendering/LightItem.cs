@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Cradlewatch.Desktop.Rendering;
+
+/// <summary>A point or spot light of this frame, in window space.</summary>
+internal struct LightItem
+{
+    public Vector3 Position;
+
+    /// <summary>The direction a spot shines (unit); unused for a point light.</summary>
+    public Vector3 Direction;
+
+    /// <summary>Colour times intensity.</summary>
+    public Vector3 Color;
+
+    public float Range;
+
+    /// <summary>Cosines of the outer and inner half angles; (-2, -1) lights every direction.</summary>
+    public Vector2 Cone;
+
+    /// <summary>Squared distance to the camera, for keeping the nearest.</summary>
+    public float DistanceSquared;
+}

@@ -1,0 +1,89 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cradlewatch.Desktop.Rendering;
+
+/// <summary>The compiled lighting program with its uniform slots looked up once; setters allocate nothing.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly int _emission, _mainOffset, _emissionOffset, _ambient, _viewPos, _moonDir, _moonColor;
+    private readonly int _fogColor, _fogDensity, _fogStart, _fogEnd, _lightCount, _lightPos, _lightDir, _lightColor, _lightRange, _lightCone;
+
+    /// <summary>Per-frame light lists, filled by the caller before <see cref="ApplyLights"/>; room for <see cref="LitShaderSource.MaxLights"/>.</summary>
+    public readonly Vector3[] LightPositions = new Vector3[LitShaderSource.MaxLights];
+    public readonly Vector3[] LightDirections = new Vector3[LitShaderSource.MaxLights];
+    public readonly Vector3[] LightColors = new Vector3[LitShaderSource.MaxLights];
+    public readonly float[] LightRanges = new float[LitShaderSource.MaxLights];
+    public readonly Vector2[] LightCones = new Vector2[LitShaderSource.MaxLights];
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (!IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile; see the warnings above");
+        _emission = Loc("uEmission");
+        _mainOffset = Loc("uMainOffset");
+        _emissionOffset = Loc("uEmissionOffset");
+        _ambient = Loc("uAmbient");
+        _viewPos = Loc("uViewPos");
+        _moonDir = Loc("uMoonDir");
+        _moonColor = Loc("uMoonColor");
+        _fogColor = Loc("uFogColor");
+        _fogDensity = Loc("uFogDensity");
+        _fogStart = Loc("uFogStart");
+        _fogEnd = Loc("uFogEnd");
+        _lightCount = Loc("uLightCount");
+        _lightPos = Loc("uLightPos");
+        _lightDir = Loc("uLightDir");
+        _lightColor = Loc("uLightColor");
+        _lightRange = Loc("uLightRange");
+        _lightCone = Loc("uLightCone");
+        ApplySurface(Vector3.Zero, Vector2.Zero, Vector2.Zero);
+        ApplyEnvironment(new Vector3(0.2f), Vector3.UnitY * -1, Vector3.Zero, Vector3.Zero, 0, 0, 0);
+        ApplyLights(0);
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Everything that is the same for a whole frame (raylib space).</summary>
+    public void ApplyEnvironment(Vector3 ambient, Vector3 moonDirection, Vector3 moonColor, Vector3 fogColor, float fogDensity, float fogStart, float fogEnd)
+    {
+        Set(_ambient, ambient);
+        Set(_moonDir, moonDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(moonDirection) : -Vector3.UnitY);
+        Set(_moonColor, moonColor);
+        Set(_fogColor, fogColor);
+        SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
+    }
+
+    public void ApplyView(Vector3 viewPosition) => Set(_viewPos, viewPosition);
+
+    /// <summary>Sends the first <paramref name="count"/> entries of the light lists.</summary>
+    public void ApplyLights(int count)
+    {
+        count = Math.Clamp(count, 0, LitShaderSource.MaxLights);
+        SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        SetShaderValueV(Shader, _lightPos, LightPositions.AsSpan(0, count), ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(Shader, _lightDir, LightDirections.AsSpan(0, count), ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(Shader, _lightColor, LightColors.AsSpan(0, count), ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(Shader, _lightRange, LightRanges.AsSpan(0, count), ShaderUniformDataType.Float, count);
+        SetShaderValueV(Shader, _lightCone, LightCones.AsSpan(0, count), ShaderUniformDataType.Vec2, count);
+    }
+
+    /// <summary>What differs per material: emission colour and the two texture offsets.</summary>
+    public void ApplySurface(Vector3 emission, Vector2 mainOffset, Vector2 emissionOffset)
+    {
+        Set(_emission, emission);
+        SetShaderValue(Shader, _mainOffset, mainOffset, ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _emissionOffset, emissionOffset, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => UnloadShader(Shader);
+
+    private int Loc(string name) => GetShaderLocation(Shader, name);
+
+    private void Set(int loc, Vector3 v) => SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,121 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cradlewatch.Desktop.Sound;
+
+/// <summary>
+/// Plays the engine's voices on the sound device. Each clip is uploaded once as 16-bit samples; every voice plays
+/// through its own alias of that upload (aliases share the samples), taken from a per-clip pool so starting a
+/// voice allocates nothing once the pool has grown. Loops restart themselves when the device finishes them.
+/// </summary>
+internal sealed class RaylibSoundOutput : ISoundOutput, IDisposable
+{
+    private readonly Dictionary<SoundClip, Raylib_cs.Sound> _uploads = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SoundClip, Stack<Raylib_cs.Sound>> _spare = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+
+    private struct Voice
+    {
+        public SoundClip Clip;
+        public Raylib_cs.Sound Alias;
+        public bool Loop;
+        public bool Paused;
+    }
+
+    private RaylibSoundOutput() { }
+
+    /// <summary>Opens the default sound device; null (after one log line) when there is none, and the caller stays silent.</summary>
+    public static RaylibSoundOutput? TryOpen(LogBook log)
+    {
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            log.Info("no sound device could be opened; the game plays silently");
+            return null;
+        }
+        return new RaylibSoundOutput();
+    }
+
+    public void Start(int voice, SoundClip clip, bool loop, VoiceMix mix, Vector3 position)
+    {
+        if (_voices.ContainsKey(voice)) Stop(voice);
+        var alias = Take(clip);
+        if (!IsSoundValid(alias)) return;
+        Apply(alias, mix);
+        PlaySound(alias);
+        _voices[voice] = new Voice { Clip = clip, Alias = alias, Loop = loop };
+    }
+
+    public void Update(int voice, VoiceMix mix)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        Apply(v.Alias, mix);
+        if (v.Loop && !v.Paused && !IsSoundPlaying(v.Alias)) PlaySound(v.Alias);
+    }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
+        if (paused) PauseSound(v.Alias);
+        else ResumeSound(v.Alias);
+        v.Paused = paused;
+        _voices[voice] = v;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        StopSound(v.Alias);
+        _spare[v.Clip].Push(v.Alias);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.Values) { StopSound(v.Alias); UnloadSoundAlias(v.Alias); }
+        foreach (var pool in _spare.Values)
+            foreach (var alias in pool) UnloadSoundAlias(alias);
+        foreach (var upload in _uploads.Values) UnloadSound(upload);
+        _voices.Clear();
+        _spare.Clear();
+        _uploads.Clear();
+        CloseAudioDevice();
+    }
+
+    // The engine pans -1 (left) .. +1 (right); the device's pan runs the other way, 1 being the left speaker.
+    private static void Apply(Raylib_cs.Sound s, VoiceMix mix)
+    {
+        SetSoundVolume(s, Math.Clamp(mix.Volume, 0f, 1f));
+        SetSoundPan(s, 0.5f - 0.5f * Math.Clamp(mix.Pan, -1f, 1f));
+        SetSoundPitch(s, Math.Max(mix.Pitch, 0.01f));
+    }
+
+    private Raylib_cs.Sound Take(SoundClip clip)
+    {
+        if (!_uploads.TryGetValue(clip, out var upload))
+        {
+            upload = Upload(clip);
+            _uploads[clip] = upload;
+            _spare[clip] = new Stack<Raylib_cs.Sound>(2);
+        }
+        var pool = _spare[clip];
+        return pool.Count > 0 ? pool.Pop() : LoadSoundAlias(upload);
+    }
+
+    private static unsafe Raylib_cs.Sound Upload(SoundClip clip)
+    {
+        var src = clip.Samples;
+        var pcm = new short[Math.Max(src.Length, 1)];
+        for (int i = 0; i < src.Length; i++) pcm[i] = (short)(Math.Clamp(src[i], -1f, 1f) * short.MaxValue);
+        fixed (short* p = pcm)
+        {
+            // The sound copies (and converts) the samples, so the managed array may go right after.
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            return LoadSoundFromWave(wave);
+        }
+    }
+}

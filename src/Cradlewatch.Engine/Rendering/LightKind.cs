@@ -1,0 +1,13 @@
+namespace Cradlewatch.Engine.Rendering;
+
+public enum LightKind : byte
+{
+    /// <summary>Shines every way from its position, out to its range.</summary>
+    Point,
+
+    /// <summary>A cone along its forward, out to its range.</summary>
+    Spot,
+
+    /// <summary>Parallel light along its forward from far away (moonlight); no range.</summary>
+    Directional,
+}

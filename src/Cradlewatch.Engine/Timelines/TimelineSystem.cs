@@ -1,0 +1,48 @@
+using System;
+using Cradlewatch.Engine.Animation;
+
+namespace Cradlewatch.Engine.Timelines;
+
+/// <summary>
+/// Frame step 7, after controllers and clip players (<see cref="AnimationSystem"/>) and before the pose
+/// pass (<see cref="PoseSystem"/>): advances every shown timeline by the frame's game time.
+/// </summary>
+public sealed class TimelineSystem : EngineSystem
+{
+    /// <summary>Order of timelines in the animation phase: after controllers, before systems at the default 0.</summary>
+    public const int PhaseOrder = -100;
+
+    private readonly Roster<Timeline> _timelines = new();
+
+    public override int Order => PhaseOrder;
+
+    internal void Add(Timeline t) => _timelines.Add(t);
+
+    internal void Remove(Timeline t) => _timelines.Remove(t);
+
+    protected internal override void Animate(float dt)
+    {
+        var runtime = Runtime;
+        _timelines.BeginPass();
+        try
+        {
+            for (int i = 0; i < _timelines.Count; i++)
+            {
+                var t = _timelines[i];
+                if (t is null) continue;
+                try
+                {
+                    t.Step(dt);
+                }
+                catch (Exception e)
+                {
+                    runtime.ReportException(t, "timeline", e);
+                }
+            }
+        }
+        finally
+        {
+            _timelines.EndPass();
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System;
+using System.Collections.Generic;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
+using Cradlewatch.Engine.Walking;
+
+namespace Cradlewatch.Kit.Doors;
+
+/// <summary>
+/// A hinged door on its hinge object: it swings open away from the side it is used from and closes again.
+/// A locked door, or one with a closed <see cref="Lock"/>, rattles instead. While closed it blocks walkers.
+/// The leaf is drawn and collides as children of the hinge; the leaf extends along the hinge's local +X, and
+/// side 0 is the hinge's local +Z side.
+/// </summary>
+public sealed class Door : Component
+{
+    private const float RattleSeconds = 0.35f;
+    private const float RattleDegrees = 2.5f;
+
+    private readonly List<Lock> _locks = new();
+    private float _closedYaw;
+    private float _fromYaw;
+    private float _toYaw;
+    private float _elapsed = -1;
+    private float _duration;
+    private bool _rattling;
+    private WalkBlocker? _blocker;
+
+    public bool IsLocked { get; set; }
+
+    /// <summary>The item id of this door's key.</summary>
+    public int KeyId { get; set; } = -1;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>True while the door swings or rattles; uses are ignored then.</summary>
+    public bool IsAnimating => _elapsed >= 0;
+
+    /// <summary>How far it opens, in degrees.</summary>
+    public float OpenAngle { get; set; } = 95f;
+
+    /// <summary>How long a swing takes, in seconds of game time.</summary>
+    public float SwingSeconds { get; set; } = 0.8f;
+
+    /// <summary>The status text the door's labels show once it can be opened.</summary>
+    public string OpenText { get; set; } = "Open";
+
+    /// <summary>The status text its labels show while it is locked.</summary>
+    public string LockedText { get; set; } = "Locked";
+
+    /// <summary>Labels that show the door's status (the objects the player looks at to use it).</summary>
+    public List<IStatusText> StatusTexts { get; } = new();
+
+    public SoundSource? Source { get; set; }
+    public SoundClip? OpenClip { get; set; }
+    public SoundClip? CloseClip { get; set; }
+    public SoundClip? LockedClip { get; set; }
+    public SoundClip? UnlockClip { get; set; }
+
+    /// <summary>Locks still closed on this door.</summary>
+    public int ClosedLockCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var l in _locks) if (!l.IsOpen && !l.IsDestroyed) n++;
+            return n;
+        }
+    }
+
+    internal void AddLock(Lock l)
+    {
+        if (!_locks.Contains(l)) _locks.Add(l);
+    }
+
+    internal void RemoveLock(Lock l) => _locks.Remove(l);
+
+    protected override void OnCreated()
+    {
+        _closedYaw = Transform.LocalEulerAngles.Y;
+        _blocker = SceneObject.Get<WalkBlocker>();
+        SyncBlocker();
+    }
+
+    /// <summary>
+    /// Works the door from a side: ignored while it animates; locked (or a lock still closed): rattles, plays the
+    /// locked sound and shows the locked text; closed: opens away from <paramref name="side"/>; open: closes.
+    /// </summary>
+    public void Interact(int side)
+    {
+        if (IsAnimating) return;
+        if (IsLocked || ClosedLockCount > 0)
+        {
+            Play(LockedClip);
+            SetStatus(LockedText);
+            _rattling = true;
+            Start(_closedYaw, _closedYaw, RattleSeconds);
+            return;
+        }
+        _rattling = false;
+        if (IsOpen)
+        {
+            IsOpen = false;
+            Play(CloseClip);
+            Start(CurrentYaw(), _closedYaw, SwingSeconds);
+            SyncBlocker();
+        }
+        else
+        {
+            IsOpen = true;
+            Play(OpenClip);
+            // Side 0 stands on the hinge's +Z side: a positive turn swings the leaf (+X) towards -Z, away from it.
+            float sign = side == 0 ? 1f : -1f;
+            Start(_closedYaw, _closedYaw + sign * OpenAngle, SwingSeconds);
+            SyncBlocker();
+        }
+    }
+
+    /// <summary>Unlocks the door: its sound, no longer locked, its labels say it can be opened. It does not open.</summary>
+    public void Unlock()
+    {
+        if (!IsLocked) return;
+        IsLocked = false;
+        Play(UnlockClip);
+        SetStatus(OpenText);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_elapsed < 0) return;
+        _elapsed += Clock.FrameTime;
+        float t = _duration <= 0 ? 1f : Math.Clamp(_elapsed / _duration, 0f, 1f);
+        float yaw;
+        if (_rattling) yaw = _closedYaw + MathF.Sin(t * MathF.PI * 6f) * RattleDegrees * (1f - t);
+        else
+        {
+            float eased = t * t * (3f - 2f * t);
+            yaw = _fromYaw + (_toYaw - _fromYaw) * eased;
+        }
+        var e = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new System.Numerics.Vector3(e.X, yaw, e.Z);
+        if (t >= 1f) _elapsed = -1;
+    }
+
+    private float CurrentYaw()
+    {
+        float y = Transform.LocalEulerAngles.Y;
+        return _closedYaw + MathX.Wrap180(y - _closedYaw);
+    }
+
+    private void Start(float from, float to, float seconds)
+    {
+        _fromYaw = from;
+        _toYaw = to;
+        _duration = seconds;
+        _elapsed = 0;
+    }
+
+    private void SyncBlocker()
+    {
+        if (_blocker is not null) _blocker.Enabled = !IsOpen;
+    }
+
+    private void SetStatus(string text)
+    {
+        foreach (var s in StatusTexts) s.SetStatusText(text);
+    }
+
+    private void Play(SoundClip? clip)
+    {
+        if (clip is null) return;
+        if (Source is not null) Source.PlayOnce(clip);
+        else Sound.PlayAt(clip, Transform.Position);
+    }
+}

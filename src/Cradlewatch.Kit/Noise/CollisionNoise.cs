@@ -1,0 +1,37 @@
+using System;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
+using Cradlewatch.Engine.Sound;
+
+namespace Cradlewatch.Kit.Noise;
+
+/// <summary>
+/// Makes a prop audible when it hits something: above <see cref="MinSpeed"/> it plays its impact sound at its
+/// position, louder the harder the hit, and tells the listeners on its object (the game calls the enemy).
+/// </summary>
+public sealed class CollisionNoise : Component
+{
+    /// <summary>Impacts slower than this (m/s) make no noise.</summary>
+    public float MinSpeed { get; set; } = 2f;
+
+    /// <summary>The impact speed (m/s) at which the sound is at full volume.</summary>
+    public float FullSpeed { get; set; } = 8f;
+
+    public SoundClip? Clip { get; set; }
+
+    /// <summary>The loudest the impact plays, 0..1.</summary>
+    public float Volume { get; set; } = 1f;
+
+    protected override void OnContact(Contact contact)
+    {
+        float speed = contact.RelativeVelocity.Length();
+        if (speed <= MinSpeed) return;
+        if (Clip is not null)
+        {
+            float loudness = Volume * Math.Clamp(speed / Math.Max(FullSpeed, MinSpeed + 0.01f), 0.2f, 1f);
+            Sound.PlayAt(Clip, Transform.Position, loudness);
+        }
+        var listener = SceneObject.Get<INoiseListener>();
+        listener?.NoiseMade();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Cradlewatch.Content;
+using Cradlewatch.Content.TestRoom;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
+using Xunit;
+
+namespace Cradlewatch.Tests.Content;
+
+public class TestRoomSceneTests
+{
+    private static Runtime Load()
+    {
+        var rt = new Runtime();
+        rt.Input.ScreenSize = new Vector2(1280, 720);
+        ContentCatalog.Register(rt.Scenes.Catalog);
+        Assert.True(rt.Scenes.LoadNow(ContentCatalog.DefaultScene));
+        rt.Tick(0.02f);
+        return rt;
+    }
+
+    [Fact]
+    public void DefaultScene_IsTheTestRoom()
+    {
+        using var rt = Load();
+        Assert.Equal(TestRoomScene.Name, rt.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void LampButton_ClickedWithAFreeCursor_SwitchesTheLampAndSaysSo()
+    {
+        using var rt = Load();
+        var lampSwitch = Find.First<LampSwitch>()!;
+        var button = lampSwitch.SceneObject.Get<Button>()!;
+        Assert.True(lampSwitch.Lamp!.ActiveSelf);
+        Assert.Equal("Lamp: on", lampSwitch.Caption!.Text);
+
+        rt.Input.CursorCaptured = false;
+        rt.Input.PointerNext = button.ScreenRect.Center;
+        rt.Input.SetMouseButton(MouseButton.Left, true);
+        rt.Tick(0.02f);
+        rt.Input.SetMouseButton(MouseButton.Left, false);
+        rt.Tick(0.02f);
+
+        Assert.Equal(1, lampSwitch.Presses);
+        Assert.False(lampSwitch.Lamp.ActiveSelf);
+        Assert.Equal("Lamp: off", lampSwitch.Caption.Text);
+    }
+
+    [Fact]
+    public void LampButton_ItsKeyPressesItEvenWhileTheCursorIsHeld()
+    {
+        using var rt = Load();
+        var lampSwitch = Find.First<LampSwitch>()!;
+        rt.Input.CursorCaptured = true;
+        rt.Input.SetKey(Key.L, true);
+        rt.Tick(0.02f);
+        rt.Input.SetKey(Key.L, false);
+        rt.Tick(0.02f);
+
+        Assert.Equal(1, lampSwitch.Presses);
+        Assert.False(lampSwitch.Lamp!.ActiveSelf);
+    }
+
+    [Fact]
+    public void LampButton_HeldCursorClick_DoesNotReachIt()
+    {
+        using var rt = Load();
+        var lampSwitch = Find.First<LampSwitch>()!;
+        var button = lampSwitch.SceneObject.Get<Button>()!;
+        rt.Input.CursorCaptured = true;
+        rt.Input.PointerNext = button.ScreenRect.Center;
+        rt.Input.SetMouseButton(MouseButton.Left, true);
+        rt.Tick(0.02f);
+
+        Assert.Equal(0, lampSwitch.Presses);
+    }
+}
