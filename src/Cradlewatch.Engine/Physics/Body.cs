@@ -13,6 +13,8 @@ namespace Cradlewatch.Engine.Physics;
 /// </summary>
 public sealed class Body : Component
 {
+    private static int s_nextId;
+
     private bool _isKinematic;
     private bool _usesGravity = true;
     private float _mass = 1f;
@@ -21,6 +23,8 @@ public sealed class Body : Component
     private Vector3 _angularVelocity;
 
     // ---- state owned by PhysicsWorld ----
+    internal readonly int Id = System.Threading.Interlocked.Increment(ref s_nextId);
+    internal List<Joint>? Joints;
     internal PhysicsWorld? World;
     internal int Slot = -1;
     internal RigidBody? Rb;

@@ -37,4 +37,11 @@ public static class Physics
     public static int OverlapCapsule(Vector3 centre, float radius, float height, LayerSet mask, List<Collider> results,
         Collider? ignore = null, bool hitTriggers = false) =>
         World.OverlapCapsule(centre, radius, height, mask, results, ignore, hitTriggers);
+
+    /// <summary>Joins two bodies with a limited ball joint; see <see cref="PhysicsWorld.Join"/>.</summary>
+    public static Joint Join(Body body, Body? connectedBody, Vector3 anchor, Vector3 axis, float swingLimit, float twistLimit, bool collideConnected = false) =>
+        World.Join(body, connectedBody, anchor, axis, swingLimit, twistLimit, collideConnected);
+
+    /// <summary>Whether two bodies' colliders pass through each other; see <see cref="PhysicsWorld.IgnoreCollision"/>.</summary>
+    public static void IgnoreCollision(Body a, Body b, bool ignore) => World.IgnoreCollision(a, b, ignore);
 }

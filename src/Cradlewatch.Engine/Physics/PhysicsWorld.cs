@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         // What the player carries must not shove the player around.
         SetLayersCollide(Layers.HeldItem, Layers.Player, false);
         SetLayersCollide(Layers.Baby, Layers.Player, false);
-        _filter = new SolverFilter(_collides);
+        _filter = new SolverFilter(_collides, _ignoredPairs);
         _world.NarrowPhaseFilter = _filter;
         InitQueries();
     }
@@ -135,6 +135,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     internal void RemoveBody(Body b)
     {
         if (b.World != this) return;
+        DropJoints(b);
         var rb = b.Rb!;
         b.RememberVelocity(b.IsKinematic ? b.KinematicVelocity : rb.Velocity, b.IsKinematic ? b.KinematicAngular : rb.AngularVelocity);
         foreach (var c in b.Colliders)
@@ -361,6 +362,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         rb.Orientation = rot;
         if (b.CcdSetting is null) rb.EnableCcd = anySolid && smallest < 0.5f;
         rb.SetActivationState(true);
+        ReanchorJoints(b);
     }
 
     private static JVector SolverPosition(Body b, Vector3 position, Quaternion rotation) =>

@@ -1,0 +1,502 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
+using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Engine.Walking;
+using Cradlewatch.Kit.Doors;
+using Cradlewatch.Kit.Player;
+
+namespace Cradlewatch.Kit.Enemy;
+
+/// <summary>
+/// The thing that walks the house at night (tagged "Enemy"). It wanders on the wide walking grid, opens closed
+/// doors in its way, and goes after the player once it sees them: within <see cref="SightDistance"/>, inside its
+/// <see cref="SightAngle"/> cone and with nothing solid between its eyes and the player's camera. It walks slower
+/// than the player runs. Within <see cref="CatchDistance"/> it catches them: the die fade plays, a life is lost,
+/// and the night control puts the player back (or starts the night again when no lives are left). Out of sight
+/// for <see cref="GiveUpSeconds"/> it searches the last point where it saw them, then wanders again. Noises call
+/// it to a point through <see cref="CallEnemy"/>.
+/// </summary>
+public sealed class Enemy : Component
+{
+    private const float RepathDistance = 0.3f;   // the chased player must move this far before the path is found again
+    private const float ArrivedDistance = 0.4f;
+    private const float DoorReach = 2f;          // a closed door this near, on the way, is worked
+    private const float DoorRetrySeconds = 1.5f;
+    private const int DoorTriesBeforeGivingUp = 2;
+    private const float SeenWhileHidingSeconds = 1f;
+    private const float StuckSeconds = 0.3f;        // standing this long at the end of a partial path means a shut way
+
+    /// <summary>How far it sees, in metres.</summary>
+    public float SightDistance = 10f;
+
+    /// <summary>Its field of view, in degrees, centred on where it faces.</summary>
+    public float SightAngle = 120f;
+
+    /// <summary>Its eyes' height above its feet, in metres.</summary>
+    public float EyeHeight = 1.6f;
+
+    /// <summary>What blocks its view (walls, closed doors, furniture); the player's own layers are not in it.</summary>
+    public LayerSet SightBlockers = LayerSet.OfIndices(Layers.Default, Layers.Walls, Layers.DroppedItem);
+
+    /// <summary>Walking speed while calm or searching, in metres per second.</summary>
+    public float WalkSpeed = 1.5f;
+
+    /// <summary>Speed while chasing, in metres per second (the player runs at 4.5).</summary>
+    public float ChaseSpeed = 3f;
+
+    /// <summary>Within this many metres of a player it can see (no cone needed) it catches them.</summary>
+    public float CatchDistance = 1f;
+
+    /// <summary>Seconds out of sight before it stops chasing and searches.</summary>
+    public float GiveUpSeconds = 5f;
+
+    /// <summary>Seconds it looks around at the searched point before wandering again.</summary>
+    public float LookAroundSeconds = 3f;
+
+    /// <summary>How far from where it stands a wander point may lie, in metres.</summary>
+    public float WanderRadius = 8f;
+
+    /// <summary>Shortest and longest pause between two wander walks, in seconds.</summary>
+    public Vector2 WanderPause = new(1f, 3f);
+
+    /// <summary>Seconds the die fade plays before the player is put back.</summary>
+    public float CatchFadeSeconds = 1.5f;
+
+    /// <summary>Where it goes back to on a restart; its pose when created if unset.</summary>
+    public Transform? SpawnPoint;
+
+    private readonly List<IDoorSide> _doorSides = new(16);
+    private Walker? _walker;
+    private EnemyState _state = EnemyState.Wandering;
+    private Vector3 _spawnPosition;
+    private Quaternion _spawnRotation = Quaternion.Identity;
+    private SceneObject? _player;
+    private PlayerController? _playerController;
+    private Transform? _playerCamera;
+    private Vector3 _lastNoticed;
+    private bool _hasNoticed;
+    private float _outOfSight;
+    private float _pause;
+    private float _lookAround;
+    private bool _arrivedAtSearch;
+    private Vector3 _chaseTarget;
+    private bool _chasingHidden;
+    private float _sinceSeen = float.PositiveInfinity;
+    private float _doorCooldown;
+    private int _doorTries;
+    private float _stuck;
+    private bool _seesPlayer;
+    private Sequence? _catch;
+    private IReadOnlyList<SceneObject?>? _hiddenPanels;
+
+    /// <summary>What it is doing now.</summary>
+    public EnemyState State => _state;
+
+    /// <summary>True when it saw the player in its last look (each frame).</summary>
+    public bool SeesPlayer => _seesPlayer;
+
+    /// <summary>The last point where it noticed the player (saw them, or was called to), world space.</summary>
+    public Vector3 LastNoticedPoint => _lastNoticed;
+
+    protected override void OnCreated()
+    {
+        _spawnPosition = Transform.Position;
+        _spawnRotation = Transform.Rotation;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _walker = SceneObject.Get<Walker>() ?? SceneObject.Add<Walker>();
+        _walker.Size = WalkerSize.Wide;
+        _walker.StoppingDistance = 0f;
+        _walker.AutoBraking = true;
+        _walker.Speed = WalkSpeed;
+        FindPlayer();
+        _pause = PauseLength();
+    }
+
+    /// <summary>
+    /// Stops whatever it was running (a catch in progress included) and puts it back at its spawn point, calm,
+    /// with nothing noticed.
+    /// </summary>
+    public void RestartEnemyStats()
+    {
+        StopAllSequences();
+        _catch = null;
+        // A catch cut short must not leave the player frozen.
+        ShowPanels();
+        var position = SpawnPoint is not null ? SpawnPoint.Position : _spawnPosition;
+        var rotation = SpawnPoint is not null ? SpawnPoint.Rotation : _spawnRotation;
+        if (_walker is not null)
+        {
+            _walker.ResetPath();
+            _walker.IsStopped = false;
+            _walker.Speed = WalkSpeed;
+        }
+        Transform.SetPositionAndRotation(position, rotation);
+        _state = EnemyState.Wandering;
+        _hasNoticed = false;
+        _lastNoticed = position;
+        _outOfSight = 0f;
+        _sinceSeen = float.PositiveInfinity;
+        _chasingHidden = false;
+        _seesPlayer = false;
+        _arrivedAtSearch = false;
+        _lookAround = 0f;
+        _doorTries = 0;
+        _doorCooldown = 0f;
+        _stuck = 0f;
+        _pause = PauseLength();
+    }
+
+    /// <summary>
+    /// A noise at <paramref name="position"/> (world space). Unless it sees the player right now, it takes the
+    /// point (moved onto the walkable surface when a walkable point lies within 1 m) as the last point where it
+    /// noticed the player and starts its search there afresh.
+    /// </summary>
+    public void CallEnemy(Vector3 position)
+    {
+        if (_state == EnemyState.Catching || Sees()) return;
+        if (!float.IsFinite(position.X + position.Y + position.Z)) return;
+        if (WalkSurface.NearestPoint(position, 1f, out var onSurface, WalkerSize.Wide)) position = onSurface;
+        _lastNoticed = position;
+        _hasNoticed = true;
+        StartSearch();
+    }
+
+    protected override void OnFrame()
+    {
+        if (_walker is null) return;
+        float dt = Clock.FrameTime;
+        if (_doorCooldown > 0f) _doorCooldown -= dt;
+        if (_state == EnemyState.Catching) return;
+        if (!_player.IsAlive() || !_player!.ActiveInScene) FindPlayer();
+
+        _seesPlayer = Sees();
+        if (_seesPlayer)
+        {
+            _sinceSeen = 0f;
+            _lastNoticed = _player!.Transform.Position;
+            _hasNoticed = true;
+            if (_state != EnemyState.Chasing) StartChase();
+        }
+        else
+        {
+            _sinceSeen += dt;
+        }
+        // Close enough to touch: caught, whichever way it faces.
+        if (_player is not null && !IsHiding() && InReach(_player.Transform.Position))
+        {
+            Catch(hidden: false);
+            return;
+        }
+
+        switch (_state)
+        {
+            case EnemyState.Chasing:
+                Chase(dt);
+                break;
+            case EnemyState.Searching:
+                Search(dt);
+                break;
+            default:
+                Wander(dt);
+                break;
+        }
+        if (_state != EnemyState.Catching) WorkDoorsInTheWay(dt);
+    }
+
+    // ---- states ------------------------------------------------------------------------
+
+    private void StartChase()
+    {
+        _state = EnemyState.Chasing;
+        _outOfSight = 0f;
+        _chasingHidden = false;
+        _walker!.Speed = ChaseSpeed;
+        _walker.IsStopped = false;
+        HeadFor(_lastNoticed);
+    }
+
+    private void Chase(float dt)
+    {
+        var player = _player;
+        if (player is null) { StartWander(); return; }
+        bool hidden = IsHiding();
+        if (_seesPlayer)
+        {
+            _outOfSight = 0f;
+            if (Vector3.DistanceSquared(_chaseTarget, player.Transform.Position) > RepathDistance * RepathDistance) HeadFor(player.Transform.Position);
+            return;
+        }
+        // Seen slipping into a hiding place: it knows where they are.
+        if (hidden && (_chasingHidden || _sinceSeen <= SeenWhileHidingSeconds))
+        {
+            _chasingHidden = true;
+            _outOfSight = 0f;
+            var at = HidingSpot();
+            if (HorizontalDistance(Transform.Position, at) <= CatchDistance) { Catch(hidden: true); return; }
+            if (Vector3.DistanceSquared(_chaseTarget, at) > RepathDistance * RepathDistance) HeadFor(at);
+            return;
+        }
+        _chasingHidden = false;
+        _outOfSight += dt;
+        if (_outOfSight >= GiveUpSeconds)
+        {
+            StartSearch();
+            return;
+        }
+        if (Vector3.DistanceSquared(_chaseTarget, _lastNoticed) > RepathDistance * RepathDistance) HeadFor(_lastNoticed);
+    }
+
+    private void StartSearch()
+    {
+        _state = EnemyState.Searching;
+        _outOfSight = 0f;
+        _arrivedAtSearch = false;
+        _lookAround = LookAroundSeconds;
+        _doorTries = 0;
+        _walker!.Speed = WalkSpeed;
+        _walker.IsStopped = false;
+        HeadFor(_hasNoticed ? _lastNoticed : Transform.Position);
+    }
+
+    private void Search(float dt)
+    {
+        if (!_arrivedAtSearch)
+        {
+            if (!Arrived(_lastNoticed)) return;
+            _arrivedAtSearch = true;
+        }
+        _lookAround -= dt;
+        // Looks about where the player was last noticed.
+        Transform.Rotation = Quaternion.Normalize(MathX.Euler(0, 90f * dt, 0) * Transform.Rotation);
+        if (_lookAround <= 0f) StartWander();
+    }
+
+    private void StartWander()
+    {
+        _state = EnemyState.Wandering;
+        _chasingHidden = false;
+        _walker!.Speed = WalkSpeed;
+        _walker.IsStopped = false;
+        _walker.ResetPath();
+        _doorTries = 0;
+        _pause = PauseLength();
+    }
+
+    private void Wander(float dt)
+    {
+        if (_walker!.HasPath) return;
+        if (_pause > 0f)
+        {
+            _pause -= dt;
+            return;
+        }
+        var offset = Dice.InsideUnitSphere() * WanderRadius;
+        var guess = Transform.Position + new Vector3(offset.X, 0, offset.Z);
+        if (WalkSurface.NearestPoint(guess, WanderRadius, out var point, WalkerSize.Wide)) HeadFor(point);
+        _doorTries = 0;
+        _pause = PauseLength();
+    }
+
+    private void Catch(bool hidden)
+    {
+        _state = EnemyState.Catching;
+        _walker!.ResetPath();
+        _walker.IsStopped = true;
+        _catch = StartSequence(CatchRun(hidden));
+    }
+
+    private IEnumerator CatchRun(bool hidden)
+    {
+        var night = Find.First<INightControl>();
+        if (night is null)
+        {
+            StartWander();
+            yield break;
+        }
+        _hiddenPanels = night.ControlPanels;
+        for (int i = 0; i < _hiddenPanels.Count; i++) _hiddenPanels[i]?.SetActive(false);
+        night.FadeScreen?.Play(hidden ? night.HideDieFadeClip : night.DieFadeClip);
+        night.Lives = Math.Max(0, night.Lives - 1);
+        yield return Wait.Seconds(CatchFadeSeconds);
+        ShowPanels();
+        _catch = null;
+        _walker!.IsStopped = false;
+        // The night control puts the enemy back as well on a respawn (its restart stops this run).
+        if (night.Lives > 0)
+        {
+            night.Respawn();
+            if (_state == EnemyState.Catching) StartWander();
+        }
+        else
+        {
+            night.RestartNight();
+            // Until the night is built again, it stays calm at its spawn instead of catching again.
+            if (this.IsAlive() && _state == EnemyState.Catching) RestartEnemyStats();
+        }
+    }
+
+    private void ShowPanels()
+    {
+        var panels = _hiddenPanels;
+        _hiddenPanels = null;
+        if (panels is null) return;
+        for (int i = 0; i < panels.Count; i++) if (panels[i].IsAlive()) panels[i]!.SetActive(true);
+    }
+
+    // ---- senses ------------------------------------------------------------------------
+
+    private bool Sees()
+    {
+        if (_player is null || !_player.ActiveInScene || IsHiding()) return false;
+        var eye = Transform.Position + new Vector3(0, EyeHeight, 0);
+        var target = CameraPosition();
+        var to = target - eye;
+        float distance = to.Length();
+        if (distance > SightDistance) return false;
+        if (distance < 1e-4f) return true;
+        var dir = to / distance;
+        float cos = Vector3.Dot(Transform.Forward, dir);
+        if (cos < MathF.Cos(SightAngle * 0.5f * MathX.Deg2Rad)) return false;
+        return ClearLine(eye, dir, distance);
+    }
+
+    private bool CanSeeUpClose()
+    {
+        var eye = Transform.Position + new Vector3(0, EyeHeight, 0);
+        var to = CameraPosition() - eye;
+        float distance = to.Length();
+        return distance < 1e-4f || ClearLine(eye, to / distance, distance);
+    }
+
+    private bool ClearLine(Vector3 eye, Vector3 dir, float distance)
+    {
+        var origin = eye;
+        float left = distance;
+        // A ray that starts inside one of its own colliders stops at once: start again past it.
+        for (int tries = 0; tries < 4; tries++)
+        {
+            if (!Physics.CastRay(origin, dir, left, SightBlockers, out var hit)) return true;
+            if (!IsOwn(hit.Collider)) return IsPlayers(hit.Collider);
+            float skip = ExitDistance(hit.Collider.Bounds, origin, dir) + 0.01f;
+            origin += dir * skip;
+            left -= skip;
+            if (left <= 0f) return true;
+        }
+        return false;
+    }
+
+    private bool IsOwn(Collider c) => c.Transform == Transform || c.Transform.IsChildOf(Transform);
+
+    private bool IsPlayers(Collider c) => _player is not null && (c.Transform == _player.Transform || c.Transform.IsChildOf(_player.Transform));
+
+    private bool InReach(Vector3 playerPosition) => HorizontalDistance(Transform.Position, playerPosition) <= CatchDistance && CanSeeUpClose();
+
+    private bool IsHiding() => _playerController is { hidePlace: not null };
+
+    private Vector3 HidingSpot()
+    {
+        var place = _playerController?.hidePlace;
+        if (place is null) return _lastNoticed;
+        var p = place.Transform.Position;
+        return WalkSurface.NearestPoint(p, 2f, out var onSurface, WalkerSize.Wide) ? onSurface : p;
+    }
+
+    private Vector3 CameraPosition()
+    {
+        if (_playerCamera is not null && _playerCamera.SceneObject.ActiveInScene) return _playerCamera.Position;
+        return _player!.Transform.Position + new Vector3(0, EyeHeight, 0);
+    }
+
+    private void FindPlayer()
+    {
+        _player = Find.ByTag("Player");
+        _playerController = _player?.Get<PlayerController>();
+        _playerCamera = _playerController?.cameraTransform;
+        if (_playerCamera is null && _player is not null)
+            _playerCamera = _player.GetInChildren<Camera>(includeHidden: false)?.Transform;
+    }
+
+    // ---- moving and doors -----------------------------------------------------------------
+
+    private void HeadFor(Vector3 point)
+    {
+        _chaseTarget = point;
+        _walker!.SetDestination(point);
+    }
+
+    private bool Arrived(Vector3 point) =>
+        !_walker!.HasPath && _walker.Velocity == Vector3.Zero || HorizontalDistance(Transform.Position, point) <= ArrivedDistance;
+
+    // A partial path ends at a closed door: work the nearest closed door within reach, from this side.
+    private void WorkDoorsInTheWay(float dt)
+    {
+        var w = _walker!;
+        // Standing at the end of a path that stops short (a path is partial only when no way through is open).
+        if (!w.HasPath || !float.IsPositiveInfinity(w.RemainingDistance) || w.Velocity.LengthSquared() > 0.01f)
+        {
+            _stuck = 0f;
+            return;
+        }
+        _stuck += dt;
+        if (_stuck < StuckSeconds || _doorCooldown > 0f) return;
+        _doorCooldown = DoorRetrySeconds;
+        var side = NearestClosedDoorSide();
+        if (side is null || _doorTries >= DoorTriesBeforeGivingUp)
+        {
+            // Locked, or no door to work: this way is shut.
+            if (_state == EnemyState.Wandering) { w.ResetPath(); _pause = PauseLength(); }
+            else if (_state == EnemyState.Searching) StartWander();
+            return;
+        }
+        _doorTries++;
+        side.InteractWithDoor();
+    }
+
+    private IDoorSide? NearestClosedDoorSide()
+    {
+        _doorSides.Clear();
+        Find.All(_doorSides);
+        IDoorSide? best = null;
+        float bestDistance = DoorReach;
+        var at = Transform.Position;
+        for (int i = 0; i < _doorSides.Count; i++)
+        {
+            var side = _doorSides[i];
+            if (side.SideDoor is not { IsOpen: false, IsAnimating: false } || side is not Component c) continue;
+            float d = HorizontalDistance(at, c.Transform.Position);
+            if (d > bestDistance) continue;
+            bestDistance = d;
+            best = side;
+        }
+        _doorSides.Clear();
+        return best;
+    }
+
+    private float PauseLength() => WanderPause.Y > WanderPause.X ? Dice.Float(WanderPause.X, WanderPause.Y) : Math.Max(0f, WanderPause.X);
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    // How far along the ray it leaves the box (0 when it starts outside it).
+    private static float ExitDistance(AxisBox box, Vector3 origin, Vector3 dir)
+    {
+        float exit = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? origin.X : axis == 1 ? origin.Y : origin.Z;
+            float d = axis == 0 ? dir.X : axis == 1 ? dir.Y : dir.Z;
+            float min = axis == 0 ? box.Min.X : axis == 1 ? box.Min.Y : box.Min.Z;
+            float max = axis == 0 ? box.Max.X : axis == 1 ? box.Max.Y : box.Max.Z;
+            if (MathF.Abs(d) < 1e-8f) continue;
+            float t = d > 0 ? (max - o) / d : (min - o) / d;
+            exit = MathF.Min(exit, t);
+        }
+        return float.IsFinite(exit) ? MathF.Max(0f, exit) : 0f;
+    }
+}

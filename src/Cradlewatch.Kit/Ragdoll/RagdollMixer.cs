@@ -1,0 +1,235 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
+
+namespace Cradlewatch.Kit.Ragdoll;
+
+/// <summary>
+/// Blends the baby's ragdoll parts with its animation. While on and the baby's own body is kinematic (held,
+/// seated, possessed), every part follows the pose its animation gave it; while on and the body is dynamic
+/// (dropped, pushed), the parts hang from one another by limited joints and fall as physics takes them, so the
+/// baby slumps. While off it leaves the parts alone, so code can place them directly. Which parts are kinematic
+/// is the game's business, not the mixer's.
+/// </summary>
+public sealed class RagdollMixer : Component
+{
+    private enum Mode
+    {
+        Off,
+        Posed,
+        Loose,
+    }
+
+    // Faster than this the follow looks like a teleport anyway; keeps a part thrown far away from flinging others.
+    private const float MaxFollowSpeed = 20f;
+
+    /// <summary>The baby's own body (the one on this object when unset).</summary>
+    public Body? Root;
+
+    /// <summary>The ragdoll's parts.</summary>
+    public readonly List<RagdollBone> Bones = new();
+
+    private Mode _mode = Mode.Off;
+    private Vector3[] _animatedPosition = [];   // local to each part's parent transform, as the animation left it
+    private Quaternion[] _animatedRotation = [];
+    private bool[] _hasAnimated = [];
+    private Vector3[] _physicsPosition = [];    // world pose after the frame's physics
+    private Quaternion[] _physicsRotation = [];
+    private Joint?[] _joints = [];
+    private bool _looseThisFrame;
+    private bool _pairsIgnored;
+
+    /// <summary>Adds a part (for scene builders).</summary>
+    public RagdollMixer AddBone(Collider collider, Vector3 axis, float swingLimit = 40f, float twistLimit = 20f)
+    {
+        Bones.Add(new RagdollBone { Collider = collider, Axis = axis, SwingLimit = swingLimit, TwistLimit = twistLimit });
+        return this;
+    }
+
+    /// <summary>True while the parts hang loose from one another by joints.</summary>
+    public bool IsLoose => _mode == Mode.Loose;
+
+    /// <summary>The joint a part hangs by while loose, or null.</summary>
+    public Joint? JointOf(int bone) => (uint)bone < (uint)_joints.Length ? _joints[bone] : null;
+
+    protected override void OnFirstFrame()
+    {
+        Root ??= SceneObject.Get<Body>();
+        Fit();
+        CapturePose();
+        // The parts overlap the baby's own collider and each other by design: they must not push each other apart.
+        SetPairsIgnored(true);
+    }
+
+    protected override void OnDeactivated() => Leave();
+
+    protected override void OnDestroyed()
+    {
+        Leave();
+        SetPairsIgnored(false);
+    }
+
+    protected override void OnFixedStep()
+    {
+        Fit();
+        var want = Root is { IsKinematic: false, IsActiveAndEnabled: true } ? Mode.Loose : Mode.Posed;
+        if (want != _mode)
+        {
+            Leave();
+            _mode = want;
+            if (want == Mode.Loose) JoinAll();
+        }
+        if (_mode == Mode.Posed) FollowPose(Clock.FixedStep);
+        else RejoinBroken();
+    }
+
+    protected override void OnFrame()
+    {
+        _looseThisFrame = _mode == Mode.Loose;
+        if (!_looseThisFrame) return;
+        Fit();
+        for (int i = 0; i < Bones.Count; i++)
+        {
+            if (Bones[i].Collider is not { } c) continue;
+            _physicsPosition[i] = c.Transform.Position;
+            _physicsRotation[i] = c.Transform.Rotation;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        Fit();
+        CapturePose();
+        if (!_looseThisFrame) return;
+        // Loose parts are where physics put them; the animation's pose is kept only as the pose to return to.
+        for (int i = 0; i < Bones.Count; i++)
+        {
+            if (Bones[i].Collider is not { } c) continue;
+            var t = c.Transform;
+            if (t.Position != _physicsPosition[i] || t.Rotation != _physicsRotation[i])
+                t.SetPositionAndRotation(_physicsPosition[i], _physicsRotation[i]);
+        }
+    }
+
+    private void CapturePose()
+    {
+        for (int i = 0; i < Bones.Count; i++)
+        {
+            if (Bones[i].Collider is not { } c) continue;
+            _animatedPosition[i] = c.Transform.LocalPosition;
+            _animatedRotation[i] = c.Transform.LocalRotation;
+            _hasAnimated[i] = true;
+        }
+    }
+
+    // Every part goes to its animated pose: kinematic parts are put there, dynamic ones are given the velocity that
+    // takes them there over one step, so they still push what they meet.
+    private void FollowPose(float dt)
+    {
+        for (int i = 0; i < Bones.Count; i++)
+        {
+            if (!_hasAnimated[i] || Bones[i].Collider is not { } c || Bones[i].Body is not { IsActiveAndEnabled: true } body) continue;
+            var t = c.Transform;
+            if (body.IsKinematic)
+            {
+                if (t.LocalPosition != _animatedPosition[i]) t.LocalPosition = _animatedPosition[i];
+                if (t.LocalRotation != _animatedRotation[i]) t.LocalRotation = _animatedRotation[i];
+                continue;
+            }
+            var parent = t.Parent;
+            var targetPos = parent is null ? _animatedPosition[i] : parent.Position + Vector3.Transform(_animatedPosition[i] * parent.LossyScale, parent.Rotation);
+            var targetRot = parent is null ? _animatedRotation[i] : Quaternion.Normalize(parent.Rotation * _animatedRotation[i]);
+            var v = (targetPos - t.Position) / dt;
+            float speed = v.Length();
+            if (speed > MaxFollowSpeed) v *= MaxFollowSpeed / speed;
+            // Gravity acts during the step as well; start it with that much less fall.
+            body.Velocity = v - Physics.Gravity * dt;
+            body.AngularVelocity = AngularVelocity(t.Rotation, targetRot, 1f / dt);
+        }
+    }
+
+    private void JoinAll()
+    {
+        for (int i = 0; i < Bones.Count; i++) _joints[i] = Join(i);
+    }
+
+    private void RejoinBroken()
+    {
+        for (int i = 0; i < Bones.Count; i++)
+            if (_joints[i] is not { IsJoined: true }) _joints[i] = Join(i);
+    }
+
+    private Joint? Join(int i)
+    {
+        var bone = Bones[i];
+        if (bone.Collider is not { } c || bone.Body is not { IsActiveAndEnabled: true } body) return null;
+        var parent = ParentBody(c.Transform);
+        if (parent is null || parent == body || !parent.IsActiveAndEnabled) return null;
+        if (!(bone.SwingLimit > 0f && bone.SwingLimit < 180f) || !(bone.TwistLimit >= 0f && bone.TwistLimit <= 180f)) return null;
+        var axis = Vector3.Transform(bone.Axis, c.Transform.Rotation);
+        if (!(axis.LengthSquared() > 1e-8f)) return null;
+        return Physics.Join(body, parent, body.Transform.Position, axis, bone.SwingLimit, bone.TwistLimit);
+    }
+
+    // The part above in the hierarchy, else the baby's own body.
+    private Body? ParentBody(Transform bone)
+    {
+        for (var p = bone.Parent; p is not null; p = p.Parent)
+        {
+            for (int i = 0; i < Bones.Count; i++)
+                if (Bones[i].Collider is { } c && c.Transform == p && Bones[i].Body is { } b) return b;
+            if (Root is not null && p == Root.Transform) return Root;
+        }
+        return Root;
+    }
+
+    private void Leave()
+    {
+        for (int i = 0; i < _joints.Length; i++)
+        {
+            _joints[i]?.Remove();
+            _joints[i] = null;
+        }
+        _mode = Mode.Off;
+        _looseThisFrame = false;
+    }
+
+    private void SetPairsIgnored(bool ignore)
+    {
+        if (_pairsIgnored == ignore) return;
+        _pairsIgnored = ignore;
+        for (int i = 0; i < Bones.Count; i++)
+        {
+            if (Bones[i].Body is not { } a) continue;
+            if (Root is not null) Physics.IgnoreCollision(a, Root, ignore);
+            for (int k = i + 1; k < Bones.Count; k++)
+                if (Bones[k].Body is { } b) Physics.IgnoreCollision(a, b, ignore);
+        }
+    }
+
+    // The per-part arrays follow the list's length; they only grow when a builder adds parts.
+    private void Fit()
+    {
+        int n = Bones.Count;
+        if (_animatedPosition.Length == n) return;
+        Leave();
+        Array.Resize(ref _animatedPosition, n);
+        Array.Resize(ref _animatedRotation, n);
+        Array.Resize(ref _hasAnimated, n);
+        Array.Resize(ref _physicsPosition, n);
+        Array.Resize(ref _physicsRotation, n);
+        Array.Resize(ref _joints, n);
+    }
+
+    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float inv)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0) d = -d;
+        float sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, d.W);
+        return new Vector3(d.X, d.Y, d.Z) * (angle / sinHalf * inv);
+    }
+}
