@@ -180,7 +180,7 @@ internal sealed class EngineSceneReader : ISceneReader
         }
 
         // A deformed copy per skinned mesh, keyed by the skin: its version moves with the weights, the mesh's with the geometry.
-        int version = HashCode.Combine(mesh.Version, skin.Version);
+        int version = HashCode.Combine(mesh.Version, skin.WeightsVersion);
         int found = cache.FindMesh(skin, version, out int stale);
         if (found >= 0) return found;
         Deform(mesh, skin.Weights);
