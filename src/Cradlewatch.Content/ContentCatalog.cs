@@ -9,6 +9,9 @@ public static class ContentCatalog
     /// <summary>The scene a start without <c>--scene</c> opens.</summary>
     public const string DefaultScene = TestRoomScene.Name;
 
+    /// <summary>True for scenes with no player of their own: the desktop host flies their main camera freely.</summary>
+    public static bool UsesFreeCamera(string scene) => scene == TestRoomScene.Name;
+
     public static SceneCatalog Register(SceneCatalog catalog)
     {
         catalog.Add(TestRoomScene.Name, static () => new TestRoomScene());

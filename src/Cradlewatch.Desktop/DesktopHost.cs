@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
     private int _frame;
+    private string _scene = "";
 
     private DesktopHost(HostOptions options)
     {
@@ -108,6 +109,8 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
         if (!_runtime.Scenes.LoadNow(scene)) return 1;
+        _scene = _runtime.Scenes.ActiveName;
+        AttachFreeCamera();
 
         while (!WindowShouldClose() && !_runtime.App.QuitRequested)
         {
@@ -126,8 +129,21 @@ internal sealed class DesktopHost : IDisposable
             EndDrawing();
             _frame++;
             if (last) break;
+            if (_runtime.Scenes.ActiveName != _scene)
+            {
+                _scene = _runtime.Scenes.ActiveName;
+                AttachFreeCamera();
+            }
         }
         return 0;
+    }
+
+    // Scenes without a player yet get the host's free camera on their main camera.
+    private void AttachFreeCamera()
+    {
+        if (!ContentCatalog.UsesFreeCamera(_runtime.Scenes.ActiveName)) return;
+        var main = Engine.Rendering.Camera.Main;
+        if (main is not null && main.SceneObject.Get<FreeCamera>() is null) main.SceneObject.Add<FreeCamera>();
     }
 
     /// <summary>Writes the frame being finished as a PNG exactly where the path says.</summary>

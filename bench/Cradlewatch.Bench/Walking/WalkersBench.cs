@@ -6,8 +6,8 @@ using Cradlewatch.Engine.Walking;
 namespace Cradlewatch.Bench.Walking;
 
 /// <summary>
-/// One frame of 50 walkers crossing the house. A walker that arrives is sent on to its next point, as the animals'
-/// behaviours do, so the figure includes the occasional new path.
+/// One frame of 50 walkers crossing the house. A walker that arrives (or gets as near as it can) is sent on to its
+/// next point, as the animals' behaviours do, so the figure includes the new paths of those frames.
 /// </summary>
 [MemoryDiagnoser]
 public class WalkersBench
@@ -51,7 +51,11 @@ public class WalkersBench
     public void Frame()
     {
         for (int i = 0; i < Count; i++)
-            if (!_walkers[i].HasPath) SendOn(i);
+        {
+            // Arrived, or standing at the end of a partial path (a point in a pocket it cannot reach).
+            var w = _walkers[i];
+            if (!w.HasPath || w.Velocity == Vector3.Zero) SendOn(i);
+        }
         _rt.Tick(1f / 60f);
     }
 }

@@ -6,7 +6,8 @@ namespace Cradlewatch.Desktop.Input;
 
 /// <summary>
 /// Flies the camera it sits on through a scene that has no player yet: WASD or arrows walk along the floor plane,
-/// the held mouse looks around, Shift hurries, nothing collides. It holds the cursor while it is active.
+/// the held mouse looks around, Shift hurries, nothing collides. It holds the cursor while it is active; Tab lets
+/// it go (to click the interface) and takes it back.
 /// </summary>
 public sealed class FreeCamera : Component
 {
@@ -31,6 +32,7 @@ public sealed class FreeCamera : Component
     protected override void OnFrame()
     {
         if (Controls.IsModalShown) return;
+        if (Controls.WasKeyPressed(Key.Tab)) App.CursorLocked = !App.CursorLocked;
         _yaw = MathX.Wrap360(_yaw + Controls.Axis("Mouse X") * DegreesPerLookUnit);
         // Looking up is a positive axis; a positive pitch looks down.
         _pitch = Math.Clamp(_pitch - Controls.Axis("Look Y") * DegreesPerLookUnit, -85f, 85f);

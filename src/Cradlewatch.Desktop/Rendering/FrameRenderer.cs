@@ -118,7 +118,7 @@ internal sealed class FrameRenderer : IDisposable
             {
                 lastMaterial = it.Material;
                 var s = Cache.Surface(it.Material);
-                _shader.ApplySurface(s.Emission, s.MainOffset, s.EmissionOffset);
+                _shader.ApplySurface(s.Emission, s.MainOffset, s.MainScale, s.EmissionOffset);
             }
             DrawMesh(Cache.Mesh(it.Mesh), Cache.Material(it.Material), it.World);
         }

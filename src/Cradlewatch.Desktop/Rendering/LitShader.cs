@@ -8,7 +8,7 @@ namespace Cradlewatch.Desktop.Rendering;
 /// <summary>The compiled lighting program with its uniform slots looked up once; setters allocate nothing.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _emission, _mainOffset, _emissionOffset, _ambient, _viewPos, _moonDir, _moonColor;
+    private readonly int _emission, _mainOffset, _mainScale, _emissionOffset, _ambient, _viewPos, _moonDir, _moonColor;
     private readonly int _fogColor, _fogDensity, _fogStart, _fogEnd, _lightCount, _lightPos, _lightDir, _lightColor, _lightRange, _lightCone;
 
     /// <summary>Per-frame light lists, filled by the caller before <see cref="ApplyLights"/>; room for <see cref="LitShaderSource.MaxLights"/>.</summary>
@@ -24,6 +24,7 @@ internal sealed class LitShader : IDisposable
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile; see the warnings above");
         _emission = Loc("uEmission");
         _mainOffset = Loc("uMainOffset");
+        _mainScale = Loc("uMainScale");
         _emissionOffset = Loc("uEmissionOffset");
         _ambient = Loc("uAmbient");
         _viewPos = Loc("uViewPos");
@@ -39,7 +40,7 @@ internal sealed class LitShader : IDisposable
         _lightColor = Loc("uLightColor");
         _lightRange = Loc("uLightRange");
         _lightCone = Loc("uLightCone");
-        ApplySurface(Vector3.Zero, Vector2.Zero, Vector2.Zero);
+        ApplySurface(Vector3.Zero, Vector2.Zero, Vector2.One, Vector2.Zero);
         ApplyEnvironment(new Vector3(0.2f), Vector3.UnitY * -1, Vector3.Zero, Vector3.Zero, 0, 0, 0);
         ApplyLights(0);
     }
@@ -73,11 +74,12 @@ internal sealed class LitShader : IDisposable
         SetShaderValueV(Shader, _lightCone, LightCones.AsSpan(0, count), ShaderUniformDataType.Vec2, count);
     }
 
-    /// <summary>What differs per material: emission colour and the two texture offsets.</summary>
-    public void ApplySurface(Vector3 emission, Vector2 mainOffset, Vector2 emissionOffset)
+    /// <summary>What differs per material: emission colour, the main texture's offset and repeats, the emission map's offset.</summary>
+    public void ApplySurface(Vector3 emission, Vector2 mainOffset, Vector2 mainScale, Vector2 emissionOffset)
     {
         Set(_emission, emission);
         SetShaderValue(Shader, _mainOffset, mainOffset, ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _mainScale, mainScale, ShaderUniformDataType.Vec2);
         SetShaderValue(Shader, _emissionOffset, emissionOffset, ShaderUniformDataType.Vec2);
     }
 

@@ -36,6 +36,7 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         uniform vec3 uEmission;
         uniform vec2 uMainOffset;
+        uniform vec2 uMainScale;
         uniform vec2 uEmissionOffset;
         uniform vec3 uAmbient;
         uniform vec3 uViewPos;
@@ -54,7 +55,7 @@ internal static class LitShaderSource
         out vec4 outColor;
         void main()
         {
-            vec4 base = texture(texture0, vUv + uMainOffset) * colDiffuse;
+            vec4 base = texture(texture0, vUv * uMainScale + uMainOffset) * colDiffuse;
             vec3 n = normalize(vNormal);
             vec3 light = uAmbient + uMoonColor * max(dot(n, -uMoonDir), 0.0);
             for (int i = 0; i < MAX_LIGHTS; i++)

@@ -7,8 +7,7 @@ internal static class SceneReaderFactory
 {
     public static ISceneReader? Create(Runtime runtime, GpuCache cache)
     {
-        _ = runtime;
         _ = cache;
-        return null;
+        return new EngineSceneReader(runtime);
     }
 }

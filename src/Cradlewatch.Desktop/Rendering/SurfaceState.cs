@@ -11,6 +11,9 @@ internal struct SurfaceState
     public Texture2D EmissionMap;
     public Vector3 Emission;
     public Vector2 MainOffset;
+
+    /// <summary>Repeats of the main texture across the uvs.</summary>
+    public Vector2 MainScale;
     public Vector2 EmissionOffset;
 
     /// <summary>Drawn after the opaque ones, back to front would be nicer but batching by material is cheaper.</summary>

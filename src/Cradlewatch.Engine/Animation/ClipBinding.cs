@@ -214,6 +214,7 @@ internal sealed class ClipBinding
         var e = Clip.Events[index];
         for (int r = 0; r < receivers.Length; r++)
         {
+            if (receivers[r].Owner.IsDestroyed) continue;
             try
             {
                 receivers[r].Invoke(e);

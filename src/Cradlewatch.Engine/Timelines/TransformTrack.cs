@@ -6,7 +6,7 @@ namespace Cradlewatch.Engine.Timelines;
 
 /// <summary>
 /// Moves an object through keyed local poses while the timeline plays, linearly between keys (rotations
-/// spherically), held at the first and last keys outside them. On a camera's object it is the camera track.
+/// spherically), held at the first and last keys outside them. (A camera with its field of view: <see cref="CameraTrack"/>.)
 /// </summary>
 public sealed class TransformTrack : TimelineTrack
 {

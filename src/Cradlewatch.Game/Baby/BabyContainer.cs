@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
+using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Game.Core;
 
 namespace Cradlewatch.Game.Baby;
@@ -25,6 +26,7 @@ public sealed class BabyContainer : Component
     public SceneObject? babyHappyParticle;
     public SceneObject?[] playerControll = [];
     public Collider?[] babyColliders = [];
+    public Particles? feedParticle;
     public SceneObject? babySitPoint;
     public SceneObject? playerStandPoint;
     public SceneObject? babyPosAfterSleep;

@@ -1,7 +1,11 @@
+using System.Collections.Generic;
+using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Interaction;
+using Cradlewatch.Kit.Ads;
+using Cradlewatch.Kit.Player;
 using Cradlewatch.Kit.Saving;
 
 namespace Cradlewatch.Game.Core;
@@ -12,12 +16,16 @@ namespace Cradlewatch.Game.Core;
 /// screens other parts of the night open through the hub, and the way back to the main menu.
 /// </summary>
 [RunOrder(-100)] // registers in the hub on its first frame, ahead of its readers
-public sealed class GameControll : Component, IMainMenuExit
+public sealed class GameControll : Component, IMainMenuExit, INightControl
 {
     private const string LoaderScene = "LoadScene";
     private const string MenuScene = "MainMenu";
+    private const string GameplayScene = "RealTime Gameplay";
+
+    private readonly SceneObject?[] _panels = new SceneObject?[2];
 
     public int lifeCount;
+    public PlayerController? player;
     public Inventory? inventory;
     public Transform? playerSpawnPoint;
     public Transform? enemySpawnPoint;
@@ -41,6 +49,47 @@ public sealed class GameControll : Component, IMainMenuExit
     public SceneObject? callDialogueScreen;
     public SceneObject? adScreen;
 
+    protected override void OnFirstFrame()
+    {
+        GameController.Instance.ref_GameControll = this;
+        if (hideCursor)
+        {
+            App.CursorVisible = false;
+            App.CursorLocked = true;
+        }
+        // A stop of game time left by the last scene (an advert, the pause menu) ends here.
+        Clock.TimeScale = 1;
+        if (player is not null) player.locked = true;
+        firstScreen?.SetActive(true);
+        if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 1) callDialogueScreen?.SetActive(true);
+        loadingScreen?.SetActive(false);
+        var constants = GameController.Instance.ref_Constants;
+        if (player is not null && constants is not null) player.mouseSensetivity = constants._Get_Sensitivity_Val();
+        AdNetwork.Current.ShowBanner(AdCodes.TopCentre);
+        Respawn();
+    }
+
+    /// <summary>Puts the sitter at the spawn point, free to look and walk, and fades the house in.</summary>
+    public void Respawn()
+    {
+        if (player is not null)
+        {
+            player.clampXaxis = new Vector2(-90, 90);
+            player.clampByY = false;
+            player.hidePlace = null;
+            if (playerSpawnPoint is not null)
+            {
+                player.Transform.Position = playerSpawnPoint.Position;
+                player.Transform.Rotation = playerSpawnPoint.Rotation;
+            }
+            player.locked = false;
+            player.lockedMovement = false;
+            if (player.cameraTransform is not null) player.cameraTransform.LocalRotation = Quaternion.Identity;
+            if (!string.IsNullOrEmpty(player.cameraIdleAnimName)) player.cameraAnimation?.Play(player.cameraIdleAnimName);
+        }
+        ScreenFade(0);
+    }
+
     /// <summary>1 fades the house in, 0 plays the fade-out clip; anything else does nothing.</summary>
     public void ScreenFade(int state)
     {
@@ -58,4 +107,29 @@ public sealed class GameControll : Component, IMainMenuExit
         Prefs.SetString(PrefKeys.SceneName, MenuScene);
         Scenes.Load(LoaderScene);
     }
+
+    // What the kit's player reads of the night it is in.
+    int INightControl.Lives
+    {
+        get => lifeCount;
+        set => lifeCount = value;
+    }
+
+    ClipPlayer? INightControl.FadeScreen => fadeScreen;
+
+    string INightControl.DieFadeClip => fadeDieAnimName;
+
+    string INightControl.HideDieFadeClip => fadeHideDieAnimName;
+
+    IReadOnlyList<SceneObject?> INightControl.ControlPanels
+    {
+        get
+        {
+            _panels[0] = gameControllPanel;
+            _panels[1] = mobileControllPanel;
+            return _panels;
+        }
+    }
+
+    void INightControl.RestartNight() => Scenes.Load(GameplayScene);
 }

@@ -22,6 +22,7 @@ public sealed class PlayerController : Component
     private const float DegreesPerPixel = 0.0025f; // × sensitivity: 40 gives 0.1° per pixel of mouse motion
     private const float GroundStick = 1f;
 
+#pragma warning disable IDE1006 // the game's night control writes these fields by their own names
     /// <summary>Look locked.</summary>
     public bool locked;
 
@@ -57,6 +58,7 @@ public sealed class PlayerController : Component
 
     /// <summary>While set, the watching-television clip plays instead of the idle clip.</summary>
     public bool isWatchTV;
+#pragma warning restore IDE1006
 
     private CharacterMover? _mover;
     private float _verticalSpeed;

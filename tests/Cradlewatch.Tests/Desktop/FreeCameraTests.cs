@@ -65,4 +65,20 @@ public class FreeCameraTests
         Assert.InRange(cam.Transform.Forward.Y, 0.99f, 0.9971f);
         Assert.True(App.CursorLocked);
     }
+
+    [Fact]
+    public void Tab_FreesTheCursorAndTakesItBack()
+    {
+        var (rt, _) = Rig();
+        using var _ = rt;
+        Assert.True(App.CursorLocked);
+        rt.Input.SetKey(Key.Tab, true);
+        rt.Tick(0.02f);
+        Assert.False(App.CursorLocked);
+        rt.Input.SetKey(Key.Tab, false);
+        rt.Tick(0.02f);
+        rt.Input.SetKey(Key.Tab, true);
+        rt.Tick(0.02f);
+        Assert.True(App.CursorLocked);
+    }
 }

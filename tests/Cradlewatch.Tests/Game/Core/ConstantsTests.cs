@@ -135,4 +135,40 @@ public sealed class ConstantsTests
         Assert.Equal(KitKeys.SceneName, PrefKeys.SceneName);
         Assert.Equal(KitKeys.Sensitivity, PrefKeys.Sensitivity);
     }
+
+    // Stored progress outlives an update of the game, so a key must never be "corrected".
+    [Theory]
+    [InlineData("Nights", "Nights")]
+    [InlineData("SoundValue", "SoundValue")]
+    [InlineData("MusicValue", "MusicValue")]
+    [InlineData("Sensitivity", "Sensitivity")]
+    [InlineData("MasterScene", "MasterScene")]
+    [InlineData("FirstTime", "FirstTime")]
+    [InlineData("FirstTimee", "firstTIMEE")]
+    [InlineData("CoinsAmount", "CoinsAmount")]
+    [InlineData("CapEnable", "CapEnable")]
+    [InlineData("ShortEnable", "ShortEnable")]
+    [InlineData("HasSaveGame", "HasSaveGame")]
+    [InlineData("SceneName", "SceneName")]
+    public void Keys_KeepTheirStoredSpelling(string constant, string key)
+    {
+        Assert.Equal(key, typeof(PrefKeys).GetField(constant)!.GetRawConstantValue());
+    }
+
+    [Fact]
+    public void ClearedStore_ReadsFirstNight_SoundAndMusicOn()
+    {
+        using var rt = new Runtime();
+        var scene = Start(rt);
+        Prefs.SetInt("Nights", 2);
+        scene.Constants._Set_Sound_Status(1);
+        scene.Constants._Set_Music_Status(1);
+
+        Prefs.DeleteAll();
+
+        Assert.True(scene.Constants._Get_Sound_Status());
+        Assert.True(scene.Constants._Get_Music_Status());
+        Assert.Equal(0f, scene.Constants._Get_Sensitivity_Val());
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Nights));
+    }
 }
