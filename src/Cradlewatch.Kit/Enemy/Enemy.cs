@@ -119,6 +119,16 @@ public sealed class Enemy : Component
         _pause = PauseLength();
     }
 
+    // Hidden mid-catch, its catch run stops with it: the player must not stay frozen, nor the enemy stuck catching.
+    protected override void OnDeactivated()
+    {
+        if (_state != EnemyState.Catching) return;
+        ShowPanels();
+        _catch = null;
+        _state = EnemyState.Wandering;
+        if (_walker is not null) _walker.IsStopped = false;
+    }
+
     /// <summary>
     /// Stops whatever it was running (a catch in progress included) and puts it back at its spawn point, calm,
     /// with nothing noticed.
