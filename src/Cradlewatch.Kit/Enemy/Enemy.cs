@@ -92,6 +92,7 @@ public sealed class Enemy : Component
     private bool _seesPlayer;
     private Sequence? _catch;
     private IReadOnlyList<SceneObject?>? _hiddenPanels;
+    private INightControl? _night;
 
     /// <summary>What it is doing now.</summary>
     public EnemyState State => _state;
@@ -110,13 +111,22 @@ public sealed class Enemy : Component
 
     protected override void OnFirstFrame()
     {
+        EnsureWalker();
+        FindPlayer();
+        _night = Find.First<INightControl>();
+        if (_state == EnemyState.Wandering) _pause = PauseLength();
+    }
+
+    // Found on the first frame, or earlier when a call comes before it.
+    private Walker EnsureWalker()
+    {
+        if (_walker is not null) return _walker;
         _walker = SceneObject.Get<Walker>() ?? SceneObject.Add<Walker>();
         _walker.Size = WalkerSize.Wide;
         _walker.StoppingDistance = 0f;
         _walker.AutoBraking = true;
         _walker.Speed = WalkSpeed;
-        FindPlayer();
-        _pause = PauseLength();
+        return _walker;
     }
 
     // Hidden mid-catch, its catch run stops with it: the player must not stay frozen, nor the enemy stuck catching.
@@ -175,6 +185,7 @@ public sealed class Enemy : Component
         if (WalkSurface.NearestPoint(position, 1f, out var onSurface, WalkerSize.Wide)) position = onSurface;
         _lastNoticed = position;
         _hasNoticed = true;
+        EnsureWalker();
         StartSearch();
     }
 
@@ -316,20 +327,17 @@ public sealed class Enemy : Component
 
     private void Catch(bool hidden)
     {
+        // Without a night to report to there is nothing a catch could do.
+        if (_night is not Component { IsDestroyed: false }) _night = Find.First<INightControl>();
+        if (_night is null) return;
         _state = EnemyState.Catching;
         _walker!.ResetPath();
         _walker.IsStopped = true;
-        _catch = StartSequence(CatchRun(hidden));
+        _catch = StartSequence(CatchRun(_night, hidden));
     }
 
-    private IEnumerator CatchRun(bool hidden)
+    private IEnumerator CatchRun(INightControl night, bool hidden)
     {
-        var night = Find.First<INightControl>();
-        if (night is null)
-        {
-            StartWander();
-            yield break;
-        }
         _hiddenPanels = night.ControlPanels;
         for (int i = 0; i < _hiddenPanels.Count; i++) _hiddenPanels[i]?.SetActive(false);
         night.FadeScreen?.Play(hidden ? night.HideDieFadeClip : night.DieFadeClip);
