@@ -114,7 +114,7 @@ internal sealed class WalkGrid
             {
                 var c = CellCenter(xx, zz);
                 var q = Vector2.Clamp(c, cellMin, cellMin + new Vector2(CellSize));
-                if (Vector2.DistanceSquared(c, q) < Radius * Radius) StaticBlocked[zz * Width + xx] = true;
+                if (Vector2.Distance(c, q) < Radius - 1e-4f) StaticBlocked[zz * Width + xx] = true;
             }
         }
 
@@ -128,7 +128,8 @@ internal sealed class WalkGrid
                 float h = Heights[i];
                 if (float.IsNaN(h) || StaticBlocked[i]) continue;
                 if (b.MaxY <= h + Climb || b.MinY >= h + Height) continue; // underfoot or overhead
-                if (b.DistanceTo(CellCenter(x, z)) < Radius) StaticBlocked[i] = true;
+                // A hair of tolerance, so a gap exactly a walker wide does not open or shut on rounding.
+                if (b.DistanceTo(CellCenter(x, z)) < Radius - 1e-4f) StaticBlocked[i] = true;
             }
         }
 

@@ -5,6 +5,7 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Kit.Ads;
+using Cradlewatch.Kit.Enemy;
 using Cradlewatch.Kit.Player;
 using Cradlewatch.Kit.Saving;
 
@@ -27,6 +28,7 @@ public sealed class GameControll : Component, IMainMenuExit, INightControl
     public int lifeCount;
     public PlayerController? player;
     public Inventory? inventory;
+    public Enemy? enemy;
     public Transform? playerSpawnPoint;
     public Transform? enemySpawnPoint;
     public bool pause;
@@ -60,6 +62,7 @@ public sealed class GameControll : Component, IMainMenuExit, INightControl
         // A stop of game time left by the last scene (an advert, the pause menu) ends here.
         Clock.TimeScale = 1;
         if (player is not null) player.locked = true;
+        if (enemy is not null) enemy.SceneObject.SetActive(false);
         firstScreen?.SetActive(true);
         if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 1) callDialogueScreen?.SetActive(true);
         loadingScreen?.SetActive(false);
@@ -69,9 +72,19 @@ public sealed class GameControll : Component, IMainMenuExit, INightControl
         Respawn();
     }
 
-    /// <summary>Puts the sitter at the spawn point, free to look and walk, and fades the house in.</summary>
+    /// <summary>Puts the sitter (and the enemy, if the night has one) at the spawn points and fades the house in.</summary>
     public void Respawn()
     {
+        if (enemy.IsAlive())
+        {
+            enemy.SceneObject.SetActive(true);
+            if (enemySpawnPoint is not null)
+            {
+                enemy.Transform.Position = enemySpawnPoint.Position;
+                enemy.Transform.Rotation = enemySpawnPoint.Rotation;
+            }
+            enemy.RestartEnemyStats();
+        }
         if (player is not null)
         {
             player.clampXaxis = new Vector2(-90, 90);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Ads;
+using Cradlewatch.Kit.Enemy;
 using Cradlewatch.Kit.Player;
 using Xunit;
 
@@ -132,5 +133,58 @@ public sealed class GameControllTests
 
         Assert.Same(n.Control, n.Player.Night);
         Assert.Equal(3, n.Player.Night!.Lives);
+    }
+
+    private static Enemy AddEnemy(Runtime rt, NightStart n, Vector3 spawn)
+    {
+        using (rt.Building())
+        {
+            var point = new SceneObject("enemy spawn");
+            point.Transform.Position = spawn;
+            var enemy = new SceneObject("enemy") { Tag = "Enemy" }.Add<Enemy>();
+            enemy.Transform.Position = new Vector3(-8, 0, -8);
+            enemy.SpawnPoint = point.Transform; // the kit's own restart goes back here too
+            n.Control.enemy = enemy;
+            n.Control.enemySpawnPoint = point.Transform;
+            return enemy;
+        }
+    }
+
+    [Fact]
+    public void WithAnEnemy_FirstFrameAndRespawn_PutItAtItsSpawnPoint_Restarted()
+    {
+        using var rt = new Runtime();
+        var n = NightStart.Build(rt);
+        var spawn = new Vector3(6, 0, -3);
+        var enemy = AddEnemy(rt, n, spawn);
+
+        rt.Tick(0.02f);
+        Assert.True(enemy.SceneObject.ActiveSelf);
+        Assert.True(Vector3.Distance(spawn, enemy.Transform.Position) < 1e-4f);
+
+        enemy.Transform.Position = new Vector3(1, 0, 1);
+        enemy.CallEnemy(new Vector3(2, 0, 2));
+        n.Control.Respawn();
+
+        Assert.True(Vector3.Distance(spawn, enemy.Transform.Position) < 1e-4f);
+        Assert.Equal(EnemyState.Wandering, enemy.State);
+        Assert.True(Vector3.Distance(spawn, enemy.LastNoticedPoint) < 1e-4f);
+    }
+
+    [Fact]
+    public void DestroyedEnemy_IsSkipped_TheSitterIsStillPlaced()
+    {
+        using var rt = new Runtime();
+        var n = NightStart.Build(rt);
+        var enemy = AddEnemy(rt, n, new Vector3(6, 0, -3));
+        rt.Tick(0.02f);
+        enemy.SceneObject.Destroy();
+        rt.Tick(0.02f);
+        n.Player.Transform.Position = new Vector3(-4, 0, -4);
+
+        n.Control.Respawn();
+
+        Assert.True(Vector3.Distance(NightStart.SpawnPosition, n.Player.Transform.Position) < 1e-4f);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("error"));
     }
 }
