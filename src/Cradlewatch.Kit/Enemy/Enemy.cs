@@ -28,6 +28,7 @@ public sealed class Enemy : Component
     private const float DoorRetrySeconds = 1.5f;
     private const int DoorTriesBeforeGivingUp = 2;
     private const float SeenWhileHidingSeconds = 1f;
+    private const float FindAgainSeconds = 0.5f;
     private const float StuckSeconds = 0.3f;        // standing this long at the end of a partial path means a shut way
 
     /// <summary>How far it sees, in metres.</summary>
@@ -93,6 +94,7 @@ public sealed class Enemy : Component
     private Sequence? _catch;
     private IReadOnlyList<SceneObject?>? _hiddenPanels;
     private INightControl? _night;
+    private float _findAgain;
 
     /// <summary>What it is doing now.</summary>
     public EnemyState State => _state;
@@ -195,7 +197,16 @@ public sealed class Enemy : Component
         float dt = Clock.FrameTime;
         if (_doorCooldown > 0f) _doorCooldown -= dt;
         if (_state == EnemyState.Catching) return;
-        if (!_player.IsAlive() || !_player!.ActiveInScene) FindPlayer();
+        if (!_player.IsAlive() || !_player!.ActiveInScene)
+        {
+            // Looked for again now and then while the player is gone (hidden at the night's end).
+            _findAgain -= dt;
+            if (_findAgain <= 0f)
+            {
+                _findAgain = FindAgainSeconds;
+                FindPlayer();
+            }
+        }
 
         _seesPlayer = Sees();
         if (_seesPlayer)
