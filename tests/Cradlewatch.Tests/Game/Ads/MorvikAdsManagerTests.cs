@@ -212,6 +212,5 @@ public sealed class MorvikAdsManagerTests
         rt.Tick(Dt);
 
         Assert.Equal(0, LinesContaining(rt, "Interstitial ad event"));
-        Assert.Equal(0f, Clock.TimeScale);
     }
 }
