@@ -28,6 +28,7 @@ public sealed class Enemy : Component
     private const float DoorRetrySeconds = 1.5f;
     private const int DoorTriesBeforeGivingUp = 2;
     private const float SeenWhileHidingSeconds = 1f;
+    private const float FindAgainSeconds = 0.5f;
     private const float StuckSeconds = 0.3f;        // standing this long at the end of a partial path means a shut way
 
     /// <summary>How far it sees, in metres.</summary>
@@ -92,6 +93,8 @@ public sealed class Enemy : Component
     private bool _seesPlayer;
     private Sequence? _catch;
     private IReadOnlyList<SceneObject?>? _hiddenPanels;
+    private INightControl? _night;
+    private float _findAgain;
 
     /// <summary>What it is doing now.</summary>
     public EnemyState State => _state;
@@ -110,13 +113,32 @@ public sealed class Enemy : Component
 
     protected override void OnFirstFrame()
     {
+        EnsureWalker();
+        FindPlayer();
+        _night = Find.First<INightControl>();
+        if (_state == EnemyState.Wandering) _pause = PauseLength();
+    }
+
+    // Found on the first frame, or earlier when a call comes before it.
+    private Walker EnsureWalker()
+    {
+        if (_walker is not null) return _walker;
         _walker = SceneObject.Get<Walker>() ?? SceneObject.Add<Walker>();
         _walker.Size = WalkerSize.Wide;
         _walker.StoppingDistance = 0f;
         _walker.AutoBraking = true;
         _walker.Speed = WalkSpeed;
-        FindPlayer();
-        _pause = PauseLength();
+        return _walker;
+    }
+
+    // Hidden mid-catch, its catch run stops with it: the player must not stay frozen, nor the enemy stuck catching.
+    protected override void OnDeactivated()
+    {
+        if (_state != EnemyState.Catching) return;
+        ShowPanels();
+        _catch = null;
+        _state = EnemyState.Wandering;
+        if (_walker is not null) _walker.IsStopped = false;
     }
 
     /// <summary>
@@ -165,6 +187,7 @@ public sealed class Enemy : Component
         if (WalkSurface.NearestPoint(position, 1f, out var onSurface, WalkerSize.Wide)) position = onSurface;
         _lastNoticed = position;
         _hasNoticed = true;
+        EnsureWalker();
         StartSearch();
     }
 
@@ -174,7 +197,16 @@ public sealed class Enemy : Component
         float dt = Clock.FrameTime;
         if (_doorCooldown > 0f) _doorCooldown -= dt;
         if (_state == EnemyState.Catching) return;
-        if (!_player.IsAlive() || !_player!.ActiveInScene) FindPlayer();
+        if (!_player.IsAlive() || !_player!.ActiveInScene)
+        {
+            // Looked for again now and then while the player is gone (hidden at the night's end).
+            _findAgain -= dt;
+            if (_findAgain <= 0f)
+            {
+                _findAgain = FindAgainSeconds;
+                FindPlayer();
+            }
+        }
 
         _seesPlayer = Sees();
         if (_seesPlayer)
@@ -306,20 +338,17 @@ public sealed class Enemy : Component
 
     private void Catch(bool hidden)
     {
+        // Without a night to report to there is nothing a catch could do.
+        if (_night is not Component { IsDestroyed: false }) _night = Find.First<INightControl>();
+        if (_night is null) return;
         _state = EnemyState.Catching;
         _walker!.ResetPath();
         _walker.IsStopped = true;
-        _catch = StartSequence(CatchRun(hidden));
+        _catch = StartSequence(CatchRun(_night, hidden));
     }
 
-    private IEnumerator CatchRun(bool hidden)
+    private IEnumerator CatchRun(INightControl night, bool hidden)
     {
-        var night = Find.First<INightControl>();
-        if (night is null)
-        {
-            StartWander();
-            yield break;
-        }
         _hiddenPanels = night.ControlPanels;
         for (int i = 0; i < _hiddenPanels.Count; i++) _hiddenPanels[i]?.SetActive(false);
         night.FadeScreen?.Play(hidden ? night.HideDieFadeClip : night.DieFadeClip);

@@ -37,6 +37,9 @@ public sealed class RagdollMixer : Component
     private bool[] _hasAnimated = [];
     private Vector3[] _physicsPosition = [];    // world pose after the frame's physics
     private Quaternion[] _physicsRotation = [];
+    private Vector3[] _frameLocalPosition = []; // local pose after the frame's physics
+    private Quaternion[] _frameLocalRotation = [];
+    private bool _framePoseKnown;
     private Joint?[] _joints = [];
     private bool _looseThisFrame;
     private bool _pairsIgnored;
@@ -87,29 +90,39 @@ public sealed class RagdollMixer : Component
 
     protected override void OnFrame()
     {
-        _looseThisFrame = _mode == Mode.Loose;
-        if (!_looseThisFrame) return;
         Fit();
+        _looseThisFrame = _mode == Mode.Loose;
+        _framePoseKnown = true;
         for (int i = 0; i < Bones.Count; i++)
         {
             if (Bones[i].Collider is not { } c) continue;
-            _physicsPosition[i] = c.Transform.Position;
-            _physicsRotation[i] = c.Transform.Rotation;
+            var t = c.Transform;
+            _frameLocalPosition[i] = t.LocalPosition;
+            _frameLocalRotation[i] = t.LocalRotation;
+            _physicsPosition[i] = t.Position;
+            _physicsRotation[i] = t.Rotation;
         }
     }
 
     protected override void OnLateFrame()
     {
         Fit();
-        CapturePose();
-        if (!_looseThisFrame) return;
-        // Loose parts are where physics put them; the animation's pose is kept only as the pose to return to.
+        if (!_framePoseKnown) return;
+        _framePoseKnown = false;
         for (int i = 0; i < Bones.Count; i++)
         {
             if (Bones[i].Collider is not { } c) continue;
             var t = c.Transform;
-            if (t.Position != _physicsPosition[i] || t.Rotation != _physicsRotation[i])
-                t.SetPositionAndRotation(_physicsPosition[i], _physicsRotation[i]);
+            // Whatever moved a part since physics did (its animation, or code placing it) gives its pose; physics
+            // moving it does not, or a part held up against gravity would sink by a little every step.
+            if (t.LocalPosition != _frameLocalPosition[i] || t.LocalRotation != _frameLocalRotation[i])
+            {
+                _animatedPosition[i] = t.LocalPosition;
+                _animatedRotation[i] = t.LocalRotation;
+                _hasAnimated[i] = true;
+                // Loose parts stay where physics put them; the animation's pose is kept as the pose to return to.
+                if (_looseThisFrame) t.SetPositionAndRotation(_physicsPosition[i], _physicsRotation[i]);
+            }
         }
     }
 
@@ -144,8 +157,7 @@ public sealed class RagdollMixer : Component
             var v = (targetPos - t.Position) / dt;
             float speed = v.Length();
             if (speed > MaxFollowSpeed) v *= MaxFollowSpeed / speed;
-            // Gravity acts during the step as well; start it with that much less fall.
-            body.Velocity = v - Physics.Gravity * dt;
+            body.Velocity = v;
             body.AngularVelocity = AngularVelocity(t.Rotation, targetRot, 1f / dt);
         }
     }
@@ -194,6 +206,7 @@ public sealed class RagdollMixer : Component
         }
         _mode = Mode.Off;
         _looseThisFrame = false;
+        _framePoseKnown = false;
     }
 
     private void SetPairsIgnored(bool ignore)
@@ -220,6 +233,9 @@ public sealed class RagdollMixer : Component
         Array.Resize(ref _hasAnimated, n);
         Array.Resize(ref _physicsPosition, n);
         Array.Resize(ref _physicsRotation, n);
+        Array.Resize(ref _frameLocalPosition, n);
+        Array.Resize(ref _frameLocalRotation, n);
+        _framePoseKnown = false;
         Array.Resize(ref _joints, n);
     }
 

@@ -131,13 +131,14 @@ public sealed class RagdollMixerTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void RootKinematic_PartsPutByCode_StayWhenOff_AndReturnToTheirPoseWhenOn(bool mixerOn)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)] // dynamic parts are driven back and held up against gravity
+    public void RootKinematic_PartsPutByCode_StayWhenOff_AndReturnToTheirPoseWhenOn(bool mixerOn, bool bonesKinematic)
     {
         using var rt = new Runtime();
-        // Held up in the air, as when carried; kinematic parts, as the game makes them before it switches the mixer.
-        var d = Build(rt, torsoKinematic: true, bonesKinematic: true, mixerOn: mixerOn, torsoHeight: 1f);
+        // Held up in the air, as when carried.
+        var d = Build(rt, torsoKinematic: true, bonesKinematic: bonesKinematic, mixerOn: mixerOn, torsoHeight: 1f);
         rt.Tick(Dt, 5);
 
         // Code snaps every part onto the baby's position.
@@ -145,13 +146,14 @@ public sealed class RagdollMixerTests
         foreach (var t in d.Bones) t.Position = snap;
         var put = new Vector3[4];
         for (int i = 0; i < 4; i++) put[i] = d.Bones[i].Position;
-        rt.Tick(Dt, 50);
+        rt.Tick(Dt, 100);
 
+        float tolerance = bonesKinematic ? 1e-4f : 0.01f;
         for (int i = 0; i < 4; i++)
         {
             var t = d.Bones[i];
             var expected = mixerOn ? t.Parent!.Position + Vector3.Transform(d.PosedPivotInParent[i], t.Parent.Rotation) : put[i];
-            Assert.True(Vector3.Distance(t.Position, expected) < 1e-4f, $"{t.SceneObject.Name} {i} is at {t.Position}, expected {expected}");
+            Assert.True(Vector3.Distance(t.Position, expected) < tolerance, $"{t.SceneObject.Name} {i} is at {t.Position}, expected {expected}");
         }
         Assert.False(d.Mixer.IsLoose);
     }
