@@ -20,7 +20,7 @@ public sealed class ImageLoader : Component
     {
         // One frame, so the slide show and the layout are set up before the pictures arrive.
         yield return null;
-        if (imagePrefab is not null)
+        if (imagePrefab is not null && slideSource.IsAlive())
         {
             for (int i = 0; i < slideImageCollection.Length; i++)
             {
@@ -28,7 +28,7 @@ public sealed class ImageLoader : Component
                 copy.Transform.LocalPosition = Vector3.Zero;
                 var picture = copy.Get<Picture>();
                 if (picture is not null) picture.Sprite = slideImageCollection[i];
-                if (slideSource.IsAlive()) copy.Transform.SetParent(slideSource, keepWorldPose: false);
+                copy.Transform.SetParent(slideSource, keepWorldPose: false);
             }
         }
         SlideShow.Shared?.InitialStartSlide();
