@@ -34,6 +34,8 @@ public sealed class Body : Component
     internal Vector3 PendingForce;       // newtons, spread over the next step
     internal Vector3 PreStepVelocity;    // what contacts found in the next report compare
     internal Vector3 PreStepAngular;
+    internal int PreStepStamp = -1;      // the step whose start PreStepVelocity describes; older means it was asleep
+    internal bool InForcedList;
     internal Vector3 KinematicVelocity;  // derived from the transform's motion
     internal Vector3 KinematicAngular;
     internal Vector3 LastPosition;       // kinematic: where the transform was at the last step
@@ -152,6 +154,7 @@ public sealed class Body : Component
         {
             case ForceKind.Force:
                 PendingForce += force;
+                World?.ForceAdded(this);
                 break;
             case ForceKind.Impulse:
                 Rb.Velocity = Rb.Velocity + force / _mass;
