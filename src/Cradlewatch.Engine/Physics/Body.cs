@@ -41,6 +41,7 @@ public sealed class Body : Component
     internal Vector3 LastPosition;       // kinematic: where the transform was at the last step
     internal Quaternion LastRotation = Quaternion.Identity;
     internal bool MovedThisStep;
+    internal int StepVersion = -1;       // kinematic: the transform's version its last step started from
     internal Vector3 ComLocal;           // centre of mass from the transform's origin, in the body's axes (the solver body sits there)
     internal int Depth;
 

@@ -120,6 +120,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         b.LastRotation = t.Rotation;
         b.KinematicVelocity = Vector3.Zero;
         b.KinematicAngular = Vector3.Zero;
+        b.MovedThisStep = false;
+        b.StepVersion = -1;
         b.SyncedVersion = t.Version;
         b.ShapesDirty = true;
         int depth = 0;
@@ -221,6 +223,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             b.LastRotation = t.Rotation;
             b.KinematicVelocity = Vector3.Zero;
             b.KinematicAngular = Vector3.Zero;
+            b.MovedThisStep = false;
+            b.StepVersion = -1;
         }
         else
         {
@@ -515,27 +519,37 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             var b = kinematic[i];
             var rb = b.Rb!;
             var t = b.Transform;
+            b.PreStepStamp = step;
+            if (t.Version == b.StepVersion && !b.MovedThisStep)
+            {
+                // Unwritten since a step that found it still: its solver body is at rest where it belongs.
+                b.PreStepVelocity = Vector3.Zero;
+                b.PreStepAngular = Vector3.Zero;
+                continue;
+            }
+            b.StepVersion = t.Version;
             var pos = t.Position;
             var rot = t.Rotation;
+            var lastRot = b.LastRotation;
+            bool turned = rot != lastRot;
             b.KinematicVelocity = (pos - b.LastPosition) * inv;
-            b.KinematicAngular = AngularVelocity(b.LastRotation, rot, inv);
-            b.MovedThisStep = pos != b.LastPosition || rot != b.LastRotation;
-            var from = SolverPosition(b, b.LastPosition, b.LastRotation);
+            b.KinematicAngular = turned ? AngularVelocity(lastRot, rot, inv) : Vector3.Zero;
+            b.MovedThisStep = turned || pos != b.LastPosition;
+            var from = SolverPosition(b, b.LastPosition, lastRot);
             // A query since the last step may have put it at its new pose already; the step starts from the old one.
             // Within rounding of where the last step left it is as good: a teleport would cost a tree update.
-            if (Vector3.DistanceSquared(rb.Position, from) > 1e-10f || MathF.Abs(JQuaternion.Dot(rb.Orientation, b.LastRotation)) < 0.9999999f)
+            if (Vector3.DistanceSquared(rb.Position, from) > 1e-10f || MathF.Abs(JQuaternion.Dot(rb.Orientation, lastRot)) < 0.9999999f)
             {
                 rb.Position = from;
-                rb.Orientation = b.LastRotation;
+                rb.Orientation = lastRot;
             }
             b.SyncedVersion = t.Version;
             b.LastPosition = pos;
             b.LastRotation = rot;
-            rb.Velocity = b.KinematicVelocity + Vector3.Cross(b.KinematicAngular, Vector3.Transform(b.ComLocal, rot));
+            rb.Velocity = turned ? b.KinematicVelocity + Vector3.Cross(b.KinematicAngular, Vector3.Transform(b.ComLocal, rot)) : b.KinematicVelocity;
             rb.AngularVelocity = b.KinematicAngular;
             b.PreStepVelocity = b.KinematicVelocity;
             b.PreStepAngular = b.KinematicAngular;
-            b.PreStepStamp = step;
             if (b.MovedThisStep && !rb.IsActive) rb.SetActivationState(true);
         }
         var forced = _forced;
