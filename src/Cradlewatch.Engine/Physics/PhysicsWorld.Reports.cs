@@ -16,6 +16,7 @@ namespace Cradlewatch.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private const float ContactSlop = 0.02f; // metres: a touching pair stays touching within this gap
+    private const int FewListeners = 24;     // up to this many heard colliders, an unheard one asks each instead of the tree
 
     private enum ReportKind : byte { Enter, Leave, Contact }
 
@@ -42,6 +43,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, Pair> _pairs = new(128);
     private readonly List<Ending> _ended = new(16);
     private readonly List<Collider> _requery = new(32);
+    private readonly List<Collider> _heard = new(16);
     private readonly List<QueryEntry> _queries = new(64);
     private int _pairSeq;
     private bool _anyHeard;
@@ -169,7 +171,7 @@ public sealed partial class PhysicsWorld
         if (!_heardDirty && gen == _heardGen) return;
         _heardDirty = false;
         _heardGen = gen;
-        bool any = false;
+        _heard.Clear();
         var colliders = _colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -177,11 +179,20 @@ public sealed partial class PhysicsWorld
             bool heard = HasListener(c.SceneObject) || (c.OwnerBody?.SceneObject is { } bo && bo != c.SceneObject && HasListener(bo));
             bool wasHeard = c.Heard;
             c.Heard = heard;
-            any |= heard;
+            if (heard) _heard.Add(c);
             // What it touches already is no news to a new listener; a collider never looked at yet reports as usual.
             if (heard && !wasHeard && !c.Fresh && c.Shape is not null) QueryFrom(c, _stepIndex, silent: true);
         }
-        _anyHeard = any;
+        _anyHeard = _heard.Count > 0;
+    }
+
+    private bool NearListener(in JBoundingBox box)
+    {
+        var grown = new JBoundingBox(box.Min - new JVector(ContactSlop), box.Max + new JVector(ContactSlop));
+        var heard = _heard;
+        for (int i = 0; i < heard.Count; i++)
+            if (heard[i].World == this && heard[i].Shape is { } hs && !JBoundingBox.Disjoint(hs.WorldBoundingBox, grown)) return true;
+        return false;
     }
 
     private static bool HasListener(SceneObject obj)
@@ -195,6 +206,9 @@ public sealed partial class PhysicsWorld
     private void QueryFrom(Collider c, int step, bool silent)
     {
         var shape = c.Shape!;
+        // An unheard collider touching nothing yet has news only near a listener; the box the solver keeps for it
+        // holds its shape, so clear of every listener means there is nothing to look at.
+        if (!c.Heard && c.Partners.Count == 0 && _heard.Count <= FewListeners && !NearListener(shape.WorldBoundingBox)) return;
         var rbA = shape.RigidBody;
         JQuaternion oriA = rbA.Orientation;
         JVector posA = rbA.Position;
@@ -202,7 +216,17 @@ public sealed partial class PhysicsWorld
         box.Min -= new JVector(ContactSlop);
         box.Max += new JVector(ContactSlop);
         _hits.Clear();
-        _world.DynamicTree.Query(_hits, box);
+        if (!c.Heard && _heard.Count <= FewListeners)
+        {
+            // Only a pair with a listener on it can be news, so an unheard collider need only look at those.
+            var heard = _heard;
+            for (int i = 0; i < heard.Count; i++)
+                if (heard[i].World == this && heard[i].Shape is { } hs && !JBoundingBox.Disjoint(hs.WorldBoundingBox, box)) _hits.Add(hs);
+        }
+        else
+        {
+            _world.DynamicTree.Query(_hits, box);
+        }
         bool cMoves = Moves(c);
         for (int h = 0; h < _hits.Count; h++)
         {

@@ -118,4 +118,35 @@ public class VolumeTests
         rt.Tick(0.02f, 10);
         Assert.Equal((enters, leaves), (ears.Enters, ears.Leaves));
     }
+
+    // Only the zone listens, so the moving side looks for listeners rather than asking the physics tree.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VolumeReports_ZoneHearsAnItemThatListensToNothing(bool kinematic)
+    {
+        using var rt = new Runtime();
+        ReportRecorder ears;
+        SceneObject item;
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            var zone = PhysicsScene.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Zones, trigger: true);
+            ears = zone.SceneObject.Add<ReportRecorder>();
+            var body = PhysicsScene.DynamicBox("Crate", new Vector3(-4, 1, 0), 0.5f);
+            body.UsesGravity = false;
+            body.IsKinematic = kinematic;
+            if (!kinematic) body.Velocity = new Vector3(5, 0, 0);
+            item = body.SceneObject;
+        }
+        for (int i = 0; i < 100; i++)
+        {
+            if (kinematic) item.Transform.Position += new Vector3(0.1f, 0, 0);
+            rt.Tick(0.02f);
+        }
+
+        Assert.True(item.Transform.Position.X > 3);
+        Assert.Equal((1, 1), (ears.Enters, ears.Leaves));
+        Assert.Equal(item, ears.EnteredBy[0].SceneObject);
+    }
 }
