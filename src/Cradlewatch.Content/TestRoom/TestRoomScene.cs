@@ -22,7 +22,7 @@ public sealed class TestRoomScene : SceneBuilder
     public const float Width = 6f, Depth = 5f, Height = 2.7f;
 
     /// <summary>Meshes in one copy of the room as the benchmark builds it (no ceiling, no interface).</summary>
-    public const int MeshesPerRoom = 38;
+    public const int MeshesPerRoom = 30;
 
     private const float Wall = 0.1f;
     private readonly int _copies;

@@ -47,6 +47,7 @@ internal static class LitShaderSource
         uniform float uFogStart;        // linear fog when uFogEnd > uFogStart
         uniform float uFogEnd;
         uniform int uLightCount;
+        uniform int uLightMask;         // bit i: light i reaches this mesh
         uniform vec3 uLightPos[MAX_LIGHTS];
         uniform vec3 uLightDir[MAX_LIGHTS];
         uniform vec3 uLightColor[MAX_LIGHTS];   // colour times intensity
@@ -61,6 +62,7 @@ internal static class LitShaderSource
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
                 if (i >= uLightCount) break;
+                if ((uLightMask & (1 << i)) == 0) continue;
                 vec3 l = uLightPos[i] - vWorldPos;
                 float d = max(length(l), 1e-4);
                 vec3 dir = l / d;
