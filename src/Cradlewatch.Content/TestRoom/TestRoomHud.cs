@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Ui;
 
 namespace Cradlewatch.Content.TestRoom;
@@ -7,7 +8,7 @@ namespace Cradlewatch.Content.TestRoom;
 /// <summary>The test room's interface: a title card, a filled bar and the lamp switch button (key L).</summary>
 public static class TestRoomHud
 {
-    public static LampSwitch Build(SceneObject? lamp)
+    public static LampSwitch Build(SceneObject? lamp, SoundClip? click = null)
     {
         var root = new SceneObject("Hud");
         root.Add<Canvas>();
@@ -42,6 +43,8 @@ public static class TestRoomHud
         var lampSwitch = buttonObject.Add<LampSwitch>();
         lampSwitch.Lamp = lamp;
         lampSwitch.Caption = caption;
+        lampSwitch.Click = click;
+        lampSwitch.Sound = buttonObject.Add<SoundSource>();
         button.OnClick.Add(lampSwitch.Toggle);
         return lampSwitch;
     }

@@ -3,6 +3,8 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Walking;
+using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
 
 namespace Cradlewatch.Game.Animals;
 
@@ -37,7 +39,7 @@ public sealed class CatFeed : Component
             source.Loop = true;
             source.Play();
         }
-        // The status text "Pickup Cat" waits for ItemStatus (the probe's status holder), not built yet.
+        SetStatus("Pickup Cat");
         SceneObject.Get<AnimationController>()?.SetTrigger("Cry");
     }
 
@@ -49,12 +51,12 @@ public sealed class CatFeed : Component
             Transform.Position = catFeedPos.Position;
             Transform.Rotation = catFeedPos.Rotation;
         }
-        // Leaving the hand waits for Inventory.DropItem, not built yet.
+        GameController.Instance.ref_Inventory?.DropItem();
         SceneObject.Get<AnimationController>()?.SetTrigger("Feeding");
         OnStartFeeding.Invoke();
         StopCatSound();
         SceneObject.Tag = "Intraction";
-        // The status text "Cat" waits for ItemStatus (the probe's status holder), not built yet.
+        SetStatus("Cat");
     }
 
     public void PlayCatSound()
@@ -71,6 +73,12 @@ public sealed class CatFeed : Component
         if (source is null) return;
         source.Stop();
         source.Loop = false;
+    }
+
+    private void SetStatus(string text)
+    {
+        var status = SceneObject.Get<ItemStatus>();
+        if (status is not null) status.itemStatus = text;
     }
 
     /// <summary>Gives the cat its red-eyed look.</summary>

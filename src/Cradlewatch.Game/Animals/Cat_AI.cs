@@ -199,7 +199,7 @@ public sealed class Cat_AI : Component
         return Vector3.Distance(Transform.Position, target.Position) > FarDistance && agent.HasPath;
     }
 
-    /// <summary>Works the first door whose marker stands within reach; the cat meows at it and its patience starts over.</summary>
+    /// <summary>Pushes on the first closed door whose marker stands within reach; the cat meows at it and its patience starts over.</summary>
     public void CheckDoor()
     {
         var doors = GameController.Instance.ref_BabyContainer?.doors;
@@ -209,7 +209,10 @@ public sealed class Cat_AI : Component
         {
             var marker = doors[i];
             if (!marker.IsAlive() || Vector3.Distance(marker.Transform.Position, here) > DoorReach) continue;
-            marker.Transform.Parent?.SceneObject.Get<Door>()?.Interact(0);
+            var door = marker.Transform.Parent?.SceneObject.Get<Door>();
+            // An open door stands in nobody's way; working it would only shut the cat in.
+            if (door is not null && door.IsOpen) continue;
+            door?.Interact(0);
             Play_Cat_Sound();
             timeStuck = 0f;
             return;

@@ -19,7 +19,8 @@ public sealed class Interact : Component
     private const string InteractButtonName = "Interact";
 
     public float rayDistance;
-    public LayerSet interactLayers;
+    // Zones, the UI, the player, the baby and what the sitter carries never block the view.
+    public LayerSet interactLayers = LayerSet.OfIndices(Layers.Default, Layers.DroppedItem, Layers.Walls);
     public string interactTag = "Interact";
     public Inventory? inventory;
     public Picture? interactButton;

@@ -248,6 +248,35 @@ public sealed class CatAiTests
     }
 
     [Fact]
+    public void StuckBesideAnOpenDoor_CatLeavesItOpenAndPushesTheClosedOneInstead()
+    {
+        using var rt = new Runtime();
+        var house = new AnimalHouse(rt);
+        TwoLongRooms().BakeInto(rt);
+        Cat_AI cat;
+        Door shut, open;
+        using (rt.Building())
+        {
+            SceneObject shutMarker, openMarker;
+            (shut, shutMarker) = AddDoor(0, 2);
+            var cupboard = new SceneObject("CupboardHinge"); // a door of the room's own, standing open
+            cupboard.Transform.Position = new Vector3(-1, 0, 3.2f);
+            open = cupboard.Add<Door>();
+            openMarker = new SceneObject("CupboardMarker", cupboard);
+            openMarker.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+            AddBabyState(openMarker, shutMarker);
+            cat = house.AddCat(new Vector3(-5, 0, 2), Point("Target", new Vector3(11, 0, 2)));
+        }
+        open.Interact(0);
+
+        rt.Tick(Dt, 300);
+
+        Assert.True(open.IsOpen, "the cat should not shut a door that is open");
+        Assert.True(shut.IsOpen, "the cat should push the closed door on its way");
+        Assert.Equal(1, house.Sound.StartCount(house.Meow));
+    }
+
+    [Fact]
     public void DisabledBehaviour_ChangesNothing_AndItsStuckTimeWaitsForIt()
     {
         using var rt = new Runtime();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
@@ -139,6 +140,33 @@ public sealed class InteractTests
         s.LookAt(usable);
         Assert.Equal("", s.Status.Text);
         Assert.Equal("Use it", s.Prompt.Text);
+    }
+
+    [Theory]
+    [InlineData(Layers.Zones, true, false)]
+    [InlineData(Layers.Baby, false, false)]
+    [InlineData(Layers.HeldItem, false, false)]
+    [InlineData(Layers.Player, false, false)]
+    [InlineData(Layers.Walls, false, true)]
+    public void InTheWay_OnlyWallsAndThingsInTheRoomBlockTheView(int layer, bool isTrigger, bool blocks)
+    {
+        using var rt = new Runtime();
+        var s = ProbeScene.Build(rt);
+        SceneObject lamp;
+        using (rt.Building())
+        {
+            lamp = s.Thing("lamp", status: "LightOn");
+            var between = new SceneObject("in the way") { Layer = layer, Tag = "Wall" };
+            between.Transform.Position = lamp.Transform.Position * 0.5f;
+            var box = between.Add<BoxCollider>();
+            box.Size = new Vector3(0.5f);
+            box.IsTrigger = isTrigger;
+        }
+        rt.Tick(0.02f);
+
+        s.LookAt(lamp);
+
+        Assert.Equal(blocks ? [] : ["interact"], s.ShownButtons());
     }
 
     [Fact]

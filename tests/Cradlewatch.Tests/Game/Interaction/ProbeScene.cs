@@ -89,7 +89,6 @@ internal sealed class ProbeScene
 
             s.Probe = camera.Add<Interact>();
             s.Probe.rayDistance = 5;
-            s.Probe.interactLayers = LayerSet.OfIndices(Layers.Default, Layers.DroppedItem, Layers.Walls);
             s.Probe.inventory = s.Inventory;
             s.Probe.interactText = s.Prompt;
             s.Probe.interactText2 = s.Status;
