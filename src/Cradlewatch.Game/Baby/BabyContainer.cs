@@ -1,8 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Kit.Ragdoll;
 
 namespace Cradlewatch.Game.Baby;
 
@@ -83,4 +86,48 @@ public sealed class BabyContainer : Component
     public void CompleteMode() => isNightComplete = true;
 
     public void DisableFeedParticle() => babyHappyParticle?.SetActive(false);
+
+    // ---- relocation ---------------------------------------------------------------------------------------
+
+    /// <summary>Moves the baby to <paramref name="pos"/> and sits it there (zones, scripts, the fridge).</summary>
+    public void SwitchBabyPosBeforeNappyChange(Transform? pos) => StartSequence(ChangeBabyPos(pos));
+
+    /// <summary>
+    /// Puts the baby at <paramref name="babyNewPos"/>: its ragdoll is switched off and its parts stop colliding
+    /// while it jumps there, so the parts cannot drag it back or strike things on the way; then it sits.
+    /// </summary>
+    public IEnumerator ChangeBabyPos(Transform? babyNewPos)
+    {
+        var b = baby;
+        if (b is null || babyNewPos is null) yield break;
+        SetRagdollColliders(false);
+        GameController.Instance.ref_BlendShapeManager?.ResetAllBlendShapes();
+        b.Transform.Position = babyNewPos.Position;
+        b.Transform.Rotation = babyNewPos.Rotation;
+        SetMixer(false);
+        yield return Wait.Seconds(0.1f);
+        var at = b.Transform.Position;
+        foreach (var part in babyColliders)
+            if (part is not null) part.Transform.Position = at;
+        Animator?.Rebind();
+        SetRagdollColliders(true);
+        yield return Wait.Seconds(1);
+        SetMixer(true);
+        Animator?.SetTrigger("Sit");
+    }
+
+    private AnimationController? Animator => baby?.Get<AnimationController>();
+
+    private Body? BabyBody => baby?.Get<Body>();
+
+    private void SetMixer(bool on)
+    {
+        if (baby?.Get<RagdollMixer>() is { } mixer) mixer.Enabled = on;
+    }
+
+    private void SetRagdollColliders(bool on)
+    {
+        foreach (var part in babyColliders)
+            if (part is not null) part.Enabled = on;
+    }
 }
