@@ -146,6 +146,8 @@ public sealed class PlayerRotation : Component
         }
         enableHeadLookAt.Invoke();
         hub.ref_Objective?.CheckOtherTask();
+        // Counts as letting go, so the baby plays its fall when it lands.
+        Find.First<HitReceiver>()?.BabyLiftHandler(false);
         if (body is not null && babyForceDirection is not null)
             body.AddForce(babyForceDirection.Forward * CalmingPush, ForceKind.Impulse);
         care.isshowTalismanBtn = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Sound;
+using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Tweening;
 using Xunit;
@@ -21,6 +22,7 @@ public sealed class PlayerRotationTests
         public SoundSource RedSound = null!;
         public SoundClip Exorcise = GameScene.Clip("exorcise"), RedHum = GameScene.Clip("red hum");
         public Tweens HeadTurn = null!;
+        public HitReceiver Landing = null!;
         public int LookAtsGiven;
 
         public int Done => Count(Rig.Objectives);
@@ -49,6 +51,8 @@ public sealed class PlayerRotationTests
             p.HeadTurn = p.Head.Add<Tweens>();
             p.HeadTurn.Add(new Tween { Kind = TweenKind.Rotate, Target = p.Head.Transform, To = new Vector3(0, 80, 0), Duration = 2, Loops = -1 });
             p.Key = r.Room.Pickable("key", ProbeSceneKey);
+            p.Landing = new SceneObject("landing volume", r.Baby).Add<HitReceiver>();
+            p.Landing.babyParent = r.Baby;
 
             p.Seizure = new SceneObject("possession").Add<PlayerRotation>();
             p.Seizure.babyMesh = r.BodyMesh;
@@ -149,6 +153,8 @@ public sealed class PlayerRotationTests
         var talismanButton = r.Room.Probe.talismanButton!.SceneObject;
         talismanButton.SetActive(true);
         var before = r.Baby.Transform.Position;
+        p.Landing.isLiftBaby = true; // as if it had been held when it was seized
+        int lifts = p.Landing.counter;
 
         p.Seizure.CalmDownBaby();
 
@@ -168,6 +174,8 @@ public sealed class PlayerRotationTests
         Assert.True(MathX.Angle(Quaternion.Identity, p.Head.Transform.Rotation) < 0.05f);
         Assert.Equal(1, p.LookAtsGiven);
         Assert.Equal(2, p.Done);
+        Assert.False(p.Landing.isLiftBaby);
+        Assert.Equal(lifts + 1, p.Landing.counter);
         Assert.False(r.Care.isCarryTalisman);
         Assert.False(r.Care.isshowTalismanBtn);
         Assert.False(talismanButton.ActiveSelf);
