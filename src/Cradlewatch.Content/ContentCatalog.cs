@@ -15,6 +15,7 @@ public static class ContentCatalog
     public static SceneCatalog Register(SceneCatalog catalog)
     {
         catalog.Add(TestRoomScene.Name, static () => new TestRoomScene());
+        House.HouseShellScene.Register(catalog);
         return catalog;
     }
 }
