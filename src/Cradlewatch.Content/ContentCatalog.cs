@@ -1,3 +1,4 @@
+using Cradlewatch.Content.Menus;
 using Cradlewatch.Content.TestRoom;
 using Cradlewatch.Engine;
 
@@ -15,6 +16,9 @@ public static class ContentCatalog
     public static SceneCatalog Register(SceneCatalog catalog)
     {
         catalog.Add(TestRoomScene.Name, static () => new TestRoomScene());
+        catalog.Add(ConsentSceneBuilder.Name, static () => new ConsentSceneBuilder());
+        catalog.Add(MainMenuSceneBuilder.Name, static () => new MainMenuSceneBuilder());
+        catalog.Add(LoadSceneBuilder.Name, static () => new LoadSceneBuilder());
         return catalog;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Ui;
 
@@ -27,6 +28,16 @@ public static class TestRoomHud
         var fillPicture = fill.Add<Picture>();
         fillPicture.Color = new Rgba8(206, 120, 70);
         fillPicture.Fill = 0.65f;
+
+        // The lamp's brightness on a slider, under the bar.
+        Text(root, "Brightness label", "Lamp brightness", 26, new Vector2(40, 250), new Vector2(240, 40), new Rgba8(220, 214, 230));
+        var sliderObject = new SceneObject("Brightness", root);
+        sliderObject.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(280, 250), new Vector2(380, 40));
+        var slider = sliderObject.Add<Slider>();
+        slider.Max = 3f;
+        var light = lamp?.Get<Light>();
+        slider.Value = light?.Intensity ?? 1f;
+        if (light is not null) slider.OnChanged.Add(v => light.Intensity = v);
 
         var crosshair = new SceneObject("Crosshair", root);
         crosshair.Add<UiRect>().Anchor(new Vector2(0.5f), Vector2.Zero, new Vector2(8, 8));

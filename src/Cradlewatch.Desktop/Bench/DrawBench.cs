@@ -15,7 +15,7 @@ namespace Cradlewatch.Desktop.Bench;
 internal static class DrawBench
 {
     public const int Frames = 600;
-    private const int WarmUpFrames = 120;
+    private const int WarmUpFrames = 240;
     private const int TargetMeshes = 300;
     private const int BlockFrames = 50;
 

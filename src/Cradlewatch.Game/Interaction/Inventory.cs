@@ -103,6 +103,7 @@ public sealed class Inventory : Component
         {
             if (care is not null) care.isCarryTalisman = true;
             SetStatus(status, "Cross");
+            ItemGO.Get<BalloonScaleHandler>()?.ResetTransform();
         }
 
         if (ID == CatID)
@@ -125,7 +126,11 @@ public sealed class Inventory : Component
         ItemGO.Layer = itemCameraLayerID;
         SetDropButton(true);
 
-        if (ID == BalloonID && care is not null) care.isCarryBalloon = true;
+        if (ID == BalloonID)
+        {
+            if (care is not null) care.isCarryBalloon = true;
+            ItemGO.Get<BalloonScaleHandler>()?.ResetTransform();
+        }
 
         // The talisman is only ever let go by the story, never by the button.
         if (ID == TalismanID) SetDropButton(false);
@@ -169,11 +174,24 @@ public sealed class Inventory : Component
         {
             if (care is not null) care.isCarryTalisman = care.isshowTalismanBtn = false;
             RestoreStatus(status);
+            if (item.Get<BalloonScaleHandler>() is { } shape)
+            {
+                // Squared up and at its own size again, but where it was let go: reset alone would put it, now
+                // without a parent, at the middle of the world.
+                var letGo = item.Transform.Position;
+                shape.ResetTransform();
+                item.Transform.Position = letGo;
+            }
         }
 
         if (id == BalloonID)
         {
             if (care is not null) care.isCarryBalloon = false;
+            if (item.Get<BalloonScaleHandler>() is { } shape)
+            {
+                if (item.Get<Body>() is { } body) body.UsesGravity = true;
+                shape.RestoreTransform();
+            }
         }
 
         if (id == CatID)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
+using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
@@ -211,6 +212,62 @@ public sealed class InventoryTests
         s.Inventory.DropItem();
         Assert.Equal(-1, s.Inventory.CurrentItemID);
         Assert.False(s.Care.isCarryTalisman);
+    }
+
+    [Fact]
+    public void Balloon_SitsSquareAtItsAnchorAtUnitSize_AndFloatsDownAtItsOwnSizeWhenLetGo()
+    {
+        using var rt = new Runtime();
+        var s = ProbeScene.Build(rt);
+        SceneObject balloon;
+        using (rt.Building())
+        {
+            balloon = s.Pickable("balloon", 505);
+            balloon.Transform.LocalScale = new Vector3(2.5f);
+            balloon.Transform.Rotation = MathX.Euler(30, 40, 0);
+            balloon.Get<Body>()!.UsesGravity = false; // it hovers until it has been carried
+            balloon.Add<BalloonScaleHandler>();
+        }
+        rt.Tick(0.02f);
+        s.Look(balloon);
+
+        s.Inventory.AddItem(505, balloon);
+
+        Assert.Equal(Quaternion.Identity, balloon.Transform.LocalRotation);
+        Assert.Equal(Vector3.Zero, balloon.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, balloon.Transform.LocalScale);
+
+        s.Inventory.DropItem();
+
+        Assert.Equal(new Vector3(2.5f), balloon.Transform.LocalScale);
+        Assert.True(balloon.Get<Body>()!.UsesGravity);
+        Assert.False(s.Care.isCarryBalloon);
+    }
+
+    [Fact]
+    public void Talisman_LetGoForAnotherItem_StaysWhereItWasLetGo_SquaredUp()
+    {
+        using var rt = new Runtime();
+        var s = ProbeScene.Build(rt);
+        SceneObject cross, key;
+        using (rt.Building())
+        {
+            cross = s.Pickable("cross", 504, "Talisman");
+            cross.Transform.LocalScale = new Vector3(0.5f);
+            cross.Add<BalloonScaleHandler>();
+            key = s.Pickable("key", ProbeScene.KeyId);
+        }
+        rt.Tick(0.02f);
+        s.Use(cross);
+        s.Look(key);
+        var inHand = cross.Transform.Position;
+
+        s.Inventory.AddItem(ProbeScene.KeyId, key);
+
+        Assert.Null(cross.Transform.Parent);
+        Assert.Equal(inHand, cross.Transform.Position);
+        Assert.Equal(Quaternion.Identity, cross.Transform.Rotation);
+        Assert.Equal(Vector3.One, cross.Transform.LocalScale);
     }
 
     [Fact]

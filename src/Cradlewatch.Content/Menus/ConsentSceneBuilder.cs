@@ -1,0 +1,100 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Cradlewatch.Content.Ui;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
+using Cradlewatch.Game.Core;
+
+namespace Cradlewatch.Content.Menus;
+
+/// <summary>
+/// The scene the game opens with, at every launch: the consent text over the dimmed nursery, the privacy policy,
+/// and "I agree", which swaps in the splash loading screen (tips, a bar) that brings in the title screen. It makes
+/// the run's settings object and ad manager, which every later scene keeps.
+/// </summary>
+public sealed class ConsentSceneBuilder : SceneBuilder
+{
+    public const string Name = "Consent";
+
+    public const string ConsentText =
+        "Cradlewatch is free to play. To keep it that way it shows its own adverts: a banner at the top of the " +
+        "screen and, now and then, a short advert between tasks. By pressing \"I agree\" you accept them and our " +
+        "privacy policy. Nothing about you leaves this computer.";
+
+    private NurseryCorner.Assets? _room;
+    private MenuClips? _clips;
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        _room = new NurseryCorner.Assets();
+        preparation.Report(0.4f);
+        _clips = new MenuClips(withTheme: true);
+    }
+
+    public override IEnumerable<float> Build()
+    {
+        var clips = _clips ??= new MenuClips(withTheme: true);
+        var room = _room ??= new NurseryCorner.Assets();
+
+        SceneStaff.Settings();
+        SceneStaff.Ads();
+        SceneStaff.Sound(clips);
+        NurseryCorner.Build(room, gloom: 0.6f);
+        yield return 0.5f;
+
+        var loading = BuildLoadingScreen(clips);
+        BuildConsentScreen(loading);
+        yield return 1f;
+    }
+
+    private static void BuildConsentScreen(SceneObject loadingScreen)
+    {
+        var root = UiParts.Screen("Consent screen");
+        var consent = root.Add<ConsentScene>();
+        consent.loadingScreen = loadingScreen;
+        var links = root.Add<MenuLinks>();
+        UiParts.Backdrop(root, UiStyle.Shade, "Dim");
+
+        var centre = new Vector2(0.5f, 0.5f);
+        var panel = UiParts.Panel(root, "Consent panel", centre, new Vector2(0, 50), new Vector2(1120, 600));
+        var top = new Vector2(0.5f, 0f);
+        UiParts.Title(panel, "Before the first night", top, new Vector2(0, 40), 1000, UiStyle.HeadingSize + 6);
+        UiParts.Text(panel, "Consent text", ConsentText, UiStyle.BodySize + 2, top, new Vector2(0, 150), new Vector2(960, 240));
+
+        var bottom = new Vector2(0.5f, 1f);
+        var privacy = UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, bottom, new Vector2(-250, -60), new Vector2(440, 96));
+        privacy.OnClick.Add(links.PrivacyPolicy);
+        var agree = UiParts.Button(panel, "I agree", "I agree", Key.Enter, bottom, new Vector2(250, -60), new Vector2(440, 96), main: true);
+        agree.OnClick.Add(consent.IAgreeBtnPressed);
+    }
+
+    private static SceneObject BuildLoadingScreen(MenuClips clips)
+    {
+        var root = UiParts.Screen("Loading screen");
+        root.SetActive(false);
+        root.Get<ScreenFade>()!.Whoosh = clips.Whoosh;
+        UiParts.Backdrop(root, UiStyle.Night);
+        var centre = new Vector2(0.5f, 0.5f);
+        UiParts.Title(root, "Cradlewatch", centre, new Vector2(0, -170), 1200, UiStyle.TitleSize + 24);
+        UiParts.Text(root, "Subtitle", "Three nights. One baby. Keep the crib safe.", UiStyle.BodySize, centre, new Vector2(0, -60), new Vector2(1200, 50),
+            UiStyle.QuietText, TextAlign.Center);
+
+        var tips = new SceneObject?[LoadingTips.All.Length];
+        for (int i = 0; i < tips.Length; i++)
+        {
+            var tip = UiParts.Text(root, "Tip " + (i + 1), LoadingTips.All[i], UiStyle.BodySize, centre, new Vector2(0, 150), new Vector2(1200, 90),
+                UiStyle.BodyText, TextAlign.Center);
+            tip.SceneObject.SetActive(false);
+            tips[i] = tip.SceneObject;
+        }
+        var bar = UiParts.ProgressBar(root, centre, new Vector2(0, 250), new Vector2(900, 22));
+        UiParts.Text(root, "Loading", "Loading…", UiStyle.SmallSize, centre, new Vector2(0, 290), new Vector2(900, 40), UiStyle.QuietText, TextAlign.Center);
+
+        var screen = root.Add<LoadingScene>();
+        screen.sceneType = LoadingScene.SceneType.Splash;
+        screen.tips = tips;
+        screen.next_Scene = MainMenuSceneBuilder.Name;
+        screen.fillBar = bar;
+        return root;
+    }
+}

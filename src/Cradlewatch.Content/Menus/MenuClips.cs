@@ -1,0 +1,16 @@
+using Cradlewatch.Content.Sounds;
+using Cradlewatch.Engine.Sound;
+
+namespace Cradlewatch.Content.Menus;
+
+/// <summary>The sounds of the title screens, made while the scene prepares (off the main thread).</summary>
+public sealed class MenuClips
+{
+    public readonly SoundClip Click = Synth.Click();
+    public readonly SoundClip Whoosh = Synth.Whoosh();
+
+    /// <summary>The music-box theme; null for a scene without music (the loader).</summary>
+    public readonly SoundClip? Theme;
+
+    public MenuClips(bool withTheme) => Theme = withTheme ? Synth.MusicBox() : null;
+}

@@ -1,0 +1,83 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Cradlewatch.Content;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
+using Cradlewatch.Kit.Ads;
+using Cradlewatch.Kit.Saving;
+using Cradlewatch.Tests.Support;
+
+namespace Cradlewatch.Tests.Content;
+
+/// <summary>
+/// A runtime with the game's real scene catalog, a recorded sound output, a quick ad network and a save folder of
+/// its own; keys are pressed for one frame as a player would.
+/// </summary>
+internal sealed class MenuScenes : IDisposable
+{
+    public const float Dt = 0.02f;
+    public readonly Runtime Rt;
+    public readonly RecordingSoundOutput Output = new();
+    public readonly List<string> Opened = [];
+    public readonly TempFolder Saves = new();
+
+    private sealed class Opener(List<string> opened) : IUrlOpener
+    {
+        public void Open(string url) => opened.Add(url);
+    }
+
+    public MenuScenes()
+    {
+        Rt = new Runtime(new RuntimeOptions { UrlOpener = new Opener(Opened) });
+        Rt.Input.ScreenSize = new Vector2(1280, 720);
+        Rt.GetSystem<SoundSystem>().Output = Output;
+        SaveLocation.Folder = Saves.Path;
+        var net = AdNetwork.Current;
+        net.InitSeconds = 0.05f;
+        net.LoadSeconds = 0.05f;
+        ContentCatalog.Register(Rt.Scenes.Catalog);
+    }
+
+    /// <summary>Opens a scene the way the host does and runs its first frame.</summary>
+    public void Open(string scene)
+    {
+        if (!Rt.Scenes.LoadNow(scene)) throw new InvalidOperationException($"scene '{scene}' did not load");
+        Rt.Tick(Dt);
+    }
+
+    public void Press(Key key)
+    {
+        Rt.Input.SetKey(key, true);
+        Rt.Tick(Dt);
+        Rt.Input.SetKey(key, false);
+        Rt.Tick(Dt);
+    }
+
+    public int Count<T>() where T : class
+    {
+        var all = new List<T>();
+        Find.All(all);
+        return all.Count;
+    }
+
+    public List<string> LinesWith(string fragment)
+    {
+        var found = new List<string>();
+        foreach (var line in Rt.Log.Lines) if (line.Contains(fragment, StringComparison.Ordinal)) found.Add(line);
+        return found;
+    }
+
+    public List<string> Problems()
+    {
+        var found = new List<string>();
+        foreach (var line in Rt.Log.Lines) if (line.StartsWith("warning:", StringComparison.Ordinal) || line.StartsWith("error:", StringComparison.Ordinal)) found.Add(line);
+        return found;
+    }
+
+    public void Dispose()
+    {
+        Rt.Dispose();
+        Saves.Dispose();
+    }
+}
