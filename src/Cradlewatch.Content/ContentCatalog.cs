@@ -1,3 +1,4 @@
+using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.Menus;
 using Cradlewatch.Content.TestRoom;
 using Cradlewatch.Engine;
@@ -19,6 +20,7 @@ public static class ContentCatalog
         catalog.Add(ConsentSceneBuilder.Name, static () => new ConsentSceneBuilder());
         catalog.Add(MainMenuSceneBuilder.Name, static () => new MainMenuSceneBuilder());
         catalog.Add(LoadSceneBuilder.Name, static () => new LoadSceneBuilder());
+        catalog.Add(GameplaySceneBuilder.Name, static () => new GameplaySceneBuilder());
         House.HouseShellScene.Register(catalog);
         return catalog;
     }

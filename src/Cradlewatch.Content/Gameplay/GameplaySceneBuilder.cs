@@ -1,0 +1,257 @@
+using System.Collections.Generic;
+using Cradlewatch.Content.Characters;
+using Cradlewatch.Content.House;
+using Cradlewatch.Content.Menus;
+using Cradlewatch.Content.Nights;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
+using Cradlewatch.Engine.Physics;
+using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Engine.Sound;
+using Cradlewatch.Game.AudioFx;
+using Cradlewatch.Game.Baby;
+using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Objectives;
+using Cradlewatch.Game.Sequences;
+using Cradlewatch.Kit.Enemy;
+
+namespace Cradlewatch.Content.Gameplay;
+
+/// <summary>
+/// The house at night, where every night is played: the run's settings and ad manager (copies that give way to the
+/// run's own), the night's sound controller and music, the night control with its title card and screens, the
+/// objective cards of the three nights (the stored night's shows), the baby, the cat, the pet and the thing in the
+/// house, and the sitter at the front door.
+/// </summary>
+public sealed class GameplaySceneBuilder : SceneBuilder
+{
+    public const string Name = "RealTime Gameplay";
+
+    private HouseAssets? _house;
+    private CharacterAssets? _characters;
+    private HouseSounds? _sounds;
+    private MenuClips? _clips;
+
+    /// <summary>What the last build made, by role (for the scene's own wiring and for checks).</summary>
+    public GameplayParts? Parts { get; private set; }
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        _house = new HouseAssets();
+        preparation.Report(0.35f);
+        _characters = new CharacterAssets();
+        preparation.Report(0.55f);
+        _sounds = new HouseSounds(seed: 7);
+        preparation.Report(0.8f);
+        _clips = new MenuClips(withTheme: true);
+        preparation.Report(1f);
+    }
+
+    public override IEnumerable<float> Build()
+    {
+        var clips = _clips ??= new MenuClips(withTheme: true);
+        var sounds = _sounds ??= new HouseSounds(seed: 7);
+        var parts = new GameplayParts();
+        Parts = parts;
+
+        SceneStaff.Settings();
+        SceneStaff.Ads();
+        parts.Sound = BuildSound(clips, sounds);
+
+        var shell = new HouseShell(_house ??= new HouseAssets(), sounds);
+        foreach (float p in shell.Build()) yield return p * 0.6f;
+        var layout = shell.Layout;
+        parts.Layout = layout;
+        layout.Sofa.Tag = "Sofa";
+        layout.BabyChair.Tag = "Chair";
+
+        BuildCharacters(parts, _characters ??= new CharacterAssets(), layout);
+        yield return 0.75f;
+
+        var player = PlayerRig.Build(layout.PlayerSpawn, sounds.Footstep);
+        parts.Player = player;
+        var hud = GameplayHud.Build();
+        parts.Hud = hud;
+        var controlObject = new SceneObject("GameControll");
+        var control = controlObject.Add<GameControll>();
+        parts.Control = control;
+        var screens = GameplayScreens.Build(control, player.Controller, clips);
+        parts.Screens = screens;
+        parts.Objectives = ObjectiveCards.Build(NightPlans.ForNight);
+        yield return 0.9f;
+
+        WireControl(parts, layout);
+        WireCare(parts, layout);
+        WireProbe(parts);
+        BuildCutScenes(parts, layout);
+        yield return 1f;
+    }
+
+    private static SoundController BuildSound(MenuClips clips, HouseSounds sounds)
+    {
+        var o = new SceneObject("SoundController");
+        var sound = o.Add<SoundController>();
+        sound.sceneType = SoundController.SceneType.GamePlay;
+        sound.ButtonSound = clips.Click;
+        // One lullaby for the three nights; the scares come on top of it.
+        sound.babyNightMusic = [clips.Theme, clips.Theme, clips.Theme];
+        sound.horrorMusic = sounds.Stinger;
+        sound.babyCrySound = sounds.Cry;
+        sound.hungrySound = sounds.Whine;
+        sound.babyChangeSound = sounds.Giggle;
+        sound.babyPickSound = [sounds.Giggle];
+        sound.babyHappySound = [sounds.Giggle];
+        sound.babyNaughtySound = sounds.Giggle;
+        sound.babyExtremLvlSound = sounds.Cry;
+        sound.babyIrritationSound = sounds.Whine;
+        sound.objectBreakClip = sounds.GlassBreak;
+        sound.whistleSound = sounds.Meow;
+        var music = new SceneObject("Music", o).Add<SoundSource>();
+        music.Loop = true;
+        music.Volume = 0.4f;
+        var effects = new SceneObject("Effects", o).Add<SoundSource>();
+        effects.Volume = 0.8f;
+        sound.ref_AudioSourceBG = music;
+        sound.ref_audio = effects;
+        return sound;
+    }
+
+    private static void BuildCharacters(GameplayParts parts, CharacterAssets c, HouseLayout layout)
+    {
+        var baby = BabyModel.Build(c, c.BabyController);
+        baby.Transform.Position = layout.BedPoint.Position;
+        baby.Transform.Rotation = layout.BedPoint.Rotation;
+        baby.Get<AnimationController>()!.SetBool(BabyAnimator.Sleeping, true);
+        var face = baby.Transform.FindChild(BabyModel.Face)!.SceneObject.Get<SkinnedMesh>()!;
+        var faceManager = baby.Add<BlendShapeManager>();
+        faceManager.skinMeshRenderer = face;
+        parts.Baby = baby;
+        parts.Face = faceManager;
+
+        var cat = CatModel.Build(c, c.CatController);
+        cat.Transform.Position = layout.CatSpawn.Position;
+        cat.Transform.Rotation = layout.CatSpawn.Rotation;
+        cat.Get<AnimationController>()!.SetBool(CatModel.IdleBools[0], true);
+        parts.Cat = cat;
+
+        var pet = PetModel.Build(c, c.PetController);
+        pet.Transform.Position = layout.PetSpawn.Position;
+        pet.Transform.Rotation = layout.PetSpawn.Rotation;
+        parts.Pet = pet;
+
+        // Only the third night has it; on the others it puts itself away whenever the night control shows it.
+        var enemy = EnemyFigure.Build(c, layout.EnemySpawn);
+        enemy.Add<OnEnableCheckNight>().num = 2;
+        parts.Enemy = enemy.Get<Enemy>()!;
+    }
+
+    private static void WireControl(GameplayParts parts, HouseLayout layout)
+    {
+        var control = parts.Control;
+        var screens = parts.Screens;
+        control.player = parts.Player.Controller;
+        control.inventory = parts.Player.Inventory;
+        control.enemy = parts.Enemy;
+        control.playerSpawnPoint = layout.PlayerSpawn;
+        control.enemySpawnPoint = layout.EnemySpawn;
+        control.hideCursor = true;
+        control.lifeCount = 3;
+        control.fadeScreen = screens.Fade;
+        control.fadeInAnimName = GameplayScreens.FadeInClip;
+        control.fadeOutAnimName = GameplayScreens.FadeOutClip;
+        control.fadeDieAnimName = GameplayScreens.FadeInClip;
+        control.fadeHideDieAnimName = GameplayScreens.FadeInClip;
+        control.gameControllPanel = parts.Hud.Controls;
+        control.mobileControllPanel = parts.Hud.Hints;
+        control.dropImage = parts.Hud.Drop.SceneObject.Get<Engine.Ui.Picture>();
+        control.interactImage = parts.Hud.InteractPrompt;
+        control.firstScreen = screens.Title.SceneObject;
+        control.callDialogueScreen = screens.Call.SceneObject;
+        control.loadingScreen = screens.Loading.SceneObject;
+        control.adScreen = screens.AdCountdown.SceneObject;
+
+        // Esc: game time stops first, then the menu opens (it reads the stored settings as it shows).
+        var pauseMenu = screens.Pause.SceneObject;
+        parts.Hud.Pause.OnClick.Add(static () => Clock.TimeScale = 0f);
+        parts.Hud.Pause.OnClick.Add(() => pauseMenu.SetActive(true));
+    }
+
+    private static void WireCare(GameplayParts parts, HouseLayout layout)
+    {
+        var careObject = new SceneObject("BabyContainer");
+        var care = careObject.Add<BabyContainer>();
+        parts.Care = care;
+        var baby = parts.Baby;
+        care.baby = baby;
+        care.cat = parts.Cat;
+        care.loadingScreen = parts.Screens.Loading.SceneObject;
+        care.playerControll = [parts.Hud.Controls, parts.Hud.Hints];
+        care.babySitPoint = layout.Sofa;
+        care.babyChairSitPoint = layout.ChairSeatPoint.SceneObject;
+        care.playerStandPoint = layout.PlayerSpawn.SceneObject;
+        care.babyPosAfterSleep = layout.BedPoint.SceneObject;
+        care.colorfullDiaper = baby.Transform.FindChild(BabyModel.Diaper)!.SceneObject;
+        care.whiteDiaper = baby.Transform.FindChild(BabyModel.DiaperWhite)!.SceneObject;
+        care.BeforeNappyChangePos = layout.ChangingTablePoint;
+        care.AfterNappyChangePos = layout.ChangingTablePoint;
+        care.catCallBtn = parts.Hud.CallCat.SceneObject;
+        care.ShakeForce = new System.Numerics.Vector3(0, 1.5f, 3f);
+        var colliders = new List<Collider>();
+        baby.GetAllInChildren(colliders, includeHidden: true);
+        colliders.RemoveAll(c => c.SceneObject == baby); // the root's shell is the one the sitter picks up
+        care.babyColliders = colliders.ToArray();
+        care.babyRightHand = baby.Transform.FindChild(BabyModel.ArmRight);
+    }
+
+    private static void WireProbe(GameplayParts parts)
+    {
+        var hud = parts.Hud;
+        var probe = parts.Player.Probe;
+        var care = parts.Care;
+        probe.interactButton = hud.InteractPrompt;
+        probe.interactText = hud.InteractText;
+        probe.interactText2 = hud.LookText;
+        probe.feedButton = Look(hud.Feed);
+        probe.sofaButton = Look(hud.Sofa);
+        probe.diaperButton = Look(hud.Diaper);
+        probe.chairSitButton = Look(hud.Chair);
+        probe.settleBabyButton = Look(hud.Settle);
+        probe.talismanButton = Look(hud.Talisman);
+        probe.catMilkButton = Look(hud.CatMilk);
+        probe.fillBottleBtn = Look(hud.FillBottle);
+        probe.jholaBtn = Look(hud.Basket);
+
+        hud.Feed.OnClick.Add(care.TakeFider);
+        hud.Sofa.OnClick.Add(parts.Player.Sit.SitPlayer);
+        hud.Diaper.OnClick.Add(care.ChangeDiaper);
+        hud.Chair.OnClick.Add(care.SitBabyOnChair);
+        hud.Settle.OnClick.Add(care.SettleBaby);
+        // The possession's calming lives on the night's own zone, when the night has one.
+        hud.Talisman.OnClick.Add(static () => Find.First<PlayerRotation>()?.CalmDownBaby());
+        hud.CatMilk.OnClick.Add(care.TakeMilkToCat);
+        hud.FillBottle.OnClick.Add(care.FillFiderByBtn);
+        hud.Basket.OnClick.Add(care.HangBasket);
+        hud.CallCat.OnClick.Add(care.Call_Pet);
+
+        var inventory = parts.Player.Inventory;
+        inventory.DropButton = Look(hud.Drop);
+        hud.Drop.OnClick.Add(inventory.DropItem);
+        var follow = hud.Drop.SceneObject.Add<Ui.CaptionFollowsPicture>();
+        follow.Picture = inventory.DropButton;
+        follow.Caption = hud.Drop.SceneObject.Transform.FindChild("Caption")!.SceneObject;
+        follow.Button = hud.Drop;
+        parts.Player.Sit.Tv_Screen = parts.Layout.TvScreen.SceneObject;
+    }
+
+    private static void BuildCutScenes(GameplayParts parts, HouseLayout layout)
+    {
+        // The house is built shown (its walkable floor is baked from it as the scene is built); the enabler keeps
+        // it so. There is no opening film yet, so a first run goes straight in too.
+        var o = new SceneObject("CuttSceneEnabler");
+        var enabler = o.Add<CuttSceneEnabler>();
+        enabler.allStuff = layout.Root;
+        parts.CutScenes = enabler;
+    }
+
+    private static Engine.Ui.Picture Look(Engine.Ui.Button b) => b.SceneObject.Get<Engine.Ui.Picture>()!;
+}
