@@ -27,10 +27,17 @@ public sealed class GameplaySceneBuilder : SceneBuilder
 {
     public const string Name = "RealTime Gameplay";
 
+    /// <summary>The same night without its title card or call, for looking at the house as it is played (screenshots, trials).</summary>
+    public const string UntitledName = Name + ".Untitled";
+
+    private readonly bool _titleCard;
+
     private HouseAssets? _house;
     private CharacterAssets? _characters;
     private HouseSounds? _sounds;
     private MenuClips? _clips;
+
+    public GameplaySceneBuilder(bool titleCard = true) => _titleCard = titleCard;
 
     /// <summary>What the last build made, by role (for the scene's own wiring and for checks).</summary>
     public GameplayParts? Parts { get; private set; }
@@ -145,7 +152,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Enemy = enemy.Get<Enemy>()!;
     }
 
-    private static void WireControl(GameplayParts parts, HouseLayout layout)
+    private void WireControl(GameplayParts parts, HouseLayout layout)
     {
         var control = parts.Control;
         var screens = parts.Screens;
@@ -165,8 +172,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         control.mobileControllPanel = parts.Hud.Hints;
         control.dropImage = parts.Hud.Drop.SceneObject.Get<Engine.Ui.Picture>();
         control.interactImage = parts.Hud.InteractPrompt;
-        control.firstScreen = screens.Title.SceneObject;
-        control.callDialogueScreen = screens.Call.SceneObject;
+        control.firstScreen = _titleCard ? screens.Title.SceneObject : null;
+        control.callDialogueScreen = _titleCard ? screens.Call.SceneObject : null;
         control.loadingScreen = screens.Loading.SceneObject;
         control.adScreen = screens.AdCountdown.SceneObject;
 

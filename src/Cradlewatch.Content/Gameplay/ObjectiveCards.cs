@@ -72,6 +72,16 @@ public sealed class ObjectiveCards
             displays[t] = new TaskTextContainer { name = tasks[t].name, ActualTaskTxt = title, subTaskTxt = lines, taskObject = new SceneObject?[lines.Length] };
         }
         card.ref_TaskTextContainer = displays;
+        var fit = panel.Add<CardFitsLines>();
+        fit.Card = panel.Get<UiRect>();
+        var all = new System.Collections.Generic.List<Label?>();
+        foreach (var d in displays)
+        {
+            all.Add(d!.ActualTaskTxt);
+            all.AddRange(d.subTaskTxt);
+        }
+        fit.Lines = all.ToArray();
+        fit.MinHeight = Top;
         return card;
     }
 }
