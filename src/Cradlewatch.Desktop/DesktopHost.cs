@@ -112,12 +112,15 @@ internal sealed class DesktopHost : IDisposable
         _scene = _runtime.Scenes.ActiveName;
         AttachFreeCamera();
 
-        while (!WindowShouldClose() && !_runtime.App.QuitRequested)
+        while (true)
         {
+            // Closed by the player or the game: with a screenshot asked for, that last frame is still drawn and saved.
+            bool closing = WindowShouldClose() || _runtime.App.QuitRequested;
+            if (closing && (_options.ScreenshotPath is null || _frame == 0)) break;
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
             _input.Update(_runtime, _renderer.IsSpecialPromptShown);
             _renderer.Rumble(_runtime.Input.TakeVibrations());
-            bool last = _options.Frames > 0 && _frame + 1 >= _options.Frames;
+            bool last = closing || (_options.Frames > 0 && _frame + 1 >= _options.Frames);
 
             BeginDrawing();
             _runtime.Tick(GetFrameTime());

@@ -13,6 +13,8 @@ namespace Cradlewatch.Bench.Physics;
 /// <summary>
 /// One fixed step of a room with 200 resting boxes and 20 bodies circling above them: the engine's frame
 /// (transform sync, solver step, pose write-back, volume and contact reports) against the bare solver on the same world.
+/// Nobody in that room hears reports, so the engine keeps no pairs there; the last row adds one listening zone in a
+/// corner, which makes every moving body look for overlaps each step (work the bare solver has no counterpart for).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
@@ -24,6 +26,9 @@ public class PhysicsStepBench
 
     private Runtime _rt = null!;
     private readonly Transform[] _moving = new Transform[Movers];
+    private Runtime _heardRt = null!;
+    private readonly Transform[] _heardMoving = new Transform[Movers];
+    private int _heardFrame;
     private World _raw = null!;
     private readonly RigidBody[] _rawMoving = new RigidBody[Movers];
     private int _frame;
@@ -32,29 +37,8 @@ public class PhysicsStepBench
     [GlobalSetup]
     public void Setup()
     {
-        _rt = new Runtime();
-        using (_rt.Building())
-        {
-            var floor = new SceneObject("Floor");
-            floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.Add<BoxCollider>().Size = new Vector3(60, 1, 60);
-            for (int i = 0; i < Boxes; i++)
-            {
-                var box = new SceneObject("Box");
-                box.Transform.Position = BoxPosition(i);
-                box.Add<BoxCollider>();
-                box.Add<Body>();
-            }
-            for (int i = 0; i < Movers; i++)
-            {
-                var ball = new SceneObject("Ball");
-                ball.Transform.Position = MoverPosition(i, 0);
-                ball.Add<SphereCollider>().Radius = 0.25f;
-                ball.Add<Body>().IsKinematic = true;
-                _moving[i] = ball.Transform;
-            }
-        }
-        _rt.Tick(Dt, 150); // settle: the boxes come to rest and sleep
+        _heardRt = BuildEngine(_heardMoving, listeningZone: true);
+        _rt = BuildEngine(_moving, listeningZone: false);
 
         _raw = new World { Gravity = new JVector(0, -9.81f, 0) };
         _raw.SubstepCount = 2;
@@ -80,10 +64,48 @@ public class PhysicsStepBench
         for (int i = 0; i < 150; i++) RawStep();
     }
 
+    private static Runtime BuildEngine(Transform[] moving, bool listeningZone)
+    {
+        var rt = new Runtime();
+        using (rt.Building())
+        {
+            var floor = new SceneObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.Add<BoxCollider>().Size = new Vector3(60, 1, 60);
+            for (int i = 0; i < Boxes; i++)
+            {
+                var box = new SceneObject("Box");
+                box.Transform.Position = BoxPosition(i);
+                box.Add<BoxCollider>();
+                box.Add<Body>();
+            }
+            for (int i = 0; i < Movers; i++)
+            {
+                var ball = new SceneObject("Ball");
+                ball.Transform.Position = MoverPosition(i, 0);
+                ball.Add<SphereCollider>().Radius = 0.25f;
+                ball.Add<Body>().IsKinematic = true;
+                moving[i] = ball.Transform;
+            }
+            if (listeningZone)
+            {
+                var zone = new SceneObject("Zone") { Layer = Layers.Zones };
+                zone.Transform.Position = new Vector3(25, 1, 25);
+                var volume = zone.Add<BoxCollider>();
+                volume.Size = new Vector3(2, 2, 2);
+                volume.IsTrigger = true;
+                zone.Add<ZoneEars>();
+            }
+        }
+        rt.Tick(Dt, 150); // settle: the boxes come to rest and sleep
+        return rt;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
         _rt.Dispose();
+        _heardRt.Dispose();
         _raw.Dispose();
     }
 
@@ -115,5 +137,13 @@ public class PhysicsStepBench
         _frame++;
         for (int i = 0; i < Movers; i++) _moving[i].Position = MoverPosition(i, _frame);
         _rt.Tick(Dt);
+    }
+
+    [Benchmark(Description = "engine fixed step, a listening zone in the room")]
+    public void EngineHeard()
+    {
+        _heardFrame++;
+        for (int i = 0; i < Movers; i++) _heardMoving[i].Position = MoverPosition(i, _heardFrame);
+        _heardRt.Tick(Dt);
     }
 }

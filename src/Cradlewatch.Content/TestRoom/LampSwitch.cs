@@ -1,4 +1,5 @@
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Ui;
 
 namespace Cradlewatch.Content.TestRoom;
@@ -12,6 +13,11 @@ public sealed class LampSwitch : Component
     /// <summary>The button's caption.</summary>
     public Label? Caption;
 
+    /// <summary>Played on every press, through <see cref="Sound"/>.</summary>
+    public SoundClip? Click;
+
+    public SoundSource? Sound;
+
     /// <summary>Times the switch was pressed.</summary>
     public int Presses { get; private set; }
 
@@ -20,6 +26,7 @@ public sealed class LampSwitch : Component
     public void Toggle()
     {
         Presses++;
+        Sound?.PlayOnce(Click);
         if (Lamp.IsAlive()) Lamp!.SetActive(!Lamp!.ActiveSelf);
         ShowState();
     }

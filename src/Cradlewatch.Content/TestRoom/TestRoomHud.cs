@@ -1,5 +1,7 @@
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Ui;
 
 namespace Cradlewatch.Content.TestRoom;
@@ -7,7 +9,7 @@ namespace Cradlewatch.Content.TestRoom;
 /// <summary>The test room's interface: a title card, a filled bar and the lamp switch button (key L).</summary>
 public static class TestRoomHud
 {
-    public static LampSwitch Build(SceneObject? lamp)
+    public static LampSwitch Build(SceneObject? lamp, SoundClip? click = null)
     {
         var root = new SceneObject("Hud");
         root.Add<Canvas>();
@@ -27,6 +29,16 @@ public static class TestRoomHud
         fillPicture.Color = new Rgba8(206, 120, 70);
         fillPicture.Fill = 0.65f;
 
+        // The lamp's brightness on a slider, under the bar.
+        Text(root, "Brightness label", "Lamp brightness", 26, new Vector2(40, 250), new Vector2(240, 40), new Rgba8(220, 214, 230));
+        var sliderObject = new SceneObject("Brightness", root);
+        sliderObject.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(280, 250), new Vector2(380, 40));
+        var slider = sliderObject.Add<Slider>();
+        slider.Max = 3f;
+        var light = lamp?.Get<Light>();
+        slider.Value = light?.Intensity ?? 1f;
+        if (light is not null) slider.OnChanged.Add(v => light.Intensity = v);
+
         var crosshair = new SceneObject("Crosshair", root);
         crosshair.Add<UiRect>().Anchor(new Vector2(0.5f), Vector2.Zero, new Vector2(8, 8));
         crosshair.Add<Picture>().Color = new Rgba8(255, 255, 255, 200);
@@ -42,6 +54,8 @@ public static class TestRoomHud
         var lampSwitch = buttonObject.Add<LampSwitch>();
         lampSwitch.Lamp = lamp;
         lampSwitch.Caption = caption;
+        lampSwitch.Click = click;
+        lampSwitch.Sound = buttonObject.Add<SoundSource>();
         button.OnClick.Add(lampSwitch.Toggle);
         return lampSwitch;
     }

@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Engine.Sound;
 
 namespace Cradlewatch.Content.TestRoom;
 
@@ -22,7 +24,7 @@ public sealed class TestRoomScene : SceneBuilder
     public const float Width = 6f, Depth = 5f, Height = 2.7f;
 
     /// <summary>Meshes in one copy of the room as the benchmark builds it (no ceiling, no interface).</summary>
-    public const int MeshesPerRoom = 38;
+    public const int MeshesPerRoom = 32;
 
     private const float Wall = 0.1f;
     private readonly int _copies;
@@ -51,6 +53,9 @@ public sealed class TestRoomScene : SceneBuilder
         public readonly Mesh Cylinder = MeshBuilder.Cylinder(0.5f, 1f, 24, "Unit cylinder");
         public readonly Mesh Capsule = MeshBuilder.Capsule(0.5f, 2f, 16, 6, "Capsule");
         public readonly Mesh Rug = MeshBuilder.Plane(2.2f, 1.5f, 1, 1f, "Rug");
+        public readonly Mesh Balloon = SwellingSphere();
+        public readonly SoundClip Hiss = TestRoomSounds.Hiss();
+        public readonly SoundClip Click = TestRoomSounds.Click();
         public readonly Material Floor, Walls, Ceiling, Fabric, Cushion, Wood, DarkWood, Metal, Shade, TvBody, TvScreen, RugCloth, Door, Brass;
         public readonly Material Red, Blue, Green, Cream, Glass, Milk;
 
@@ -80,6 +85,17 @@ public sealed class TestRoomScene : SceneBuilder
             Cream = new Material("Vase") { Color = new Vector4(0.9f, 0.86f, 0.76f, 1) };
             Glass = new Material("Bottle") { Color = new Vector4(0.85f, 0.9f, 0.95f, 0.55f), Transparent = true };
             Milk = new Material("Milk") { Color = new Vector4(0.97f, 0.96f, 0.92f, 1), Emission = new Vector3(0.08f) };
+        }
+
+        // A sphere with one shape that stretches it taller and rounder, as a balloon breathing in the draught.
+        private static Mesh SwellingSphere()
+        {
+            var m = MeshBuilder.Sphere(0.5f, 20, 10, "Balloon");
+            var v = m.Vertices;
+            var deltas = new Vector3[v.Length];
+            for (int i = 0; i < v.Length; i++) deltas[i] = new Vector3(v[i].X * 0.12f, v[i].Y * 0.3f + 0.08f, v[i].Z * 0.12f);
+            m.AddBlendShape("Swell", deltas);
+            return m;
         }
 
         private static Texture Paint(string name, byte[] rgba, int size)
@@ -131,7 +147,7 @@ public sealed class TestRoomScene : SceneBuilder
         else
         {
             BuildCameras(a);
-            Hud = TestRoomHud.Build(firstLamp);
+            Hud = TestRoomHud.Build(firstLamp, a.Click);
         }
         yield return 1f;
     }
@@ -144,6 +160,7 @@ public sealed class TestRoomScene : SceneBuilder
         var main = cam.Add<Camera>();
         main.FieldOfView = 62f;
         main.CullingMask = LayerSet.All.Without(Layers.HeldItem);
+        cam.Add<Listener>();
 
         var itemCam = new SceneObject("Item Camera", cam);
         var item = itemCam.Add<Camera>();
@@ -207,6 +224,10 @@ public sealed class TestRoomScene : SceneBuilder
         Part("Book", table, a.Box, a.Blue, new Vector3(-0.3f, 0.495f, -0.05f), new Vector3(0.24f, 0.04f, 0.32f), Layers.Default).Transform.LocalRotation = MathX.Euler(0, 20f, 0);
         Part("Vase", table, a.Cylinder, a.Cream, new Vector3(0.32f, 0.6f, 0.1f), new Vector3(0.12f, 0.26f, 0.12f), Layers.Default);
         Part("Ball", room, a.Sphere, a.Red, new Vector3(-0.9f, 0.15f, -0.6f), new Vector3(0.3f), Layers.DroppedItem);
+        var balloon = Part("Balloon", room, a.Balloon, a.Red, new Vector3(2.0f, 1.45f, 1.7f), new Vector3(0.32f, 0.38f, 0.32f), Layers.Default);
+        balloon.Add<SkinnedMesh>().ShapeCount = 1;
+        balloon.Add<Breathing>();
+        Part("String", balloon, a.Cylinder, a.Cream, new Vector3(0, -1.6f, 0), new Vector3(0.02f, 2.2f, 0.02f), Layers.Default);
         Part("Toy", room, a.Capsule, a.Green, new Vector3(-1.35f, 0.09f, 0.1f), new Vector3(0.09f), Layers.DroppedItem).Transform.LocalRotation = MathX.Euler(0, 40f, 90f);
 
         // The standing lamp in the north-west corner: its light is what the interface's button switches.
@@ -242,6 +263,12 @@ public sealed class TestRoomScene : SceneBuilder
         Part("Body", tv, a.Box, a.TvBody, new Vector3(0, 0.82f, 0), new Vector3(0.95f, 0.6f, 0.12f), Layers.Default);
         var screen = Part("Tv_Screen", tv, a.Box, a.TvScreen, new Vector3(0, 0.82f, 0.062f), new Vector3(0.86f, 0.5f, 0.01f), Layers.Default);
         screen.Add<TelevisionStatic>();
+        var hiss = screen.Add<SoundSource>();
+        hiss.Clip = a.Hiss;
+        hiss.Loop = true;
+        hiss.Volume = 0.12f;
+        hiss.Spatial = 1f;
+        hiss.PlayOnActivate = true;
         var glow = new SceneObject("Screen glow", tv);
         glow.Transform.LocalPosition = new Vector3(0, 0.85f, 0.25f);
         var glowLight = glow.Add<Light>();

@@ -15,8 +15,9 @@ namespace Cradlewatch.Desktop.Bench;
 internal static class DrawBench
 {
     public const int Frames = 600;
-    private const int WarmUpFrames = 30;
+    private const int WarmUpFrames = 240;
     private const int TargetMeshes = 300;
+    private const int BlockFrames = 50;
 
     public static int Run(HostOptions options)
     {
@@ -33,18 +34,32 @@ internal static class DrawBench
             if (!runtime.Scenes.LoadNow(TestRoomScene.BenchName)) return 1;
 
             for (int i = 0; i < WarmUpFrames; i++) Frame(runtime);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < Frames; i++) Frame(runtime);
-            double ours = clock.Elapsed.TotalMilliseconds / Frames;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
             var lists = renderer.Lists;
-            int drawn = lists.ItemCount;
             for (int i = 0; i < WarmUpFrames; i++) BareFrame(renderer, lists);
-            clock.Restart();
-            for (int i = 0; i < Frames; i++) BareFrame(renderer, lists);
-            double bare = clock.Elapsed.TotalMilliseconds / Frames;
+
+            // The two loops take turns in short blocks, so a machine busy with other work slows both alike.
+            long ourTicks = 0, bareTicks = 0, allocated = 0;
+            for (int block = 0; block < Frames / BlockFrames; block++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < BlockFrames; i++) Frame(runtime);
+                ourTicks += Stopwatch.GetTimestamp() - start;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < BlockFrames; i++) BareFrame(renderer, lists);
+                bareTicks += Stopwatch.GetTimestamp() - start;
+            }
+            double ours = ourTicks * 1000.0 / Stopwatch.Frequency / Frames;
+            double bare = bareTicks * 1000.0 / Stopwatch.Frequency / Frames;
+            int drawn = lists.ItemCount;
+            if (options.ScreenshotPath is not null)
+            {
+                BeginDrawing();
+                runtime.Tick(1f / 60f);
+                DesktopHost.SaveScreenshot(options.ScreenshotPath);
+                EndDrawing();
+            }
 
             Console.WriteLine($"draw bench: {drawn} meshes, {lists.LightCount} lights, {GetScreenWidth()}x{GetScreenHeight()}, {Frames} frames each, {Environment.ProcessorCount} cores");
             Console.WriteLine($"  our renderer : {ours,7:F3} ms/frame ({1000 / ours,6:F1} fps), {allocated / (double)Frames:F0} bytes allocated per frame");
@@ -65,7 +80,7 @@ internal static class DrawBench
         EndDrawing();
     }
 
-    // The same meshes, materials, matrices and lights as our last frame, straight into the window library.
+    // The same meshes, materials, matrices, lights and light masks as our last frame, straight into the window library.
     private static void BareFrame(FrameRenderer renderer, FrameLists lists)
     {
         var cache = renderer.Cache;
@@ -74,9 +89,11 @@ internal static class DrawBench
         Rlgl.SetClipPlanes(lists.Near, lists.Far);
         BeginMode3D(lists.Camera);
         Rlgl.SetCullFace(SpaceConversion.MirroredCullFace);
+        var shader = renderer.Shader;
         for (int i = 0; i < lists.ItemCount; i++)
         {
             ref var it = ref lists.Items[i];
+            shader.ApplyLightMask(it.LightMask);
             DrawMesh(cache.Mesh(it.Mesh), cache.Material(it.Material), it.World);
         }
         Rlgl.SetCullFace(1);

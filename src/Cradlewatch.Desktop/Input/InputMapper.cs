@@ -72,6 +72,11 @@ internal sealed class InputMapper
             input.SetAxis("Mouse X", mouseDelta.X * LookUnitsPerPixel);
             input.SetAxis("Look Y", -mouseDelta.Y * LookUnitsPerPixel);
         }
+        else if (k.LeftButton)
+        {
+            // A drag with the free cursor turns what it holds (a model on a shelf) by the same horizontal axis.
+            input.SetAxis("Mouse X", mouseDelta.X * LookUnitsPerPixel);
+        }
         // A free cursor's clicks belong to the interface, so only the held-in-window mouse interacts.
         bool interact = !input.IsModalShown && !specialPromptShown && (k.Interact || (captured && k.LeftButton));
         input.SetButton("Interact", interact);

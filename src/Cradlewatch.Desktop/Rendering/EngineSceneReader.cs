@@ -79,8 +79,12 @@ internal sealed class EngineSceneReader : ISceneReader
             ref var item = ref lists.AddItem();
             item.Mesh = meshSlot;
             item.Material = MaterialSlot(material, cache);
-            item.World = SpaceConversion.World(v.Transform.LocalToWorld);
+            var world = v.Transform.LocalToWorld;
+            item.World = SpaceConversion.World(world);
             item.HeldItem = held;
+            var bounds = v.IsVisible ? v.WorldBounds : mesh.Bounds.Transformed(world);
+            item.Center = SpaceConversion.Point(bounds.Center);
+            item.Radius = bounds.Size.Length() * 0.5f;
         }
 
         var effects = render.ParticleEffects;

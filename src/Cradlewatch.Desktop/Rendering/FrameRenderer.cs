@@ -107,8 +107,9 @@ internal sealed class FrameRenderer : IDisposable
         BeginMode3D(camera);
         _shader.ApplyView(camera.Position);
         _shader.ApplyEnvironment(lists.Ambient, lists.MoonDirection, lists.MoonColor, lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
-        ApplyNearestLights(lists, camera.Position);
+        int lightCount = ApplyNearestLights(lists, camera.Position);
         int lastMaterial = -1;
+        int lastMask = -1;
         var items = lists.Items;
         Rlgl.SetCullFace(SpaceConversion.MirroredCullFace);
         for (int i = from; i < to; i++)
@@ -120,6 +121,12 @@ internal sealed class FrameRenderer : IDisposable
                 var s = Cache.Surface(it.Material);
                 _shader.ApplySurface(s.Emission, s.MainOffset, s.MainScale, s.EmissionOffset);
             }
+            it.LightMask = LightMask(lists.Lights, lightCount, it.Center, it.Radius);
+            if (it.LightMask != lastMask)
+            {
+                lastMask = it.LightMask;
+                _shader.ApplyLightMask(lastMask);
+            }
             DrawMesh(Cache.Mesh(it.Mesh), Cache.Material(it.Material), it.World);
         }
         // Particles are built in window space, wound the window's own way.
@@ -128,8 +135,20 @@ internal sealed class FrameRenderer : IDisposable
         EndMode3D();
     }
 
+    // Lights whose range cannot reach a mesh's bounds cost every one of its pixels for nothing.
+    private static int LightMask(LightItem[] lights, int count, Vector3 center, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < count; i++)
+        {
+            float reach = lights[i].Range + radius;
+            if (Vector3.DistanceSquared(lights[i].Position, center) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
     // The shader takes eight lights; the ones nearest the viewer matter most.
-    private void ApplyNearestLights(FrameLists lists, Vector3 eye)
+    private int ApplyNearestLights(FrameLists lists, Vector3 eye)
     {
         var lights = lists.Lights;
         int count = lists.LightCount;
@@ -148,6 +167,7 @@ internal sealed class FrameRenderer : IDisposable
             _shader.LightCones[i] = lights[i].Cone;
         }
         _shader.ApplyLights(take);
+        return take;
     }
 
     private static void DrawParticles(FrameLists lists, Camera3D camera, bool held)

@@ -9,7 +9,7 @@ namespace Cradlewatch.Desktop.Rendering;
 internal sealed class LitShader : IDisposable
 {
     private readonly int _emission, _mainOffset, _mainScale, _emissionOffset, _ambient, _viewPos, _moonDir, _moonColor;
-    private readonly int _fogColor, _fogDensity, _fogStart, _fogEnd, _lightCount, _lightPos, _lightDir, _lightColor, _lightRange, _lightCone;
+    private readonly int _fogColor, _fogDensity, _fogStart, _fogEnd, _lightCount, _lightMask, _lightPos, _lightDir, _lightColor, _lightRange, _lightCone;
 
     /// <summary>Per-frame light lists, filled by the caller before <see cref="ApplyLights"/>; room for <see cref="LitShaderSource.MaxLights"/>.</summary>
     public readonly Vector3[] LightPositions = new Vector3[LitShaderSource.MaxLights];
@@ -35,6 +35,7 @@ internal sealed class LitShader : IDisposable
         _fogStart = Loc("uFogStart");
         _fogEnd = Loc("uFogEnd");
         _lightCount = Loc("uLightCount");
+        _lightMask = Loc("uLightMask");
         _lightPos = Loc("uLightPos");
         _lightDir = Loc("uLightDir");
         _lightColor = Loc("uLightColor");
@@ -43,6 +44,7 @@ internal sealed class LitShader : IDisposable
         ApplySurface(Vector3.Zero, Vector2.Zero, Vector2.One, Vector2.Zero);
         ApplyEnvironment(new Vector3(0.2f), Vector3.UnitY * -1, Vector3.Zero, Vector3.Zero, 0, 0, 0);
         ApplyLights(0);
+        ApplyLightMask(0xFF);
     }
 
     public Shader Shader { get; }
@@ -73,6 +75,9 @@ internal sealed class LitShader : IDisposable
         SetShaderValueV(Shader, _lightRange, LightRanges.AsSpan(0, count), ShaderUniformDataType.Float, count);
         SetShaderValueV(Shader, _lightCone, LightCones.AsSpan(0, count), ShaderUniformDataType.Vec2, count);
     }
+
+    /// <summary>Which of the frame's lights reach the next mesh (bit i for light i); the rest are skipped per pixel.</summary>
+    public void ApplyLightMask(int mask) => SetShaderValue(Shader, _lightMask, mask, ShaderUniformDataType.Int);
 
     /// <summary>What differs per material: emission colour, the main texture's offset and repeats, the emission map's offset.</summary>
     public void ApplySurface(Vector3 emission, Vector2 mainOffset, Vector2 mainScale, Vector2 emissionOffset)

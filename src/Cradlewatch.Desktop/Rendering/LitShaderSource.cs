@@ -47,6 +47,7 @@ internal static class LitShaderSource
         uniform float uFogStart;        // linear fog when uFogEnd > uFogStart
         uniform float uFogEnd;
         uniform int uLightCount;
+        uniform int uLightMask;         // bit i: light i reaches this mesh
         uniform vec3 uLightPos[MAX_LIGHTS];
         uniform vec3 uLightDir[MAX_LIGHTS];
         uniform vec3 uLightColor[MAX_LIGHTS];   // colour times intensity
@@ -61,6 +62,7 @@ internal static class LitShaderSource
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
                 if (i >= uLightCount) break;
+                if ((uLightMask & (1 << i)) == 0) continue;
                 vec3 l = uLightPos[i] - vWorldPos;
                 float d = max(length(l), 1e-4);
                 vec3 dir = l / d;
@@ -71,13 +73,18 @@ internal static class LitShaderSource
                 float lambert = max((dot(n, dir) + 0.15) / 1.15, 0.0);
                 light += uLightColor[i] * lambert * fall * cone;
             }
-            vec3 emission = uEmission * texture(texture1, vUv + uEmissionOffset).rgb;
-            vec3 color = base.rgb * light + emission;
-            float dist = length(uViewPos - vWorldPos);
-            float fog = uFogEnd > uFogStart
-                ? clamp((dist - uFogStart) / (uFogEnd - uFogStart), 0.0, 1.0)
-                : 1.0 - exp(-(uFogDensity * dist) * (uFogDensity * dist));
-            outColor = vec4(mix(color, uFogColor, fog), base.a);
+            vec3 color = base.rgb * light;
+            // Both branches depend on uniforms only, so whole draws skip the work they do not need.
+            if (uEmission != vec3(0.0)) color += uEmission * texture(texture1, vUv + uEmissionOffset).rgb;
+            if (uFogEnd > uFogStart || uFogDensity > 0.0)
+            {
+                float dist = length(uViewPos - vWorldPos);
+                float fog = uFogEnd > uFogStart
+                    ? clamp((dist - uFogStart) / (uFogEnd - uFogStart), 0.0, 1.0)
+                    : 1.0 - exp(-(uFogDensity * dist) * (uFogDensity * dist));
+                color = mix(color, uFogColor, fog);
+            }
+            outColor = vec4(color, base.a);
         }
         """;
 }

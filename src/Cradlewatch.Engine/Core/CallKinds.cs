@@ -17,6 +17,8 @@ internal enum CallKinds
     LateFrame = 1 << 5,
     Deactivated = 1 << 6,
     Destroyed = 1 << 7,
+    /// <summary>Hears trigger volumes or contacts (OnVolumeEnter, OnVolumeLeave or OnContact).</summary>
+    Reports = 1 << 8,
 }
 
 internal static class ComponentTypeInfo
@@ -36,13 +38,16 @@ internal static class ComponentTypeInfo
         if (Overrides(type, "OnLateFrame")) calls |= CallKinds.LateFrame;
         if (Overrides(type, "OnDeactivated")) calls |= CallKinds.Deactivated;
         if (Overrides(type, "OnDestroyed")) calls |= CallKinds.Destroyed;
+        if (Overrides(type, "OnVolumeEnter", typeof(Physics.Collider)) || Overrides(type, "OnVolumeLeave", typeof(Physics.Collider)) ||
+            Overrides(type, "OnContact", typeof(Physics.Contact)))
+            calls |= CallKinds.Reports;
         int order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
         return (calls, order);
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.DeclaringType != typeof(Component);
     }
 }

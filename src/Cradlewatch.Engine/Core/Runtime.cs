@@ -44,6 +44,10 @@ public sealed class Runtime : IDisposable
     private readonly List<EngineSystem> _systems = new(8);
     /// <summary>Bumped by every transform write, so physics can tell cheaply whether anything moved since it last looked.</summary>
     internal int TransformWrites;
+    /// <summary>Transforms with physics on them that moved since physics last looked (each once).</summary>
+    internal readonly List<Transform> PhysicsMoves = new(64);
+    /// <summary>Bumped whenever a component that hears volumes or contacts starts or stops being live.</summary>
+    internal int ListenerChanges;
     private int _objectSeq;
     private int _componentSeq;
     private bool _objectsDirty;
@@ -329,6 +333,7 @@ public sealed class Runtime : IDisposable
         }
         if (!c.Enabled || c.IsLive) return;
         c.IsLive = true;
+        if ((c.CallMask & CallKinds.Reports) != 0) ListenerChanges++;
         if (!c.HasStarted && !c.IsQueuedForFirstFrame)
         {
             c.IsQueuedForFirstFrame = true;
@@ -346,6 +351,7 @@ public sealed class Runtime : IDisposable
         if (!c.IsLive) return;
         c.IsLive = false;
         var calls = c.CallMask;
+        if ((calls & CallKinds.Reports) != 0) ListenerChanges++;
         if ((calls & CallKinds.FixedStep) != 0) _fixedCalls.Remove();
         if ((calls & CallKinds.Frame) != 0) _frameCalls.Remove();
         if ((calls & CallKinds.LateFrame) != 0) _lateCalls.Remove();

@@ -25,6 +25,10 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's world pose; physics and drawing compare it.</summary>
     internal int Version;
 
+    /// <summary>Physics bodies and colliders registered on this object: while any are, pose changes queue the transform for physics.</summary>
+    internal int PhysicsUsers;
+    internal bool PhysicsQueued;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -246,9 +250,18 @@ public sealed class Transform
     {
         Version++;
         SceneObject.Runtime.TransformWrites++;
+        if (PhysicsUsers != 0) QueueForPhysics();
         if (_worldDirty) { MarkChildrenDirty(); return; }
         _worldDirty = true;
         MarkChildrenDirty();
+    }
+
+    // Physics then looks at the transforms that moved instead of at every body and collider.
+    private void QueueForPhysics()
+    {
+        if (PhysicsQueued) return;
+        PhysicsQueued = true;
+        SceneObject.Runtime.PhysicsMoves.Add(this);
     }
 
     private void MarkChildrenDirty()
@@ -257,6 +270,7 @@ public sealed class Transform
         {
             var c = _children[i];
             c.Version++;
+            if (c.PhysicsUsers != 0) c.QueueForPhysics();
             if (!c._worldDirty || c._children.Count > 0)
             {
                 c._worldDirty = true;

@@ -34,11 +34,14 @@ public sealed class Body : Component
     internal Vector3 PendingForce;       // newtons, spread over the next step
     internal Vector3 PreStepVelocity;    // what contacts found in the next report compare
     internal Vector3 PreStepAngular;
+    internal int PreStepStamp = -1;      // the step whose start PreStepVelocity describes; older means it was asleep
+    internal bool InForcedList;
     internal Vector3 KinematicVelocity;  // derived from the transform's motion
     internal Vector3 KinematicAngular;
     internal Vector3 LastPosition;       // kinematic: where the transform was at the last step
     internal Quaternion LastRotation = Quaternion.Identity;
     internal bool MovedThisStep;
+    internal int StepVersion = -1;       // kinematic: the transform's version its last step started from
     internal Vector3 ComLocal;           // centre of mass from the transform's origin, in the body's axes (the solver body sits there)
     internal int Depth;
 
@@ -152,6 +155,7 @@ public sealed class Body : Component
         {
             case ForceKind.Force:
                 PendingForce += force;
+                World?.ForceAdded(this);
                 break;
             case ForceKind.Impulse:
                 Rb.Velocity = Rb.Velocity + force / _mass;

@@ -28,6 +28,10 @@ public abstract class Collider : Component
     internal int LayerIndex;
     internal int SyncedVersion;
     internal int QueriedStep = -1;
+    internal bool InQueryList;             // listed for this step's overlap queries
+    internal bool Heard;                   // a live component on its object or its body's object hears reports
+    internal bool Fresh;                   // registered and not yet queried: what it overlaps is news
+    internal readonly System.Collections.Generic.List<Collider> Partners = new(2); // the other side of each tracked pair
     internal Quaternion LocalRotationInBody = Quaternion.Identity;
     internal Vector3 LocalPositionInBody;
     internal Vector3 BuiltScale = Vector3.One;

@@ -10,9 +10,13 @@ namespace Cradlewatch.Engine.Physics;
 // Trigger volumes and contacts. The solver's own events miss kinematic bodies against static ones and sleeping
 // pairs, so every step each collider that moved (or is new, or changed) asks the tree what it overlaps; a pair
 // ends when it is not found again by a side that looked. Pairs where neither side moved keep their state.
+// Only pairs someone can hear are kept: a side must have a live component that overrides a report call on its
+// object or its body's object. A collider that starts being heard first takes in what it already touches
+// silently, as if its pairs had been kept all along, so a new listener hears no stale entries.
 public sealed partial class PhysicsWorld
 {
     private const float ContactSlop = 0.02f; // metres: a touching pair stays touching within this gap
+    private const int FewListeners = 24;     // up to this many heard colliders, an unheard one asks each instead of the tree
 
     private enum ReportKind : byte { Enter, Leave, Contact }
 
@@ -21,12 +25,30 @@ public sealed partial class PhysicsWorld
         public Collider A, B;
         public bool IsVolume;
         public int SeenStep;
+        public int Seq; // creation order: pairs that end together are told in the order they began
+    }
+
+    private readonly record struct Ending(int Seq, long Key) : IComparable<Ending>
+    {
+        public int CompareTo(Ending other) => Seq.CompareTo(other.Seq);
+    }
+
+    private readonly record struct QueryEntry(int Slot, Collider Collider) : IComparable<QueryEntry>
+    {
+        public int CompareTo(QueryEntry other) => Slot.CompareTo(other.Slot);
     }
 
     private readonly record struct Pending(SceneObject Target, ReportKind Kind, Collider Other, Contact Contact);
 
     private readonly Dictionary<long, Pair> _pairs = new(128);
-    private readonly List<long> _ended = new(16);
+    private readonly List<Ending> _ended = new(16);
+    private readonly List<Collider> _requery = new(32);
+    private readonly List<Collider> _heard = new(16);
+    private readonly List<QueryEntry> _queries = new(64);
+    private int _pairSeq;
+    private bool _anyHeard;
+    private bool _heardDirty = true;
+    private int _heardGen = -1;
     private readonly List<IDynamicTreeProxy> _hits = new(32);
     private readonly List<Pending> _reports = new(32);
     private bool _flushing;
@@ -36,40 +58,157 @@ public sealed partial class PhysicsWorld
 
     private static bool Moves(Collider c) => c.OwnerBody is not null || c.IsMover;
 
-    private void ReportOverlaps()
+    /// <summary>Looks at the collider's overlaps in the next report pass.</summary>
+    private void Requery(Collider c)
     {
-        int step = _stepIndex;
+        if (c.QueriedStep == -2) return; // already listed
+        c.QueriedStep = -2;
+        _requery.Add(c);
+    }
+
+    private void ReportOverlaps(int step)
+    {
+        var requery = _requery;
+        if (!_anyHeard && _pairs.Count == 0)
+        {
+            // Nobody can hear a report and nothing is being tracked: what overlaps now is looked at (silently)
+            // only when someone starts hearing.
+            int keep = 0;
+            for (int i = 0; i < requery.Count; i++)
+            {
+                var c = requery[i];
+                if (c.World != this || c.QueriedStep != -2) continue;
+                if (c.Shape is null) { requery[keep++] = c; continue; }
+                c.QueriedStep = step;
+                c.Fresh = false;
+            }
+            requery.RemoveRange(keep, requery.Count - keep);
+            return;
+        }
+        var queries = _queries;
+        var kinematic = _kinematic;
+        for (int i = 0; i < kinematic.Count; i++)
+            if (kinematic[i].MovedThisStep) ListColliders(kinematic[i]);
+        foreach (var rb in _world.RigidBodies.Active)
+            if (rb.Tag is Body b && !b.IsKinematic && b.Rb == rb) ListColliders(b);
+        int kept = 0;
+        for (int i = 0; i < requery.Count; i++)
+        {
+            var c = requery[i];
+            if (c.World != this || c.QueriedStep != -2) continue;
+            if (c.Shape is null) { requery[kept++] = c; continue; } // looked at once it has a shape again
+            ListQuery(c);
+        }
+        requery.RemoveRange(kept, requery.Count - kept);
+        if (queries.Count > 1) queries.Sort();
+        for (int i = 0; i < queries.Count; i++)
+        {
+            var c = queries[i].Collider;
+            c.QueriedStep = step;
+            c.Fresh = false;
+        }
+        for (int i = 0; i < queries.Count; i++) QueryFrom(queries[i].Collider, step, silent: false);
+        for (int i = 0; i < queries.Count; i++)
+        {
+            var c = queries[i].Collider;
+            c.InQueryList = false;
+            var partners = c.Partners;
+            for (int k = 0; k < partners.Count; k++)
+            {
+                long key = Key(c, partners[k]);
+                var p = _pairs[key];
+                if (p.SeenStep != step) _ended.Add(new Ending(p.Seq, key));
+            }
+        }
+        queries.Clear();
+        EndListed();
+        FlushReports();
+    }
+
+    private void ListColliders(Body b)
+    {
+        var cs = b.Colliders;
+        for (int k = 0; k < cs.Count; k++) ListQuery(cs[k]);
+    }
+
+    private void ListQuery(Collider c)
+    {
+        if (c.Shape is null || c.InQueryList) return;
+        c.InQueryList = true;
+        _queries.Add(new QueryEntry(c.Slot, c));
+    }
+
+    // Ends the listed pairs (a pair may be listed by both sides) in the order they began.
+    private void EndListed()
+    {
+        var ended = _ended;
+        if (ended.Count == 0) return;
+        if (ended.Count > 1) ended.Sort();
+        for (int i = 0; i < ended.Count; i++)
+            if (RemovePair(ended[i].Key, out var p) && p.IsVolume) QueueLeave(p.A, p.B);
+        ended.Clear();
+    }
+
+    private void AddPair(long key, Collider a, Collider b, bool volume, int step)
+    {
+        _pairs.Add(key, new Pair { A = a, B = b, IsVolume = volume, SeenStep = step, Seq = _pairSeq++ });
+        a.Partners.Add(b);
+        b.Partners.Add(a);
+    }
+
+    private bool RemovePair(long key, out Pair p)
+    {
+        if (!_pairs.Remove(key, out p)) return false;
+        p.A.Partners.Remove(p.B);
+        p.B.Partners.Remove(p.A);
+        return true;
+    }
+
+    // Who can hear whom changes only when a listening component comes or goes or colliders change hands.
+    private void UpdateHeard()
+    {
+        int gen = Runtime.ListenerChanges;
+        if (!_heardDirty && gen == _heardGen) return;
+        _heardDirty = false;
+        _heardGen = gen;
+        _heard.Clear();
         var colliders = _colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Shape is null || !ShouldQuery(c)) continue;
-            c.QueriedStep = step;
-            QueryFrom(c, step);
+            bool heard = HasListener(c.SceneObject) || (c.OwnerBody?.SceneObject is { } bo && bo != c.SceneObject && HasListener(bo));
+            bool wasHeard = c.Heard;
+            c.Heard = heard;
+            if (heard) _heard.Add(c);
+            // What it touches already is no news to a new listener; a collider never looked at yet reports as usual.
+            if (heard && !wasHeard && !c.Fresh && c.Shape is not null) QueryFrom(c, _stepIndex, silent: true);
         }
-        foreach (var kv in _pairs)
-        {
-            var p = kv.Value;
-            if (p.SeenStep != step && (p.A.QueriedStep == step || p.B.QueriedStep == step)) _ended.Add(kv.Key);
-        }
-        for (int i = 0; i < _ended.Count; i++)
-        {
-            if (_pairs.Remove(_ended[i], out var p) && p.IsVolume) QueueLeave(p.A, p.B);
-        }
-        _ended.Clear();
-        FlushReports();
+        _anyHeard = _heard.Count > 0;
     }
 
-    private static bool ShouldQuery(Collider c)
+    private bool NearListener(in JBoundingBox box)
     {
-        if (c.QueriedStep == -2) return true;
-        if (c.OwnerBody is { } b) return b.IsKinematic ? b.MovedThisStep : b.Rb!.IsActive;
+        var grown = new JBoundingBox(box.Min - new JVector(ContactSlop), box.Max + new JVector(ContactSlop));
+        var heard = _heard;
+        for (int i = 0; i < heard.Count; i++)
+            if (heard[i].World == this && heard[i].Shape is { } hs && !JBoundingBox.Disjoint(hs.WorldBoundingBox, grown)) return true;
         return false;
     }
 
-    private void QueryFrom(Collider c, int step)
+    private static bool HasListener(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int k = 0; k < comps.Count; k++)
+            if (comps[k].IsLive && (comps[k].CallMask & CallKinds.Reports) != 0) return true;
+        return false;
+    }
+
+    private void QueryFrom(Collider c, int step, bool silent)
     {
         var shape = c.Shape!;
+        // An unheard collider touching nothing yet has news only near a listener; the box the solver keeps for it
+        // holds its shape, so clear of every listener means there is nothing to look at.
+        if (!c.Heard && c.Partners.Count == 0 && _heard.Count <= FewListeners && !NearListener(shape.WorldBoundingBox)) return;
         var rbA = shape.RigidBody;
         JQuaternion oriA = rbA.Orientation;
         JVector posA = rbA.Position;
@@ -77,7 +216,17 @@ public sealed partial class PhysicsWorld
         box.Min -= new JVector(ContactSlop);
         box.Max += new JVector(ContactSlop);
         _hits.Clear();
-        _world.DynamicTree.Query(_hits, box);
+        if (!c.Heard && _heard.Count <= FewListeners)
+        {
+            // Only a pair with a listener on it can be news, so an unheard collider need only look at those.
+            var heard = _heard;
+            for (int i = 0; i < heard.Count; i++)
+                if (heard[i].World == this && heard[i].Shape is { } hs && !JBoundingBox.Disjoint(hs.WorldBoundingBox, box)) _hits.Add(hs);
+        }
+        else
+        {
+            _world.DynamicTree.Query(_hits, box);
+        }
         bool cMoves = Moves(c);
         for (int h = 0; h < _hits.Count; h++)
         {
@@ -92,15 +241,15 @@ public sealed partial class PhysicsWorld
             long key = Key(c, o);
             ref Pair known = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
             bool exists = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref known);
-            if (exists && known.SeenStep == step) continue;
+            if (exists && (known.SeenStep == step || silent)) continue;
             if (exists && known.IsVolume != volume)
             {
                 // A volume turned solid or back: the old kind of touch is over.
-                var old = known;
-                _pairs.Remove(key);
+                RemovePair(key, out var old);
                 if (old.IsVolume) QueueLeave(old.A, old.B);
                 exists = false;
             }
+            if (!exists && !c.Heard && !o.Heard) continue; // nobody would hear of it
             JQuaternion oriB = rbB.Orientation;
             JVector posB = rbB.Position;
             if (exists)
@@ -117,8 +266,8 @@ public sealed partial class PhysicsWorld
             if (volume)
             {
                 if (!NarrowPhase.Overlap(shape, other, oriA, oriB, posA, posB)) continue;
-                _pairs.Add(key, new Pair { A = c, B = o, IsVolume = true, SeenStep = step });
-                QueueEnter(c, o);
+                AddPair(key, c, o, volume: true, step);
+                if (!silent) QueueEnter(c, o);
             }
             else
             {
@@ -130,8 +279,8 @@ public sealed partial class PhysicsWorld
                     float len = n.Length();
                     n = len > 1e-9f ? n * (1f / len) : JVector.UnitY;
                 }
-                _pairs.Add(key, new Pair { A = c, B = o, IsVolume = false, SeenStep = step });
-                QueueContact(c, o, (Vector3)(pa + pb) * 0.5f, n);
+                AddPair(key, c, o, volume: false, step);
+                if (!silent) QueueContact(c, o, (Vector3)(pa + pb) * 0.5f, n);
             }
         }
         _hits.Clear();
@@ -140,12 +289,13 @@ public sealed partial class PhysicsWorld
     // Ends every touch of a collider that is leaving the world (disabled, hidden or destroyed).
     private void EndPairsOf(Collider c)
     {
-        foreach (var kv in _pairs)
-            if (kv.Value.A == c || kv.Value.B == c) _ended.Add(kv.Key);
-        if (_ended.Count == 0) return;
-        for (int i = 0; i < _ended.Count; i++)
-            if (_pairs.Remove(_ended[i], out var p) && p.IsVolume) QueueLeave(p.A, p.B);
-        _ended.Clear();
+        var partners = c.Partners;
+        for (int k = 0; k < partners.Count; k++)
+        {
+            long key = Key(c, partners[k]);
+            _ended.Add(new Ending(_pairs[key].Seq, key));
+        }
+        EndListed();
     }
 
     private void QueueEnter(Collider a, Collider b)
@@ -173,6 +323,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.OwnerBody is { } b)
         {
+            if (b.PreStepStamp != b.World?.StepCount) return Vector3.Zero; // asleep before the step
             Vector3 centre = b.Rb!.Position;
             return b.PreStepVelocity + Vector3.Cross(b.PreStepAngular, point - centre);
         }

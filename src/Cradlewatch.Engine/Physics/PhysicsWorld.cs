@@ -30,10 +30,14 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly List<Collider> _colliders = new(128);
     private readonly List<Collider> _pending = new(32);
     private readonly List<Collider> _scratchColliders = new(16);
+    private readonly List<Body> _kinematic = new(16);
+    private readonly List<Body> _forced = new(8);
+    private readonly List<Body> _rebuild = new(8);
+    private readonly List<Collider> _movers = new(4);
+    private readonly List<DepthEntry> _written = new(64);
     private readonly uint[] _collides = new uint[32];
     private readonly SolverFilter _filter;
     private int _stepIndex;
-    private int _syncedWrites = -1;
     private bool _anyDirty = true;
     private bool _disposed;
 
@@ -109,10 +113,15 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             rb.AngularVelocity = b.StoredAngularVelocity;
         }
         b.Rb = rb;
+        t.PhysicsUsers++;
+        if (b.IsKinematic) _kinematic.Add(b);
+        if (b.PendingForce != Vector3.Zero) ForceAdded(b);
         b.LastPosition = t.Position;
         b.LastRotation = t.Rotation;
         b.KinematicVelocity = Vector3.Zero;
         b.KinematicAngular = Vector3.Zero;
+        b.MovedThisStep = false;
+        b.StepVersion = -1;
         b.SyncedVersion = t.Version;
         b.ShapesDirty = true;
         int depth = 0;
@@ -148,7 +157,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (rb.IsValid) _world.Remove(rb);
         b.Rb = null;
         b.World = null;
+        b.Transform.PhysicsUsers--;
         _bodies.Remove(b);
+        _kinematic.Remove(b);
         _anyDirty = true;
     }
 
@@ -158,8 +169,13 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         c.World = this;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
+        c.Transform.PhysicsUsers++;
+        if (c.IsMover) _movers.Add(c);
         c.LayerIndex = c.SceneObject.Layer;
         c.TriggerFlag = c.IsTrigger;
+        c.Fresh = true;
+        c.Heard = false;
+        _heardDirty = true;
         MarkPending(c);
     }
 
@@ -174,8 +190,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         moved.Slot = c.Slot;
         _colliders.RemoveAt(last);
         _pending.Remove(c);
+        if (c.IsMover) _movers.Remove(c);
+        c.Transform.PhysicsUsers--;
         c.Slot = -1;
+        c.QueriedStep = -1;
         c.World = null;
+        _heardDirty = true;
         FlushReports();
     }
 
@@ -184,7 +204,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         c.TriggerFlag = c.IsTrigger;
         if (rebuildShape) MarkPending(c);
-        c.QueriedStep = -2; // look at its overlaps afresh: a volume may have become a solid or back
+        Requery(c); // look at its overlaps afresh: a volume may have become a solid or back
         _anyDirty = true;
     }
 
@@ -195,6 +215,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         var t = b.Transform;
         if (b.IsKinematic)
         {
+            if (!_kinematic.Contains(b)) _kinematic.Add(b);
             rb.MotionType = MotionType.Kinematic;
             rb.Velocity = JVector.Zero;
             rb.AngularVelocity = JVector.Zero;
@@ -202,6 +223,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             b.LastRotation = t.Rotation;
             b.KinematicVelocity = Vector3.Zero;
             b.KinematicAngular = Vector3.Zero;
+            b.MovedThisStep = false;
+            b.StepVersion = -1;
         }
         else
         {
@@ -215,12 +238,21 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             b.SyncedVersion = t.Version;
             b.ShapesDirty = true; // the mass matters again
             rb.SetActivationState(true);
+            _kinematic.Remove(b);
+            if (b.PendingForce != Vector3.Zero) ForceAdded(b);
         }
-        foreach (var c in b.Colliders) c.QueriedStep = -2;
+        foreach (var c in b.Colliders) Requery(c);
         _anyDirty = true;
     }
 
     internal void MarkBodyDirty(Body b) => _anyDirty = true;
+
+    internal void ForceAdded(Body b)
+    {
+        if (b.InForcedList) return;
+        b.InForcedList = true;
+        _forced.Add(b);
+    }
 
     internal void LayerOf(Collider c) => c.LayerIndex = c.SceneObject.Layer;
 
@@ -231,7 +263,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             if (comps[i] is Collider { World: not null } c && c.World == this)
             {
                 c.LayerIndex = obj.Layer;
-                c.QueriedStep = -2;
+                Requery(c);
             }
     }
 
@@ -248,6 +280,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         {
             owner.Colliders.Remove(c);
             owner.ShapesDirty = true;
+            _anyDirty = true; // the body drops the shape at the next look
             c.OwnerBody = null;
         }
         if (c.OwnBody is { } own)
@@ -268,7 +301,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private void SyncIfWritten(bool forStep)
     {
         if (_anyDirty) ResolveDirty();
-        if (Runtime.TransformWrites != _syncedWrites) SyncPoses(forStep);
+        if (Runtime.PhysicsMoves.Count > 0) SyncPoses(forStep);
     }
 
     private void ResolveDirty()
@@ -286,7 +319,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         var owner = c.IsMover ? null : c.FindOwnerBody();
         if (owner is not null && owner.World != this) owner = null;
         Detach(c);
-        c.QueriedStep = -2;
+        Requery(c);
+        _heardDirty = true; // its body, and so who hears it, may have changed
         if (owner is not null)
         {
             c.OwnerBody = owner;
@@ -389,53 +423,68 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         return shape;
     }
 
+    // Only transforms that moved since the last look are visited (they queue themselves), so resting and
+    // sleeping bodies cost nothing here.
     private void SyncPoses(bool forStep)
     {
-        var bodies = _bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        var moves = Runtime.PhysicsMoves;
+        for (int i = 0; i < moves.Count; i++)
         {
-            var b = bodies[i];
-            var t = b.Transform;
-            if (t.Version != b.SyncedVersion && !(forStep && b.IsKinematic))
+            var t = moves[i];
+            t.PhysicsQueued = false;
+            var comps = t.SceneObject.Components;
+            for (int k = 0; k < comps.Count; k++)
             {
-                var rb = b.Rb!;
-                var rot = t.Rotation;
-                rb.Position = SolverPosition(b, t.Position, rot);
-                rb.Orientation = rot;
-                b.SyncedVersion = t.Version;
-                if (!b.IsKinematic) rb.SetActivationState(true);
+                if (comps[k] is Body b) { if (b.World == this) SyncBody(b, forStep); }
+                else if (comps[k] is Collider c && c.World == this) SyncCollider(c);
             }
-            var cs = b.Colliders;
-            for (int k = 0; k < cs.Count; k++)
-            {
-                var c = cs[k];
-                var ct = c.Transform;
-                if (ct == t || ct.Version == c.SyncedVersion) continue;
-                c.SyncedVersion = ct.Version;
-                if (ColliderMovedInBody(c, b)) b.ShapesDirty = true;
-            }
-            if (b.ShapesDirty) RebuildShapes(b);
         }
-        var colliders = _colliders;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.OwnBody is not { } own) continue;
-            var t = c.Transform;
-            if (t.Version == c.SyncedVersion) continue;
-            c.SyncedVersion = t.Version;
-            var scale = t.LossyScale;
-            if (Vector3.DistanceSquared(scale, c.BuiltScale) > 1e-8f || c.FindOwnerBody() is not null)
-            {
-                MarkPending(c);
-                continue;
-            }
-            own.Position = t.Position;
-            own.Orientation = t.Rotation;
-            c.QueriedStep = -2;
-        }
+        moves.Clear();
+        var rebuild = _rebuild;
+        for (int i = 0; i < rebuild.Count; i++)
+            if (rebuild[i].ShapesDirty && rebuild[i].World == this) RebuildShapes(rebuild[i]);
+        rebuild.Clear();
         if (_anyDirty) ResolveDirty();
-        _syncedWrites = Runtime.TransformWrites;
+    }
+
+    private void SyncBody(Body b, bool forStep)
+    {
+        var t = b.Transform;
+        if (t.Version == b.SyncedVersion || (forStep && b.IsKinematic)) return;
+        var rb = b.Rb!;
+        var rot = t.Rotation;
+        rb.Position = SolverPosition(b, t.Position, rot);
+        rb.Orientation = rot;
+        b.SyncedVersion = t.Version;
+        if (!b.IsKinematic) rb.SetActivationState(true);
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Version == c.SyncedVersion) return;
+        if (c.OwnerBody is { } b)
+        {
+            if (t == b.Transform) return;
+            c.SyncedVersion = t.Version;
+            if (ColliderMovedInBody(c, b))
+            {
+                b.ShapesDirty = true;
+                _rebuild.Add(b);
+            }
+            return;
+        }
+        if (c.OwnBody is not { } own) return;
+        c.SyncedVersion = t.Version;
+        var scale = t.LossyScale;
+        if (Vector3.DistanceSquared(scale, c.BuiltScale) > 1e-8f || c.FindOwnerBody() is not null)
+        {
+            MarkPending(c);
+            return;
+        }
+        own.Position = t.Position;
+        own.Orientation = t.Rotation;
+        Requery(c);
     }
 
     private static bool ColliderMovedInBody(Collider c, Body b)
@@ -452,79 +501,118 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     // ---- the step --------------------------------------------------------------------
 
+    private readonly record struct DepthEntry(int Depth, int Order, Body Body) : IComparable<DepthEntry>
+    {
+        public int CompareTo(DepthEntry other) => Depth != other.Depth ? Depth.CompareTo(other.Depth) : Order.CompareTo(other.Order);
+    }
+
     protected internal override void FixedStep(float dt)
     {
-        SyncIfWritten(forStep: true);
-        _stepIndex++;
-        var bodies = _bodies;
+        if (_anyDirty) ResolveDirty();
+        UpdateHeard();
+        if (Runtime.PhysicsMoves.Count > 0) SyncPoses(forStep: true);
+        int step = ++_stepIndex;
         float inv = 1f / dt;
-        for (int i = 0; i < bodies.Count; i++)
+        var kinematic = _kinematic;
+        for (int i = 0; i < kinematic.Count; i++)
         {
-            var b = bodies[i];
+            var b = kinematic[i];
             var rb = b.Rb!;
-            if (b.IsKinematic)
+            var t = b.Transform;
+            b.PreStepStamp = step;
+            if (t.Version == b.StepVersion && !b.MovedThisStep)
             {
-                var t = b.Transform;
-                var pos = t.Position;
-                var rot = t.Rotation;
-                b.KinematicVelocity = (pos - b.LastPosition) * inv;
-                b.KinematicAngular = AngularVelocity(b.LastRotation, rot, inv);
-                b.MovedThisStep = pos != b.LastPosition || rot != b.LastRotation;
-                var from = SolverPosition(b, b.LastPosition, b.LastRotation);
-                // A query since the last step may have put it at its new pose already; the step starts from the old one.
-                if (rb.Position != from || rb.Orientation != (JQuaternion)b.LastRotation)
-                {
-                    rb.Position = from;
-                    rb.Orientation = b.LastRotation;
-                }
-                b.SyncedVersion = t.Version;
-                b.LastPosition = pos;
-                b.LastRotation = rot;
-                rb.Velocity = b.KinematicVelocity + Vector3.Cross(b.KinematicAngular, Vector3.Transform(b.ComLocal, rot));
-                rb.AngularVelocity = b.KinematicAngular;
-                b.PreStepVelocity = b.KinematicVelocity;
-                b.PreStepAngular = b.KinematicAngular;
-                if (b.MovedThisStep && !rb.IsActive) rb.SetActivationState(true);
+                // Unwritten since a step that found it still: its solver body is at rest where it belongs.
+                b.PreStepVelocity = Vector3.Zero;
+                b.PreStepAngular = Vector3.Zero;
+                continue;
             }
-            else
+            b.StepVersion = t.Version;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            var lastRot = b.LastRotation;
+            bool turned = rot != lastRot;
+            b.KinematicVelocity = (pos - b.LastPosition) * inv;
+            b.KinematicAngular = turned ? AngularVelocity(lastRot, rot, inv) : Vector3.Zero;
+            b.MovedThisStep = turned || pos != b.LastPosition;
+            var from = SolverPosition(b, b.LastPosition, lastRot);
+            // A query since the last step may have put it at its new pose already; the step starts from the old one.
+            // Within rounding of where the last step left it is as good: a teleport would cost a tree update.
+            if (Vector3.DistanceSquared(rb.Position, from) > 1e-10f || MathF.Abs(JQuaternion.Dot(rb.Orientation, lastRot)) < 0.9999999f)
             {
-                if (b.PendingForce != Vector3.Zero)
-                {
-                    rb.Velocity = rb.Velocity + b.PendingForce * (dt / b.Mass);
-                    b.PendingForce = Vector3.Zero;
-                }
-                if (rb.IsActive)
-                {
-                    b.PreStepVelocity = rb.Velocity;
-                    b.PreStepAngular = rb.AngularVelocity;
-                }
-                else
-                {
-                    b.PreStepVelocity = Vector3.Zero;
-                    b.PreStepAngular = Vector3.Zero;
-                }
+                rb.Position = from;
+                rb.Orientation = lastRot;
             }
+            b.SyncedVersion = t.Version;
+            b.LastPosition = pos;
+            b.LastRotation = rot;
+            rb.Velocity = turned ? b.KinematicVelocity + Vector3.Cross(b.KinematicAngular, Vector3.Transform(b.ComLocal, rot)) : b.KinematicVelocity;
+            rb.AngularVelocity = b.KinematicAngular;
+            b.PreStepVelocity = b.KinematicVelocity;
+            b.PreStepAngular = b.KinematicAngular;
+            if (b.MovedThisStep && !rb.IsActive) rb.SetActivationState(true);
+        }
+        var forced = _forced;
+        for (int i = 0; i < forced.Count; i++)
+        {
+            var b = forced[i];
+            b.InForcedList = false;
+            // A body that left the world or turned kinematic keeps its force for when it is simulated again.
+            if (b.World != this || b.IsKinematic || b.PendingForce == Vector3.Zero) continue;
+            var rb = b.Rb!;
+            rb.Velocity = rb.Velocity + b.PendingForce * (dt / b.Mass);
+            b.PendingForce = Vector3.Zero;
+        }
+        forced.Clear();
+        // Only awake bodies move in the step; a sleeping one counts as still (no stamp).
+        foreach (var rb in _world.RigidBodies.Active)
+        {
+            if (rb.Tag is not Body b || b.IsKinematic) continue;
+            b.PreStepVelocity = rb.Velocity;
+            b.PreStepAngular = rb.AngularVelocity;
+            b.PreStepStamp = step;
         }
         PrepareMovers(inv);
 
         _world.Step(dt, multiThread: _world.RigidBodies.Count > ThreadedBodyCount);
 
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < kinematic.Count; i++)
         {
-            var b = bodies[i];
+            var b = kinematic[i];
             var rb = b.Rb!;
-            if (b.IsKinematic)
+            // The step carried it to its transform by velocity; put it there exactly if rounding strayed.
+            var to = SolverPosition(b, b.LastPosition, b.LastRotation);
+            if (Vector3.DistanceSquared(rb.Position, to) > 1e-10f || MathF.Abs(JQuaternion.Dot(rb.Orientation, b.LastRotation)) < 0.9999999f)
             {
-                // The step carried it to its transform by velocity; put it there exactly if rounding strayed.
-                var to = SolverPosition(b, b.LastPosition, b.LastRotation);
-                if (Vector3.DistanceSquared(rb.Position, to) > 1e-10f || MathF.Abs(JQuaternion.Dot(rb.Orientation, b.LastRotation)) < 0.9999999f)
-                {
-                    rb.Position = to;
-                    rb.Orientation = b.LastRotation;
-                }
-                continue;
+                rb.Position = to;
+                rb.Orientation = b.LastRotation;
             }
-            if (!rb.IsActive) continue;
+        }
+        WriteBack();
+        FinishMovers();
+
+        ReportOverlaps(step);
+    }
+
+    // Awake dynamic bodies write their pose to their transforms, parents before children, so writing a parent's
+    // pose never moves a child that was already written.
+    private void WriteBack()
+    {
+        var written = _written;
+        written.Clear();
+        int minDepth = int.MaxValue, maxDepth = int.MinValue;
+        foreach (var rb in _world.RigidBodies.Active)
+        {
+            if (rb.Tag is not Body b || b.IsKinematic || b.Rb != rb) continue;
+            written.Add(new DepthEntry(b.Depth, written.Count, b));
+            minDepth = Math.Min(minDepth, b.Depth);
+            maxDepth = Math.Max(maxDepth, b.Depth);
+        }
+        if (maxDepth > minDepth) written.Sort();
+        for (int i = 0; i < written.Count; i++)
+        {
+            var b = written[i].Body;
+            var rb = b.Rb!;
             var t = b.Transform;
             Quaternion orientation = rb.Orientation;
             t.SetPositionAndRotation((Vector3)rb.Position - Vector3.Transform(b.ComLocal, orientation), orientation);
@@ -532,25 +620,22 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             var cs = b.Colliders;
             for (int k = 0; k < cs.Count; k++) cs[k].SyncedVersion = cs[k].Transform.Version;
         }
-        FinishMovers();
-        _syncedWrites = Runtime.TransformWrites;
-
-        ReportOverlaps();
+        written.Clear();
     }
 
     private void PrepareMovers(float inv)
     {
-        var colliders = _colliders;
+        var colliders = _movers;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsMover || c.OwnBody is not { } rb) continue;
+            if (c.OwnBody is not { } rb) continue;
             var t = c.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
             rb.Velocity = (pos - c.MoverLastPosition) * inv;
             rb.AngularVelocity = AngularVelocity(c.MoverLastRotation, rot, inv);
-            if (pos != c.MoverLastPosition || rot != c.MoverLastRotation) c.QueriedStep = -2;
+            if (pos != c.MoverLastPosition || rot != c.MoverLastRotation) Requery(c);
             c.MoverLastPosition = pos;
             c.MoverLastRotation = rot;
         }
@@ -558,11 +643,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     private void FinishMovers()
     {
-        var colliders = _colliders;
+        var colliders = _movers;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsMover || c.OwnBody is not { } rb) continue;
+            if (c.OwnBody is not { } rb) continue;
             rb.Position = c.MoverLastPosition;
             rb.Orientation = c.MoverLastRotation;
         }

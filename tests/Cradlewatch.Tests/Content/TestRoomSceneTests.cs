@@ -75,4 +75,21 @@ public class TestRoomSceneTests
 
         Assert.Equal(0, lampSwitch.Presses);
     }
+
+    [Fact]
+    public void BrightnessSlider_DraggedToItsEnd_TurnsTheLampUpToThree()
+    {
+        using var rt = Load();
+        var slider = Find.First<Slider>()!;
+        var lamp = Find.First<LampSwitch>()!.Lamp!.Get<Cradlewatch.Engine.Rendering.Light>()!;
+        var r = slider.ScreenRect;
+        rt.Input.CursorCaptured = false;
+        rt.Input.PointerNext = new Vector2(r.X + 2, r.Y + r.Height / 2);
+        rt.Input.SetMouseButton(MouseButton.Left, true);
+        rt.Tick(0.02f);
+        rt.Input.PointerNext = new Vector2(r.X + r.Width + 50, r.Y + r.Height / 2);
+        rt.Tick(0.02f);
+
+        Assert.Equal(3f, lamp.Intensity, 3);
+    }
 }

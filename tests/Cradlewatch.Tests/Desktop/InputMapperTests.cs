@@ -52,6 +52,18 @@ public class InputMapperTests
         Assert.False(rt.Input.CursorCaptured);
     }
 
+    [Fact]
+    public void WriteFrame_FreeCursorDrag_FeedsMouseXOnly()
+    {
+        using var rt = new Runtime();
+        InputMapper.WriteFrame(rt.Input, Keys(click: true), new Vector2(40, 25), new Vector2(300, 200), Screen, captured: false, specialPromptShown: false);
+        rt.Tick(0.02f);
+
+        Assert.Equal(4f, Controls.Axis("Mouse X"), 4);
+        Assert.Equal(0f, Controls.Axis("Look Y"));
+        Assert.False(Controls.WasPressed("Interact"));
+    }
+
     [Theory]
     [InlineData(true, false, true, false, false, true)]   // E while looking around
     [InlineData(false, true, true, false, false, true)]   // click while looking around

@@ -89,4 +89,64 @@ public class VolumeTests
         if (zoneEars.EnteredBy.Count > 0) Assert.Equal(item, zoneEars.EnteredBy[0].SceneObject);
         if (itemEars.EnteredBy.Count > 0) Assert.Same(zone, itemEars.EnteredBy[0]);
     }
+
+    // Nobody listening means nobody's pairs are kept; a listener that arrives later must still hear only news.
+    [Theory]
+    [InlineData(true, false, 0, 1)]  // ears arrive while the crate rests inside; then it is taken out
+    [InlineData(true, true, 0, 1)]   // the same with another listening zone elsewhere in the house
+    [InlineData(false, false, 1, 0)] // ears arrive first; then the crate is put inside
+    [InlineData(false, true, 1, 0)]
+    public void VolumeReports_ListenerAddedLaterHearsOnlyWhatHappensAfter(bool crateInsideFirst, bool otherEars, int enters, int leaves)
+    {
+        using var rt = new Runtime();
+        BoxCollider zone;
+        Body crate;
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            zone = PhysicsScene.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Zones, trigger: true);
+            if (otherEars) PhysicsScene.StaticBox("Far zone", new Vector3(8, 1, 8), new Vector3(1, 1, 1), Layers.Zones, trigger: true).SceneObject.Add<ReportRecorder>();
+            crate = PhysicsScene.DynamicBox("Crate", crateInsideFirst ? new Vector3(0, 0.5f, 0) : new Vector3(5, 0.5f, 0), 0.5f);
+        }
+        rt.Tick(0.02f, 120); // the crate settles and sleeps
+
+        var ears = zone.SceneObject.Add<ReportRecorder>();
+        rt.Tick(0.02f, 5);
+        Assert.Equal(0, ears.Enters);
+
+        crate.Transform.Position = crateInsideFirst ? new Vector3(5, 0.3f, 0) : new Vector3(0, 0.3f, 0);
+        rt.Tick(0.02f, 10);
+        Assert.Equal((enters, leaves), (ears.Enters, ears.Leaves));
+    }
+
+    // Only the zone listens, so the moving side looks for listeners rather than asking the physics tree.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VolumeReports_ZoneHearsAnItemThatListensToNothing(bool kinematic)
+    {
+        using var rt = new Runtime();
+        ReportRecorder ears;
+        SceneObject item;
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            var zone = PhysicsScene.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Zones, trigger: true);
+            ears = zone.SceneObject.Add<ReportRecorder>();
+            var body = PhysicsScene.DynamicBox("Crate", new Vector3(-4, 1, 0), 0.5f);
+            body.UsesGravity = false;
+            body.IsKinematic = kinematic;
+            if (!kinematic) body.Velocity = new Vector3(5, 0, 0);
+            item = body.SceneObject;
+        }
+        for (int i = 0; i < 100; i++)
+        {
+            if (kinematic) item.Transform.Position += new Vector3(0.1f, 0, 0);
+            rt.Tick(0.02f);
+        }
+
+        Assert.True(item.Transform.Position.X > 3);
+        Assert.Equal((1, 1), (ears.Enters, ears.Leaves));
+        Assert.Equal(item, ears.EnteredBy[0].SceneObject);
+    }
 }

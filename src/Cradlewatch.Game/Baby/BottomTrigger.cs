@@ -1,0 +1,27 @@
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
+using Cradlewatch.Game.Core;
+
+namespace Cradlewatch.Game.Baby;
+
+/// <summary>
+/// The floor under the house: a baby that falls through the world is brought back to the sitter, once per fall.
+/// </summary>
+public sealed class BottomTrigger : Component
+{
+    public bool justOneTime = true;
+
+    protected override void OnVolumeEnter(Collider other)
+    {
+        if (other.Tag != "Baby" || !justOneTime) return;
+        var hub = GameController.Instance;
+        var care = hub.ref_BabyContainer;
+        var inventory = hub.ref_Inventory;
+        if (care is null || inventory is null || care.baby is null) return;
+        justOneTime = false;
+        if (care.baby.Get<Body>() is { } body) body.IsKinematic = true;
+        care.StartSequence(care.ChangeBabyPos(inventory.Transform));
+    }
+
+    protected override void OnVolumeLeave(Collider other) => justOneTime = true;
+}
