@@ -116,12 +116,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         t.PhysicsUsers++;
         if (b.IsKinematic) _kinematic.Add(b);
         if (b.PendingForce != Vector3.Zero) ForceAdded(b);
-        b.LastPosition = t.Position;
-        b.LastRotation = t.Rotation;
-        b.KinematicVelocity = Vector3.Zero;
-        b.KinematicAngular = Vector3.Zero;
-        b.MovedThisStep = false;
-        b.StepVersion = -1;
+        RestartMotionTracking(b);
         b.SyncedVersion = t.Version;
         b.ShapesDirty = true;
         int depth = 0;
@@ -208,6 +203,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _anyDirty = true;
     }
 
+    /// <summary>Faster than this (m/s) over one step, a carried body was placed, not moved: it is let go at rest.</summary>
+    internal const float MaxCarriedSpeed = 20f;
+
+    /// <summary>The same for turning, in radians per second.</summary>
+    internal const float MaxCarriedTurn = 40f;
+
     internal void BodyKindChanged(Body b)
     {
         var rb = b.Rb;
@@ -219,21 +220,19 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             rb.MotionType = MotionType.Kinematic;
             rb.Velocity = JVector.Zero;
             rb.AngularVelocity = JVector.Zero;
-            b.LastPosition = t.Position;
-            b.LastRotation = t.Rotation;
-            b.KinematicVelocity = Vector3.Zero;
-            b.KinematicAngular = Vector3.Zero;
-            b.MovedThisStep = false;
-            b.StepVersion = -1;
+            RestartMotionTracking(b);
         }
         else
         {
             rb.MotionType = MotionType.Dynamic;
             rb.Position = SolverPosition(b, t.Position, t.Rotation);
             rb.Orientation = t.Rotation;
-            // A dropped or thrown item leaves with the motion it had in the hand.
-            rb.Velocity = b.KinematicVelocity;
-            rb.AngularVelocity = b.KinematicAngular;
+            // A dropped or thrown item leaves with the motion it had in the hand — unless that "motion" was a
+            // placement (snapped to the hand, put on a table), which no hand moves fast enough to make.
+            bool placed = b.KinematicVelocity.LengthSquared() > MaxCarriedSpeed * MaxCarriedSpeed ||
+                          b.KinematicAngular.LengthSquared() > MaxCarriedTurn * MaxCarriedTurn;
+            rb.Velocity = placed ? JVector.Zero : b.KinematicVelocity;
+            rb.AngularVelocity = placed ? JVector.Zero : b.KinematicAngular;
             rb.AffectedByGravity = b.UsesGravity;
             b.SyncedVersion = t.Version;
             b.ShapesDirty = true; // the mass matters again
@@ -243,6 +242,18 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
         foreach (var c in b.Colliders) Requery(c);
         _anyDirty = true;
+    }
+
+    // A kinematic body's velocity is derived from its transform's motion over the last step: start that afresh from here.
+    private static void RestartMotionTracking(Body b)
+    {
+        var t = b.Transform;
+        b.LastPosition = t.Position;
+        b.LastRotation = t.Rotation;
+        b.KinematicVelocity = Vector3.Zero;
+        b.KinematicAngular = Vector3.Zero;
+        b.MovedThisStep = false;
+        b.StepVersion = -1;
     }
 
     internal void MarkBodyDirty(Body b) => _anyDirty = true;
