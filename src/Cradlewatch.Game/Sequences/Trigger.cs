@@ -1,6 +1,7 @@
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Sound;
+using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 
 namespace Cradlewatch.Game.Sequences;
@@ -102,7 +103,7 @@ public sealed class Trigger : Component
     }
 
     // Hosted here, so hiding the zone within the two seconds calls the fall off.
-    private void BabyFallsAndCries(Baby.BabyContainer care)
+    private void BabyFallsAndCries(BabyContainer care)
     {
         care.baby?.SetActive(true);
         StartSequence(care.PlayBabyCryAnimation());
