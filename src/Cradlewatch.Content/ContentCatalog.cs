@@ -12,10 +12,10 @@ public static class ContentCatalog
     public const string DefaultScene = ConsentSceneBuilder.Name;
 
     /// <summary>
-    /// True for scenes with no player of their own: the desktop host flies their main camera freely. The menus and
-    /// the night have their own (a fixed view, the sitter's eyes); the test room is only for looking around.
+    /// True for scenes with no player of their own: the desktop host flies their main camera freely. The menus have
+    /// a fixed view, the night and the test room the sitter's eyes; the bare house is only for looking around.
     /// </summary>
-    public static bool UsesFreeCamera(string scene) => scene == TestRoomScene.Name;
+    public static bool UsesFreeCamera(string scene) => scene == "HouseShell";
 
     public static SceneCatalog Register(SceneCatalog catalog)
     {

@@ -25,7 +25,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
     private int _frame;
-    private string _scene = "";
 
     private DesktopHost(HostOptions options)
     {
@@ -38,13 +37,19 @@ internal sealed class DesktopHost : IDisposable
             IsEditor = options.Dev,
             LogSink = static line => Console.Error.WriteLine(line),
         });
+        // The saved game lives beside the preferences, so --prefs keeps a test run away from the player's save too.
+        Kit.Saving.SaveLocation.BesidePrefs(prefsPath);
         _sound = RaylibSoundOutput.TryOpen(_runtime.Log);
-        if (_sound is not null) _runtime.GetSystem<SoundSystem>().Output = _sound;
+        var soundSystem = _runtime.GetSystem<SoundSystem>();
+        if (_sound is not null) soundSystem.Output = _sound;
+        // The menu's volume setting holds from the first frame, whichever scene the game starts in.
+        soundSystem.Volume = Math.Clamp(_runtime.Prefs.GetFloat(Kit.Menus.KitKeys.Volume, 1f), 0f, 1f);
         _renderer = new FrameRenderer(_runtime);
         _renderer.Reader = SceneReaderFactory.Create(_runtime, _renderer.Cache);
         _ui = new UiPainter(_runtime, _renderer.Cache);
         _renderer.DrawInterface = _ui.Draw;
         _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
+        _renderer.SceneChanged = OnSceneChanged;
         _runtime.Draw = _renderer.Draw;
     }
 
@@ -109,7 +114,6 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
         if (!_runtime.Scenes.LoadNow(scene)) return 1;
-        _scene = _runtime.Scenes.ActiveName;
         AttachFreeCamera();
 
         while (true)
@@ -132,13 +136,15 @@ internal sealed class DesktopHost : IDisposable
             EndDrawing();
             _frame++;
             if (last) break;
-            if (_runtime.Scenes.ActiveName != _scene)
-            {
-                _scene = _runtime.Scenes.ActiveName;
-                AttachFreeCamera();
-            }
+            AttachFreeCamera(); // a scene switch, or the same scene loaded again, brings a new camera
         }
         return 0;
+    }
+
+    private void OnSceneChanged()
+    {
+        _ui.Forget();
+        _sound?.ForgetIdleClips();
     }
 
     // Scenes without a player yet get the host's free camera on their main camera.

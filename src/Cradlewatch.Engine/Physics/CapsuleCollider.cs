@@ -14,30 +14,14 @@ public class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            bool clamped = false;
-            float v = ClampSize(value, ref clamped);
-            if (clamped) LogClamped("radius", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (v == _radius) return;
-            _radius = v;
-            ShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     /// <summary>Total height in metres, caps included (default 2), scaled by the world scale's Y; never less than two radii.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            bool clamped = false;
-            float v = ClampSize(value, ref clamped);
-            if (clamped) LogClamped("height", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (v == _height) return;
-            _height = v;
-            ShapeChanged();
-        }
+        set => SetSize(ref _height, value, "height");
     }
 
     internal override RigidBodyShape BuildShape(Vector3 scale)

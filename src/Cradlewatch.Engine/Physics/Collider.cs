@@ -101,6 +101,17 @@ public abstract class Collider : Component
         return Smallest;
     }
 
+    /// <summary>Writes one positive size in metres to <paramref name="field"/>, clamping and logging a bad value, and rebuilds the shape when it changed.</summary>
+    private protected void SetSize(ref float field, float value, string what)
+    {
+        bool clamped = false;
+        float v = ClampSize(value, ref clamped);
+        if (clamped) LogClamped(what, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (v == field) return;
+        field = v;
+        ShapeChanged();
+    }
+
     internal void LogClamped(string what, string value) =>
         Runtime.CurrentOrNull?.Log.Warning($"{this}: {what} {value} is not a positive size; clamped to 0.001 m");
 

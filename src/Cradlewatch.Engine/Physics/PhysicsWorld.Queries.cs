@@ -37,6 +37,27 @@ public sealed partial class PhysicsWorld
         return _queryTriggers || !c.TriggerFlag;
     }
 
+    // What AcceptProxy lets through for the query that follows; the ignored collider is cleared once it is done.
+    private void SetQueryFilter(LayerSet mask, bool hitTriggers, Collider? ignore)
+    {
+        _queryMask = mask.Mask;
+        _queryTriggers = hitTriggers;
+        _queryIgnore = ignore;
+    }
+
+    // A query direction of any length but zero, made a unit vector; a zero or non-finite one finds nothing.
+    private static bool TryUnit(Vector3 direction, out Vector3 unit)
+    {
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len))
+        {
+            unit = default;
+            return false;
+        }
+        unit = direction / len;
+        return true;
+    }
+
     /// <summary>
     /// The nearest collider on a layer of <paramref name="mask"/> that a ray from <paramref name="origin"/> along
     /// <paramref name="direction"/> (world space, any length but zero) meets within <paramref name="maxDistance"/>
@@ -47,13 +68,9 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!(maxDistance >= 0) || !IsFinite(origin)) return false;
-        float len = direction.Length();
-        if (!(len > 1e-12f) || !float.IsFinite(len)) return false;
+        if (!TryUnit(direction, out var dir)) return false;
         SyncIfWritten();
-        var dir = direction / len;
-        _queryMask = mask.Mask;
-        _queryTriggers = hitTriggers;
-        _queryIgnore = null;
+        SetQueryFilter(mask, hitTriggers, null);
         JVector o = origin, d = dir;
         bool found = float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.RayCast(o, d, _rayPre, null, out var proxy, out var normal, out float lambda)
@@ -78,13 +95,9 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!(radius > 0) || !(maxDistance >= 0) || !float.IsFinite(height) || !IsFinite(centre)) return false;
-        float len = direction.Length();
-        if (!(len > 1e-12f) || !float.IsFinite(len)) return false;
+        if (!TryUnit(direction, out var dir)) return false;
         SyncIfWritten();
-        var dir = direction / len;
-        _queryMask = mask.Mask;
-        _queryTriggers = hitTriggers;
-        _queryIgnore = ignore;
+        SetQueryFilter(mask, hitTriggers, ignore);
         float halfLength = MathF.Max(0, height * 0.5f - radius);
         JQuaternion ori = JQuaternion.Identity;
         JVector pos = centre, d = dir;
@@ -111,9 +124,7 @@ public sealed partial class PhysicsWorld
         if (!(radius > 0) || !float.IsFinite(height) || !IsFinite(centre)) return 0;
         SyncIfWritten();
         var probe = Probe(radius, height);
-        _queryMask = mask.Mask;
-        _queryTriggers = hitTriggers;
-        _queryIgnore = ignore;
+        SetQueryFilter(mask, hitTriggers, ignore);
         float half = MathF.Max(height * 0.5f, radius);
         var box = new JBoundingBox(centre - new Vector3(radius, half, radius), centre + new Vector3(radius, half, radius));
         _hits.Clear();

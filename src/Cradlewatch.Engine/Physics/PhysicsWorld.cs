@@ -116,12 +116,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         t.PhysicsUsers++;
         if (b.IsKinematic) _kinematic.Add(b);
         if (b.PendingForce != Vector3.Zero) ForceAdded(b);
-        b.LastPosition = t.Position;
-        b.LastRotation = t.Rotation;
-        b.KinematicVelocity = Vector3.Zero;
-        b.KinematicAngular = Vector3.Zero;
-        b.MovedThisStep = false;
-        b.StepVersion = -1;
+        RestartMotionTracking(b);
         b.SyncedVersion = t.Version;
         b.ShapesDirty = true;
         int depth = 0;
@@ -225,12 +220,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             rb.MotionType = MotionType.Kinematic;
             rb.Velocity = JVector.Zero;
             rb.AngularVelocity = JVector.Zero;
-            b.LastPosition = t.Position;
-            b.LastRotation = t.Rotation;
-            b.KinematicVelocity = Vector3.Zero;
-            b.KinematicAngular = Vector3.Zero;
-            b.MovedThisStep = false;
-            b.StepVersion = -1;
+            RestartMotionTracking(b);
         }
         else
         {
@@ -252,6 +242,18 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
         foreach (var c in b.Colliders) Requery(c);
         _anyDirty = true;
+    }
+
+    // A kinematic body's velocity is derived from its transform's motion over the last step: start that afresh from here.
+    private static void RestartMotionTracking(Body b)
+    {
+        var t = b.Transform;
+        b.LastPosition = t.Position;
+        b.LastRotation = t.Rotation;
+        b.KinematicVelocity = Vector3.Zero;
+        b.KinematicAngular = Vector3.Zero;
+        b.MovedThisStep = false;
+        b.StepVersion = -1;
     }
 
     internal void MarkBodyDirty(Body b) => _anyDirty = true;

@@ -12,15 +12,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            bool clamped = false;
-            float v = ClampSize(value, ref clamped);
-            if (clamped) LogClamped("radius", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (v == _radius) return;
-            _radius = v;
-            ShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     internal override RigidBodyShape BuildShape(Vector3 scale) => new SphereShape(Positive(_radius * MaxAbs(scale)));
