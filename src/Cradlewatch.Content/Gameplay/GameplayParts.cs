@@ -19,6 +19,7 @@ public sealed class GameplayParts
     public ObjectiveCards Objectives = null!;
     public BabyContainer Care = null!;
     public BlendShapeManager Face = null!;
+    public BabyMouthShapeOnLoop Mouth = null!;
     public SceneObject Baby = null!;
     public SceneObject Cat = null!;
     public SceneObject Pet = null!;

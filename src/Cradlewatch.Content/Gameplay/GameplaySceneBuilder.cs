@@ -8,9 +8,11 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Sound;
+using Cradlewatch.Game.Animals;
 using Cradlewatch.Game.AudioFx;
 using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Enemy;
@@ -72,7 +74,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         layout.Sofa.Tag = "Sofa";
         layout.BabyChair.Tag = "Chair";
 
-        BuildCharacters(parts, _characters ??= new CharacterAssets(), layout);
+        BuildCharacters(parts, _characters ??= new CharacterAssets(), layout, sounds);
         yield return 0.75f;
 
         var player = PlayerRig.Build(layout.PlayerSpawn, sounds.Footstep);
@@ -123,15 +125,28 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         return sound;
     }
 
-    private static void BuildCharacters(GameplayParts parts, CharacterAssets c, HouseLayout layout)
+    private static void BuildCharacters(GameplayParts parts, CharacterAssets c, HouseLayout layout, HouseSounds sounds)
     {
         var baby = BabyModel.Build(c, c.BabyController);
         baby.Transform.Position = layout.BedPoint.Position;
         baby.Transform.Rotation = layout.BedPoint.Rotation;
         baby.Get<AnimationController>()!.SetBool(BabyAnimator.Sleeping, true);
-        var face = baby.Transform.FindChild(BabyModel.Face)!.SceneObject.Get<SkinnedMesh>()!;
-        var faceManager = baby.Add<BlendShapeManager>();
-        faceManager.skinMeshRenderer = face;
+        var faceObject = baby.Transform.FindChild(BabyModel.Face)!.SceneObject;
+        var faceManager = faceObject.Add<BlendShapeManager>();
+        faceManager.skinMeshRenderer = faceObject.Get<SkinnedMesh>();
+        // The seized baby's mouth loop: off until the possession switches it on.
+        var mouth = faceObject.Add<BabyMouthShapeOnLoop>();
+        mouth.shapeManager = faceManager;
+        mouth.Enabled = false;
+        parts.Mouth = mouth;
+        baby.Add<BabyHitDetector>();
+        // Its landing volume, just under the hips: a fall ends when this meets the floor.
+        var landing = new SceneObject("Landing volume", baby) { Layer = Layers.Zones };
+        landing.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.02f, 0);
+        var volume = landing.Add<BoxCollider>();
+        volume.Size = new System.Numerics.Vector3(0.24f, 0.1f, 0.24f);
+        volume.IsTrigger = true;
+        landing.Add<HitReceiver>().babyParent = baby;
         parts.Baby = baby;
         parts.Face = faceManager;
 
@@ -139,11 +154,32 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         cat.Transform.Position = layout.CatSpawn.Position;
         cat.Transform.Rotation = layout.CatSpawn.Rotation;
         cat.Get<AnimationController>()!.SetBool(CatModel.IdleBools[0], true);
+        var voice = cat.Add<SoundSource>();
+        voice.Spatial = 1f;
+        voice.Volume = 0.6f;
+        var ai = cat.Add<Cat_AI>();
+        ai.animator = cat.Get<AnimationController>();
+        ai.feedPoint = layout.CatBowlPoint;
+        ai.catSound = sounds.Meow;
+        ai.walkingSpeed = 1.2f;
+        ai.runningSpeed = 2.6f;
+        var feed = cat.Add<CatFeed>();
+        feed.catFeedPos = layout.CatBowlPoint;
+        feed.carHungrySound = sounds.Meow;
+        cat.Add<Item>().itemID = PlayerRig.CatId;
+        var status = cat.Add<ItemStatus>();
+        status.itemStatus = status.defaultStatus = "Cat";
         parts.Cat = cat;
 
         var pet = PetModel.Build(c, c.PetController);
         pet.Transform.Position = layout.PetSpawn.Position;
         pet.Transform.Rotation = layout.PetSpawn.Rotation;
+        var shy = pet.Add<Pet_AI>();
+        shy.animator = pet.Get<AnimationController>();
+        shy.walkingSpeed = 0.8f;
+        shy.runningSpeed = 2.2f;
+        shy.awarenessArea = 2.5f;
+        shy.range = 4f;
         parts.Pet = pet;
 
         // Only the third night has it; on the others it puts itself away whenever the night control shows it.
@@ -208,6 +244,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         colliders.RemoveAll(c => c.SceneObject == baby); // the root's shell is the one the sitter picks up
         care.babyColliders = colliders.ToArray();
         care.babyRightHand = baby.Transform.FindChild(BabyModel.ArmRight);
+        care.babyMouthShape = parts.Mouth;
+        care.babyPosAfterDiaperFly = layout.ChangingTablePoint.SceneObject;
+        // The markers the cat pushes doors by: one per door, on the door itself.
+        var doors = new List<SceneObject?>();
+        foreach (var door in layout.Doors) doors.Add(new SceneObject("Cat marker", door.SceneObject));
+        care.doors = doors.ToArray();
+        parts.Cat.Get<Cat_AI>()!.target = parts.Player.Root.Transform;
+        parts.Cat.Get<CatFeed>()!.catCallBtn = parts.Hud.CallCat.SceneObject;
     }
 
     private static void WireProbe(GameplayParts parts)

@@ -126,6 +126,8 @@ public sealed class PlayerRig
         ("Study key", StudyKey, Hand),
     ];
 
+    public const int BabyId = 501, FeederId = 502, DiaperId = 503, CrossId = 504, BalloonId = 505, CatId = 506, BasketId = 507;
+
     /// <summary>The study door's key: any id the care items do not use.</summary>
     public const int StudyKey = 601;
 

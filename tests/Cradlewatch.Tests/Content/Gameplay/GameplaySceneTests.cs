@@ -3,6 +3,8 @@ using System.Numerics;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.Ui;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
+using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Game.AudioFx;
 using Cradlewatch.Game.Baby;
@@ -11,6 +13,7 @@ using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Kit.Enemy;
 using Cradlewatch.Kit.Player;
+using Cradlewatch.Kit.Ragdoll;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
@@ -155,6 +158,58 @@ public sealed class GameplaySceneTests
         Assert.Equal(SensitivityRange.Max, pause.sensitivitySlider.Max);
         Assert.Equal(stored, Prefs.GetFloat(PrefKeys.Sensitivity));
         Assert.Equal(stored, Find.First<PlayerController>()!.mouseSensetivity);
+    }
+
+    [Fact]
+    public void TheBaby_SleepsInItsBed_WithItsCareStateAndFaceWiredToItsOwnBody()
+    {
+        using var m = new MenuScenes();
+        Open(m);
+
+        var care = GameController.Instance.ref_BabyContainer!;
+        var baby = care.baby!;
+        Assert.Equal("Baby", baby.Tag);
+        Assert.Equal(Layers.Baby, baby.Layer);
+        Assert.NotNull(baby.Get<AnimationController>());
+        Assert.True(baby.Get<Body>()!.IsKinematic);
+        Assert.NotNull(baby.Get<RagdollMixer>());
+        Assert.NotEmpty(care.babyColliders);
+        foreach (var c in care.babyColliders)
+        {
+            Assert.NotSame(baby, c!.SceneObject); // the shell the sitter lifts it by is not a ragdoll part
+            Assert.True(c.Transform.Parent is not null && IsUnder(c.Transform, baby.Transform));
+        }
+        var face = GameController.Instance.ref_BlendShapeManager!.skinMeshRenderer!;
+        Assert.True(IsUnder(face.Transform, baby.Transform));
+        Assert.True(face.ShapeCount >= 7);
+        var bed = Find.First<GameControll>()!.playerSpawnPoint!; // not the bed: the two must be apart
+        Assert.True(Vector3.Distance(baby.Transform.Position, bed.Position) > 2f);
+        Assert.False(care.whiteDiaper!.ActiveSelf);
+        Assert.True(care.colorfullDiaper!.ActiveSelf);
+        Assert.True(IsUnder(care.whiteDiaper.Transform, baby.Transform));
+    }
+
+    [Fact]
+    public void TheCat_ComesToTheSitter_OnceTheNightHasStarted()
+    {
+        using var m = new MenuScenes();
+        Open(m);
+        m.Press(Key.Enter);
+        var cat = GameController.Instance.ref_BabyContainer!.cat!;
+        var sitter = Find.First<PlayerController>()!.Transform;
+        float start = Vector3.Distance(cat.Transform.Position, sitter.Position);
+
+        m.Rt.Tick(Dt, 750); // fifteen seconds: long enough to find its way and push a door or two
+
+        float end = Vector3.Distance(cat.Transform.Position, sitter.Position);
+        Assert.True(end < start - 1f, $"the cat went from {start:0.0} m to {end:0.0} m away");
+        Assert.Empty(m.Problems());
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent) if (p == root) return true;
+        return false;
     }
 
     private static void HoldForward(MenuScenes m, int frames)
