@@ -25,4 +25,8 @@ public sealed class GameplayParts
     public SceneObject Pet = null!;
     public Enemy Enemy = null!;
     public CuttSceneEnabler CutScenes = null!;
+    public SceneObject SofaPrompt = null!;
+
+    /// <summary>The first night's things; null on the other nights.</summary>
+    public FirstNight.Things? FirstNight;
 }

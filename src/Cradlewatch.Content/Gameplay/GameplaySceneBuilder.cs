@@ -71,8 +71,12 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         foreach (float p in shell.Build()) yield return p * 0.6f;
         var layout = shell.Layout;
         parts.Layout = layout;
-        layout.Sofa.Tag = "Sofa";
-        layout.BabyChair.Tag = "Chair";
+        TagColliders(layout.BabyChair, "Chair");
+        TagColliders(layout.BasketStand, "Jhola");
+        TagColliders(layout.MilkMachine, "MilkMachine");
+        TagColliders(layout.CatBowl, "MilkCol");
+        parts.SofaPrompt = BuildSofaPrompt(layout);
+        WireHouse(layout, sounds);
 
         BuildCharacters(parts, _characters ??= new CharacterAssets(), layout, sounds);
         yield return 0.75f;
@@ -93,6 +97,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         WireCare(parts, layout);
         WireProbe(parts);
         BuildCutScenes(parts, layout);
+        if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 0) parts.FirstNight = FirstNight.Build(parts, _house);
         yield return 1f;
     }
 
@@ -140,6 +145,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         mouth.Enabled = false;
         parts.Mouth = mouth;
         baby.Add<BabyHitDetector>();
+        baby.Add<Item>().itemID = PlayerRig.BabyId;
+        var babyStatus = baby.Add<ItemStatus>();
+        babyStatus.itemStatus = babyStatus.defaultStatus = "Pick up the baby";
         // Its landing volume, just under the hips: a fall ends when this meets the floor.
         var landing = new SceneObject("Landing volume", baby) { Layer = Layers.Zones };
         landing.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.02f, 0);
@@ -229,7 +237,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         care.cat = parts.Cat;
         care.loadingScreen = parts.Screens.Loading.SceneObject;
         care.playerControll = [parts.Hud.Controls, parts.Hud.Hints];
-        care.babySitPoint = layout.Sofa;
+        care.babySitPoint = parts.SofaPrompt;
         care.babyChairSitPoint = layout.ChairSeatPoint.SceneObject;
         care.playerStandPoint = layout.PlayerSpawn.SceneObject;
         care.babyPosAfterSleep = layout.BedPoint.SceneObject;
@@ -302,6 +310,52 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var enabler = o.Add<CuttSceneEnabler>();
         enabler.allStuff = layout.Root;
         parts.CutScenes = enabler;
+    }
+
+    // The probe reads the tag of the collider it hits, so a piece of furniture is tagged where its colliders are.
+    private static void TagColliders(SceneObject root, string tag)
+    {
+        var colliders = new List<Collider>();
+        root.GetAllInChildren(colliders, includeHidden: true);
+        foreach (var c in colliders) if (!c.IsTrigger) c.SceneObject.Tag = tag;
+    }
+
+    // What the sofa prompt answers to: a thin box on the seat, so it can be shown and hidden without the sofa.
+    private static SceneObject BuildSofaPrompt(HouseLayout layout)
+    {
+        var o = new SceneObject("Sofa prompt", layout.LivingRoom) { Tag = "Sofa" };
+        o.Transform.Position = layout.SofaSeatPoint.Position + new System.Numerics.Vector3(0, 0.06f, 0);
+        o.Transform.Rotation = layout.SofaSeatPoint.Rotation;
+        o.Add<BoxCollider>().Size = new System.Numerics.Vector3(1.4f, 0.12f, 0.5f);
+        return o;
+    }
+
+    // The house's switches work their lights and its doors answer the sitter's hand.
+    private static void WireHouse(HouseLayout layout, HouseSounds sounds)
+    {
+        (SceneObject Switch, Light Light)[] lights =
+        [
+            (layout.HallSwitch, layout.HallLight), (layout.LivingSwitch, layout.LivingLamp), (layout.KitchenSwitch, layout.KitchenLight),
+            (layout.NurserySwitch, layout.NurseryLight), (layout.StudySwitch, layout.StudyLamp),
+        ];
+        foreach (var (button, light) in lights)
+        {
+            var control = button.Add<LightControl>();
+            control.roomLight = [light.SceneObject];
+            control.isLightOn = true;
+            control.lightBtnClip = sounds.DoorShut;
+            var click = button.Add<SoundSource>();
+            click.Spatial = 1f;
+            click.Volume = 0.4f;
+            var status = button.Add<ItemStatus>();
+            status.itemStatus = status.defaultStatus = "Switch off the light";
+        }
+        foreach (var side in layout.DoorSides)
+        {
+            var siders = side.SceneObject.Add<DoorSiders>();
+            siders.genDoor = side.Door;
+            siders.doorSideID = side.SideId;
+        }
     }
 
     private static Engine.Ui.Picture Look(Engine.Ui.Button b) => b.SceneObject.Get<Engine.Ui.Picture>()!;

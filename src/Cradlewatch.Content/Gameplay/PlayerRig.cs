@@ -96,7 +96,7 @@ public sealed class PlayerRig
 
         var hands = new Transform[3];
         hands[Hand] = Anchor("Hand", eyes, new Vector3(0.26f, -0.24f, 0.5f));
-        hands[Arms] = Anchor("Arms", eyes, new Vector3(0.08f, -0.42f, 0.55f));
+        hands[Arms] = Anchor("Arms", eyes, new Vector3(0.05f, -0.38f, 0.75f));
         hands[LowHand] = Anchor("Low hand", eyes, new Vector3(0.3f, -0.5f, 0.55f));
 
         rig.Database = new SceneObject("Items database").Add<ItemsDatabase>();
