@@ -40,19 +40,30 @@ public static class FirstNight
 
         // 1. Hang the basket: the basket is current from the start (and must not be an entry, it outlives the task).
         var basket = Prop("Baby basket", null, layout.BasketSpot.Position, layout.BasketSpot.Rotation, PlayerRig.BasketId, "Pick up the basket");
-        Parts.Mesh("Handle", basket, a.Box, a.DarkWood, new Vector3(0, 0.42f, 0), new Vector3(0.05f, 0.3f, 0.05f));
-        Parts.Mesh("Shell", basket, a.Box, a.Wood, new Vector3(0, 0.12f, 0), new Vector3(0.72f, 0.24f, 0.4f));
-        Parts.Mesh("Lining", basket, a.Box, a.Blanket, new Vector3(0, 0.245f, 0), new Vector3(0.66f, 0.02f, 0.34f));
-        Collider(basket, new Vector3(0, 0.14f, 0), new Vector3(0.72f, 0.28f, 0.4f));
+        // A carrycot: a bar handle over an open wooden box lined with the blanket, long enough for the baby to lie in.
+        var handle = Parts.Pivot("Handle", basket, Vector3.Zero);
+        Parts.Mesh("Bar", handle, a.Box, a.DarkWood, new Vector3(0, 0.5f, 0), new Vector3(0.05f, 0.04f, 0.46f));
+        Parts.Mesh("Post L", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, -0.22f), new Vector3(0.04f, 0.26f, 0.03f));
+        Parts.Mesh("Post R", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, 0.22f), new Vector3(0.04f, 0.26f, 0.03f));
+        Parts.Mesh("Floor", basket, a.Box, a.Wood, new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.04f, 0.46f));
+        Parts.Mesh("Side L", basket, a.Box, a.Wood, new Vector3(0, 0.14f, -0.22f), new Vector3(0.86f, 0.24f, 0.03f));
+        Parts.Mesh("Side R", basket, a.Box, a.Wood, new Vector3(0, 0.14f, 0.22f), new Vector3(0.86f, 0.24f, 0.03f));
+        Parts.Mesh("End F", basket, a.Box, a.Wood, new Vector3(0.42f, 0.14f, 0), new Vector3(0.03f, 0.24f, 0.46f));
+        Parts.Mesh("End B", basket, a.Box, a.Wood, new Vector3(-0.42f, 0.14f, 0), new Vector3(0.03f, 0.24f, 0.46f));
+        Parts.Mesh("Lining", basket, a.Box, a.Blanket, new Vector3(0, 0.045f, 0), new Vector3(0.8f, 0.01f, 0.4f));
+        Collider(basket, new Vector3(0, 0.15f, 0), new Vector3(0.86f, 0.3f, 0.46f));
         basket.Add<TaskChecker>();
         t.Basket = basket;
-        var bed = Parts.Marker("Basket bed", basket, new Vector3(0, 0.2f, 0), 90f);
+        var bed = Parts.Marker("Basket bed", basket, new Vector3(-0.05f, 0.05f, 0), 90f);
         var starter = new SceneObject("First night script").Add<Night_1_Starter>();
         starter.basket = basket;
         starter.basketHandle = basket.Transform.Child(0).SceneObject;
         starter.babyBasketPos = bed;
         t.Starter = starter;
         care.babyBasket = basket;
+        // Once hung, the basket is only a place the baby lies in: its box would stand between the probe and the baby.
+        var basketBox = basket.Get<BoxCollider>()!;
+        parts.Hud.Basket.OnClick.Add(() => basketBox.Enabled = false);
         care.basketStandHook = layout.BasketStand;
         care.basketPosInStand = Parts.Marker("Basket in stand", layout.BasketStand, new Vector3(0.4f, 0.92f, 0), 90f);
 
