@@ -25,7 +25,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
     private int _frame;
-    private string _scene = "";
 
     private DesktopHost(HostOptions options)
     {
@@ -45,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
         _ui = new UiPainter(_runtime, _renderer.Cache);
         _renderer.DrawInterface = _ui.Draw;
         _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
+        _renderer.SceneChanged = OnSceneChanged;
         _runtime.Draw = _renderer.Draw;
     }
 
@@ -109,7 +109,6 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
         if (!_runtime.Scenes.LoadNow(scene)) return 1;
-        _scene = _runtime.Scenes.ActiveName;
         AttachFreeCamera();
 
         while (true)
@@ -132,13 +131,15 @@ internal sealed class DesktopHost : IDisposable
             EndDrawing();
             _frame++;
             if (last) break;
-            if (_runtime.Scenes.ActiveName != _scene)
-            {
-                _scene = _runtime.Scenes.ActiveName;
-                AttachFreeCamera();
-            }
+            AttachFreeCamera(); // a scene switch, or the same scene loaded again, brings a new camera
         }
         return 0;
+    }
+
+    private void OnSceneChanged()
+    {
+        _ui.Forget();
+        _sound?.ForgetIdleClips();
     }
 
     // Scenes without a player yet get the host's free camera on their main camera.

@@ -56,15 +56,15 @@ public sealed class ConsentSceneBuilder : SceneBuilder
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
 
         var centre = new Vector2(0.5f, 0.5f);
-        var panel = UiParts.Panel(root, "Consent panel", centre, new Vector2(0, 50), new Vector2(1120, 600));
+        var panel = UiParts.Panel(root, "Consent panel", centre, new Vector2(0, 50), new Vector2(1120, 560));
         var top = new Vector2(0.5f, 0f);
         UiParts.Title(panel, "Before the first night", top, new Vector2(0, 40), 1000, UiStyle.HeadingSize + 6);
-        UiParts.Text(panel, "Consent text", ConsentText, UiStyle.BodySize + 2, top, new Vector2(0, 150), new Vector2(960, 240));
+        UiParts.Text(panel, "Consent text", ConsentText, UiStyle.BodySize + 2, top, new Vector2(0, 140), new Vector2(960, 200));
 
         var bottom = new Vector2(0.5f, 1f);
-        var privacy = UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, bottom, new Vector2(-250, -60), new Vector2(440, 96));
+        var privacy = UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, bottom, new Vector2(-250, -56), new Vector2(440, 96));
         privacy.OnClick.Add(links.PrivacyPolicy);
-        var agree = UiParts.Button(panel, "I agree", "I agree", Key.Enter, bottom, new Vector2(250, -60), new Vector2(440, 96), main: true);
+        var agree = UiParts.Button(panel, "I agree", "I agree", Key.Enter, bottom, new Vector2(250, -56), new Vector2(440, 96), main: true);
         agree.OnClick.Add(consent.IAgreeBtnPressed);
     }
 
@@ -75,6 +75,7 @@ public sealed class ConsentSceneBuilder : SceneBuilder
         root.Get<ScreenFade>()!.Whoosh = clips.Whoosh;
         UiParts.Backdrop(root, UiStyle.Night);
         var centre = new Vector2(0.5f, 0.5f);
+        UiParts.Image(root, "Moon", clips.Moon, centre, new Vector2(0, -320), new Vector2(180, 180));
         UiParts.Title(root, "Cradlewatch", centre, new Vector2(0, -170), 1200, UiStyle.TitleSize + 24);
         UiParts.Text(root, "Subtitle", "Three nights. One baby. Keep the crib safe.", UiStyle.BodySize, centre, new Vector2(0, -60), new Vector2(1200, 50),
             UiStyle.QuietText, TextAlign.Center);

@@ -28,6 +28,7 @@ public sealed class LoadSceneBuilder : SceneBuilder
         var root = UiParts.Screen("Loader");
         UiParts.Backdrop(root, UiStyle.Night);
         var centre = new Vector2(0.5f, 0.5f);
+        UiParts.Image(root, "Moon", clips.Moon, centre, new Vector2(0, -300), new Vector2(180, 180));
         UiParts.Title(root, "Cradlewatch", centre, new Vector2(0, -150), 1200, UiStyle.TitleSize + 24);
         UiParts.Text(root, "Heading", "Getting the house ready for the night…", UiStyle.BodySize, centre, new Vector2(0, -40), new Vector2(1200, 50),
             UiStyle.QuietText, TextAlign.Center);

@@ -67,7 +67,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         menu.QuitButton = MenuButton(panel, "Quit", "Quit", Key.Q, 4);
 
         // The saved night, on its own card: when there is none, the card is simply not there.
-        var resume = UiParts.Button(front, "Continue", "Continue", Key.C, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(620, 130), main: true);
+        var resume = UiParts.Button(front, "Continue", "Continue", Key.C, new Vector2(1f, 1f), new Vector2(-110, -70), new Vector2(580, 130), main: true);
         var caption = resume.SceneObject.Transform.FindChild("Caption")!.SceneObject.Get<UiRect>()!;
         caption.Position = new Vector2(28, -22);
         menu.SaveInfo = UiParts.Text(resume.SceneObject, "Save info", "", UiStyle.SmallSize, new Vector2(0, 0.5f), new Vector2(28, 30),

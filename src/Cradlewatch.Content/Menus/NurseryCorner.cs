@@ -87,6 +87,14 @@ public static class NurseryCorner
         moonLight.Color = new Vector3(0.5f, 0.6f, 0.95f);
         moonLight.Intensity = 0.32f * (1f - 0.4f * gloom);
 
+        // Light from the landing through a door left ajar behind the camera, so the near side is not a silhouette.
+        var landing = new SceneObject("Landing light");
+        landing.Transform.Position = new Vector3(-1.9f, 1.9f, -1.2f);
+        var spill = landing.Add<Light>();
+        spill.Color = new Vector3(1f, 0.78f, 0.55f);
+        spill.Intensity = 0.45f * (1f - 0.6f * gloom);
+        spill.Range = 5.5f;
+
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(-1.25f, 1.4f, -1.7f);
         cam.Transform.Rotation = MathX.Euler(11f, 18f, 0);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Ui;
 
 namespace Cradlewatch.Content.Ui;
@@ -130,6 +131,16 @@ public static class UiParts
         slider.OnChanged.Add(v => value.Text = v.ToString(format, CultureInfo.InvariantCulture));
         value.Text = slider.Value.ToString(format, CultureInfo.InvariantCulture);
         return new UiSlider(slider, value);
+    }
+
+    /// <summary>A picture of <paramref name="sprite"/> (its colours as painted).</summary>
+    public static Picture Image(SceneObject parent, string name, Texture sprite, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.Add<UiRect>().Anchor(anchor, at, size);
+        var p = o.Add<Picture>();
+        p.Sprite = sprite;
+        return p;
     }
 
     /// <summary>A progress bar, empty at the start: returns the fill picture, whose <see cref="Picture.Fill"/> is the progress.</summary>

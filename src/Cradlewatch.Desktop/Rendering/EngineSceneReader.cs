@@ -35,7 +35,9 @@ internal sealed class EngineSceneReader : ISceneReader
 
     public EngineSceneReader(Runtime runtime) => _runtime = runtime;
 
-    public void Collect(FrameLists lists, GpuCache cache)
+    public void Forget() => _views.Clear();
+
+    public void Collect(FrameLists lists, GpuCache cache, bool touchAll)
     {
         var render = _runtime.FindSystem<RenderSystem>();
         if (render is null) return;
@@ -70,10 +72,18 @@ internal sealed class EngineSceneReader : ISceneReader
         {
             var v = views[i];
             bool held = !v.IsVisible && overlay is not null && heldMask.Contains(v.SceneObject.Layer);
-            if (!v.IsVisible && !held) continue;
             var mesh = v.Mesh;
             var material = v.DrawnMaterial;
             if (mesh is null || mesh.TriangleCount == 0) continue;
+            if (!v.IsVisible && !held)
+            {
+                if (touchAll)
+                {
+                    MeshSlot(v, mesh, cache);
+                    MaterialSlot(material, cache);
+                }
+                continue;
+            }
             int meshSlot = MeshSlot(v, mesh, cache);
             if (meshSlot < 0) continue;
             ref var item = ref lists.AddItem();

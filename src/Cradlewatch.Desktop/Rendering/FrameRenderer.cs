@@ -21,6 +21,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly LitShader _shader;
     private readonly FrameLists _lists = new();
+    private readonly SceneBuildWatch _watch;
     private float _rumbleLeft;
 
     public FrameRenderer(Runtime runtime)
@@ -28,6 +29,7 @@ internal sealed class FrameRenderer : IDisposable
         _runtime = runtime;
         _shader = new LitShader();
         Cache = new GpuCache(_shader.Shader);
+        _watch = runtime.GetSystem<SceneBuildWatch>();
     }
 
     public GpuCache Cache { get; }
@@ -39,6 +41,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Reads the scene's rendering models; null draws an empty night.</summary>
     public ISceneReader? Reader { get; set; }
+
+    /// <summary>Called at the start of the first frame after a scene build (the interface and sound let go of old things).</summary>
+    public Action? SceneChanged { get; set; }
 
     /// <summary>Draws the interface over the finished 3D views.</summary>
     public Action? DrawInterface { get; set; }
@@ -60,10 +65,19 @@ internal sealed class FrameRenderer : IDisposable
         _rumbleLeft = MathF.Max(0, _rumbleLeft - _runtime.Time.RealFrameTime);
         var lists = _lists;
         lists.Reset();
-        Reader?.Collect(lists, Cache);
+        bool newScene = _watch.TakeBuilt();
+        if (newScene)
+        {
+            Reader?.Forget();
+            SceneChanged?.Invoke();
+        }
+        Cache.BeginFrame();
+        Reader?.Collect(lists, Cache, touchAll: newScene);
         if (_rumbleLeft > 0 && lists.HasCamera) Shake(ref lists.Camera, _rumbleLeft / RumbleSeconds, (float)_runtime.Time.RealTime);
         DrawLists(lists);
         DrawInterface?.Invoke();
+        // What the new scene's first frame did not touch belonged to the old one.
+        if (newScene) Cache.Sweep();
     }
 
     /// <summary>Draws the 3D part of prepared lists: main view, then the held item over it.</summary>

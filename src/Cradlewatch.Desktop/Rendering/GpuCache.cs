@@ -8,6 +8,8 @@ namespace Cradlewatch.Desktop.Rendering;
 /// <summary>
 /// The card-side copies of the scene's meshes, textures and materials, each made once per engine object and
 /// remade only when the object's version moves on. Slots are small integers so draw lists stay plain structs.
+/// Every use stamps its slot with the frame; after a new scene is built, <see cref="Sweep"/> frees whatever that
+/// frame did not use, so loading scene after scene does not pile up card memory.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
@@ -17,12 +19,19 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly List<Mesh> _meshes = new(256);
     private readonly List<int> _meshVersions = new(256);
     private readonly List<bool> _meshDynamic = new(256);
+    private readonly List<int> _meshUse = new(256);
+    private readonly List<object?> _meshKeys = new(256);
     private readonly List<Texture2D> _textures = new(64);
     private readonly List<int> _textureVersions = new(64);
+    private readonly List<int> _textureUse = new(64);
+    private readonly List<object?> _textureKeys = new(64);
     private readonly List<Material> _materials = new(64);
     private readonly List<SurfaceState> _surfaces = new(64);
+    private readonly List<int> _materialUse = new(64);
+    private readonly List<object?> _materialKeys = new(64);
     private readonly Shader _shader;
     private readonly Texture2D _white;
+    private int _frame = 1;
 
     public GpuCache(Shader shader)
     {
@@ -33,12 +42,17 @@ internal sealed unsafe class GpuCache : IDisposable
     /// <summary>The 1×1 white texture: a material without a texture samples it.</summary>
     public Texture2D White => _white;
 
-    public int MeshCount => _meshes.Count;
-    public int MaterialCount => _materials.Count;
+    /// <summary>Live uploads (for the benchmark's report and tests of the sweep).</summary>
+    public int MeshCount => _meshSlots.Count;
+    public int TextureCount => _textureSlots.Count;
+    public int MaterialCount => _materialSlots.Count;
 
     public Mesh Mesh(int slot) => _meshes[slot];
     public Material Material(int slot) => _materials[slot];
     public SurfaceState Surface(int slot) => _surfaces[slot];
+
+    /// <summary>Starts a frame's use stamps.</summary>
+    public void BeginFrame() => _frame++;
 
     /// <summary>The slot of an engine mesh if it is uploaded at <paramref name="version"/>; else -1 (and the slot, if any, in <paramref name="stale"/>).</summary>
     public int FindMesh(object key, int version, out int stale)
@@ -46,6 +60,7 @@ internal sealed unsafe class GpuCache : IDisposable
         if (_meshSlots.TryGetValue(key, out int slot))
         {
             stale = slot;
+            _meshUse[slot] = _frame;
             return _meshVersions[slot] == version ? slot : -1;
         }
         stale = -1;
@@ -61,17 +76,24 @@ internal sealed unsafe class GpuCache : IDisposable
             _meshes[slot] = mesh;
             _meshVersions[slot] = version;
             _meshDynamic[slot] = dynamic;
+            _meshUse[slot] = _frame;
             return slot;
         }
         slot = _meshes.Count;
         _meshes.Add(mesh);
         _meshVersions.Add(version);
         _meshDynamic.Add(dynamic);
+        _meshUse.Add(_frame);
+        _meshKeys.Add(key);
         _meshSlots[key] = slot;
         return slot;
     }
 
-    public void TouchMesh(int slot, int version) => _meshVersions[slot] = version;
+    public void TouchMesh(int slot, int version)
+    {
+        _meshVersions[slot] = version;
+        _meshUse[slot] = _frame;
+    }
 
     public bool IsDynamic(int slot) => _meshDynamic[slot];
 
@@ -80,6 +102,7 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (_textureSlots.TryGetValue(key, out int slot))
         {
+            _textureUse[slot] = _frame;
             if (_textureVersions[slot] == version) return _textures[slot];
             UnloadTexture(_textures[slot]);
             _textures[slot] = upload(source);
@@ -90,6 +113,8 @@ internal sealed unsafe class GpuCache : IDisposable
         _textureSlots[key] = _textures.Count;
         _textures.Add(tex);
         _textureVersions.Add(version);
+        _textureUse.Add(_frame);
+        _textureKeys.Add(key);
         return tex;
     }
 
@@ -103,8 +128,11 @@ internal sealed unsafe class GpuCache : IDisposable
             slot = _materials.Count;
             _materials.Add(m);
             _surfaces.Add(default);
+            _materialUse.Add(_frame);
+            _materialKeys.Add(key);
             _materialSlots[key] = slot;
         }
+        _materialUse[slot] = _frame;
         var mat = _materials[slot];
         mat.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Main.Id != 0 ? surface.Main : _white;
         mat.Maps[(int)MaterialMapIndex.Albedo].Color = surface.Tint;
@@ -114,13 +142,45 @@ internal sealed unsafe class GpuCache : IDisposable
         return slot;
     }
 
+    /// <summary>Frees every upload the current frame did not use. Freed slots stay empty; they are never drawn again.</summary>
+    public void Sweep()
+    {
+        for (int i = 0; i < _meshKeys.Count; i++)
+        {
+            if (_meshKeys[i] is not { } key || _meshUse[i] == _frame) continue;
+            UnloadMesh(_meshes[i]);
+            _meshes[i] = default;
+            _meshSlots.Remove(key);
+            _meshKeys[i] = null;
+        }
+        for (int i = 0; i < _textureKeys.Count; i++)
+        {
+            if (_textureKeys[i] is not { } key || _textureUse[i] == _frame) continue;
+            UnloadTexture(_textures[i]);
+            _textures[i] = default;
+            _textureSlots.Remove(key);
+            _textureKeys[i] = null;
+        }
+        for (int i = 0; i < _materialKeys.Count; i++)
+        {
+            if (_materialKeys[i] is not { } key || _materialUse[i] == _frame) continue;
+            MemFree(_materials[i].Maps); // its textures and the shared shader are freed on their own
+            _materials[i] = default;
+            _materialSlots.Remove(key);
+            _materialKeys[i] = null;
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var m in _meshes) UnloadMesh(m);
-        foreach (var t in _textures) UnloadTexture(t);
-        foreach (var m in _materials) MemFree(m.Maps); // the shader and textures are freed on their own
-        _meshes.Clear();
-        _textures.Clear();
-        _materials.Clear();
+        for (int i = 0; i < _meshKeys.Count; i++) if (_meshKeys[i] is not null) UnloadMesh(_meshes[i]);
+        for (int i = 0; i < _textureKeys.Count; i++) if (_textureKeys[i] is not null) UnloadTexture(_textures[i]);
+        for (int i = 0; i < _materialKeys.Count; i++) if (_materialKeys[i] is not null) MemFree(_materials[i].Maps);
+        _meshKeys.Clear();
+        _textureKeys.Clear();
+        _materialKeys.Clear();
+        _meshSlots.Clear();
+        _textureSlots.Clear();
+        _materialSlots.Clear();
     }
 }

@@ -4,5 +4,9 @@ namespace Cradlewatch.Desktop.Rendering;
 internal interface ISceneReader
 {
     /// <summary>Fills <paramref name="lists"/> (already reset) for the frame about to be drawn.</summary>
-    void Collect(FrameLists lists, GpuCache cache);
+    /// <param name="touchAll">Also upload (and so keep) what shown but unseen views use: the frame after a scene build.</param>
+    void Collect(FrameLists lists, GpuCache cache, bool touchAll);
+
+    /// <summary>Drops what it remembers of views, after the scene they belonged to is gone.</summary>
+    void Forget();
 }

@@ -74,6 +74,22 @@ internal sealed class RaylibSoundOutput : ISoundOutput, IDisposable
         _spare[v.Clip].Push(v.Alias);
     }
 
+    /// <summary>Frees the uploads of clips no voice is playing (after a scene switch; kept objects' clips upload again when played).</summary>
+    public void ForgetIdleClips()
+    {
+        var playing = new HashSet<SoundClip>(ReferenceEqualityComparer.Instance);
+        foreach (var v in _voices.Values) playing.Add(v.Clip);
+        var idle = new List<SoundClip>();
+        foreach (var clip in _uploads.Keys) if (!playing.Contains(clip)) idle.Add(clip);
+        foreach (var clip in idle)
+        {
+            foreach (var alias in _spare[clip]) UnloadSoundAlias(alias);
+            _spare.Remove(clip);
+            UnloadSound(_uploads[clip]);
+            _uploads.Remove(clip);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var v in _voices.Values) { StopSound(v.Alias); UnloadSoundAlias(v.Alias); }

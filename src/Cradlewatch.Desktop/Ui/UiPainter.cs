@@ -55,6 +55,9 @@ internal sealed unsafe class UiPainter : IDisposable
         return false;
     }
 
+    /// <summary>Forgets wrapped texts of the labels of a scene that is gone.</summary>
+    public void Forget() => _wrapped.Clear();
+
     public void Draw()
     {
         var ui = _runtime.FindSystem<UiSystem>();

@@ -203,6 +203,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _anyDirty = true;
     }
 
+    /// <summary>Faster than this (m/s) over one step, a carried body was placed, not moved: it is let go at rest.</summary>
+    internal const float MaxCarriedSpeed = 20f;
+
+    /// <summary>The same for turning, in radians per second.</summary>
+    internal const float MaxCarriedTurn = 40f;
+
     internal void BodyKindChanged(Body b)
     {
         var rb = b.Rb;
@@ -221,9 +227,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             rb.MotionType = MotionType.Dynamic;
             rb.Position = SolverPosition(b, t.Position, t.Rotation);
             rb.Orientation = t.Rotation;
-            // A dropped or thrown item leaves with the motion it had in the hand.
-            rb.Velocity = b.KinematicVelocity;
-            rb.AngularVelocity = b.KinematicAngular;
+            // A dropped or thrown item leaves with the motion it had in the hand — unless that "motion" was a
+            // placement (snapped to the hand, put on a table), which no hand moves fast enough to make.
+            bool placed = b.KinematicVelocity.LengthSquared() > MaxCarriedSpeed * MaxCarriedSpeed ||
+                          b.KinematicAngular.LengthSquared() > MaxCarriedTurn * MaxCarriedTurn;
+            rb.Velocity = placed ? JVector.Zero : b.KinematicVelocity;
+            rb.AngularVelocity = placed ? JVector.Zero : b.KinematicAngular;
             rb.AffectedByGravity = b.UsesGravity;
             b.SyncedVersion = t.Version;
             b.ShapesDirty = true; // the mass matters again

@@ -80,4 +80,26 @@ public class BodyTests
         rt.Tick(0.02f, 10);
         Assert.True(near.Transform.Position.X > 1.5f, "the body's transform follows the push");
     }
+
+    [Theory]
+    [InlineData(0.1f, 5f)]  // carried at 5 m/s: leaves the hand at 5 m/s
+    [InlineData(2f, 0f)]    // snapped 2 m in one step (picked up): no fling when let go at once
+    public void CarriedBodyLetGo_KeepsAHandsMotionButNotAPlacementJump(float moveInOneStep, float expectedSpeed)
+    {
+        using var rt = new Runtime();
+        Body body;
+        using (rt.Building())
+        {
+            body = PhysicsScene.DynamicBox("Bottle", new Vector3(0, 5, 0), 0.2f);
+            body.IsKinematic = true;
+            body.UsesGravity = false;
+        }
+        rt.Tick(0.02f, 3);
+
+        body.Transform.Position += new Vector3(moveInOneStep, 0, 0);
+        rt.Tick(0.02f);
+        body.IsKinematic = false;
+
+        Assert.Equal(expectedSpeed, body.Velocity.Length(), 1);
+    }
 }
