@@ -1,0 +1,11 @@
+namespace Cradlewatch.Content.House;
+
+/// <summary>Where the house shell's look-around camera stands: the player's spawn, or a corner of a room for screenshots.</summary>
+public enum HouseView
+{
+    Spawn,
+    LivingRoom,
+    Kitchen,
+    Nursery,
+    Study,
+}
