@@ -175,7 +175,7 @@ public sealed class HouseShell
                 float mid = at + side * T / 4;
                 var centre = alongX ? new Vector3((a + b) / 2, (y0 + y1) / 2, mid) : new Vector3(mid, (y0 + y1) / 2, (a + b) / 2);
                 var size = alongX ? new Vector3(b - a, y1 - y0, T / 2) : new Vector3(T / 2, y1 - y0, b - a);
-                var wall = Surface("Wall", room, size, centre, side < 0 ? negative : positive, 1f);
+                var wall = Surface("Wall", room, size, centre, side < 0 ? negative : positive, 0.65f);
                 wall.Tag = "Wall";
             }
         }
