@@ -183,8 +183,8 @@ public static class BabyFace
             for (int k = 0; k < 2; k++)
             {
                 int t0 = b + k, t1 = b + k + 1, b0 = b + 3 + k, b1 = b + 4 + k;
-                idx.Add(t0); idx.Add(t1); idx.Add(b1);
-                idx.Add(t0); idx.Add(b1); idx.Add(b0);
+                idx.Add(t0); idx.Add(b1); idx.Add(t1);
+                idx.Add(t0); idx.Add(b0); idx.Add(b1);
             }
             return b;
         }

@@ -46,6 +46,28 @@ public class CharacterModelTests
         }
     }
 
+    [Fact]
+    public void BabyFace_EveryFeatureFacesOutOfTheHead_OnceItsShapeIsOn()
+    {
+        // The mesh is one-sided: a triangle wound the wrong way would vanish from the front (lids folded at rest
+        // are judged fully closed, where they have area).
+        var face = Assets.Face;
+        var v = face.Vertices.ToArray();
+        var closed = face.GetBlendShape(BabyFace.EyesClosed).PositionDeltas;
+        for (int i = 0; i < v.Length; i++) v[i] += closed[i];
+        var idx = face.Indices;
+        int checkedTriangles = 0;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var a = v[idx[t]]; var b = v[idx[t + 1]]; var c = v[idx[t + 2]];
+            var n = Vector3.Cross(b - a, c - a);
+            if (n.LengthSquared() < 1e-12f) continue;
+            checkedTriangles++;
+            Assert.True(n.Z > 0, $"triangle {t / 3} faces into the head");
+        }
+        Assert.Equal(face.TriangleCount, checkedTriangles);
+    }
+
     private static (Runtime Rt, SceneObject Baby) BuildBaby()
     {
         var rt = new Runtime();
