@@ -688,7 +688,7 @@ public sealed class HouseShell
 
         var frame = new SceneObject("Puzzle frame", desk);
         frame.Transform.LocalPosition = new Vector3(-0.05f, 0.76f, -0.05f);
-        frame.Transform.LocalRotation = MathX.Euler(15f, -90f, 0); // faces -X, into the room, leaning back
+        frame.Transform.LocalRotation = MathX.Euler(15f, 90f, 0); // its front (local -Z) faces -X, into the room, leaning back
         const float cell = 0.11f;
         Parts.Solid("Board", frame, a.Box, a.Wood, new Vector3(0, 0.18f, 0.02f), new Vector3(0.38f, 0.38f, 0.02f));
         Parts.Mesh("Rim top", frame, a.Box, a.DarkWood, new Vector3(0, 0.36f, 0), new Vector3(0.38f, 0.02f, 0.05f));
