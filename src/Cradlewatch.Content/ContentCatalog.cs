@@ -19,6 +19,7 @@ public static class ContentCatalog
         catalog.Add(ConsentSceneBuilder.Name, static () => new ConsentSceneBuilder());
         catalog.Add(MainMenuSceneBuilder.Name, static () => new MainMenuSceneBuilder());
         catalog.Add(LoadSceneBuilder.Name, static () => new LoadSceneBuilder());
+        House.HouseShellScene.Register(catalog);
         return catalog;
     }
 }
