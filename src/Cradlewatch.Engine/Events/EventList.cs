@@ -45,7 +45,7 @@ public sealed class EventList
             }
             catch (Exception e)
             {
-                Runtime.CurrentOrNull?.ReportException(null, "event list", e);
+                Runtime.CurrentOrNull?.ReportEntryException(entries[i], e);
             }
         }
     }
@@ -90,7 +90,7 @@ public sealed class EventList<T>
             }
             catch (Exception e)
             {
-                Runtime.CurrentOrNull?.ReportException(null, "event list", e);
+                Runtime.CurrentOrNull?.ReportEntryException(entries[i], e);
             }
         }
     }
