@@ -11,7 +11,7 @@ public static class ContentCatalog
     public const string DefaultScene = TestRoomScene.Name;
 
     /// <summary>True for scenes with no player of their own: the desktop host flies their main camera freely.</summary>
-    public static bool UsesFreeCamera(string scene) => scene == TestRoomScene.Name;
+    public static bool UsesFreeCamera(string scene) => scene == "HouseShell";
 
     public static SceneCatalog Register(SceneCatalog catalog)
     {
@@ -19,6 +19,7 @@ public static class ContentCatalog
         catalog.Add(ConsentSceneBuilder.Name, static () => new ConsentSceneBuilder());
         catalog.Add(MainMenuSceneBuilder.Name, static () => new MainMenuSceneBuilder());
         catalog.Add(LoadSceneBuilder.Name, static () => new LoadSceneBuilder());
+        House.HouseShellScene.Register(catalog);
         return catalog;
     }
 }

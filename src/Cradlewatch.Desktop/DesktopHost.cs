@@ -37,8 +37,13 @@ internal sealed class DesktopHost : IDisposable
             IsEditor = options.Dev,
             LogSink = static line => Console.Error.WriteLine(line),
         });
+        // The saved game lives beside the preferences, so --prefs keeps a test run away from the player's save too.
+        Kit.Saving.SaveLocation.BesidePrefs(prefsPath);
         _sound = RaylibSoundOutput.TryOpen(_runtime.Log);
-        if (_sound is not null) _runtime.GetSystem<SoundSystem>().Output = _sound;
+        var soundSystem = _runtime.GetSystem<SoundSystem>();
+        if (_sound is not null) soundSystem.Output = _sound;
+        // The menu's volume setting holds from the first frame, whichever scene the game starts in.
+        soundSystem.Volume = Math.Clamp(_runtime.Prefs.GetFloat(Kit.Menus.KitKeys.Volume, 1f), 0f, 1f);
         _renderer = new FrameRenderer(_runtime);
         _renderer.Reader = SceneReaderFactory.Create(_runtime, _renderer.Cache);
         _ui = new UiPainter(_runtime, _renderer.Cache);

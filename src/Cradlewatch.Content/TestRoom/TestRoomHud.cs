@@ -18,7 +18,7 @@ public static class TestRoomHud
         card.Add<UiRect>().Anchor(new Vector2(0, 0), new Vector2(40, 40), new Vector2(620, 150));
         card.Add<Picture>().Color = new Rgba8(10, 10, 16, 170);
         Text(card, "Title", "Cradlewatch — the test room", 46, new Vector2(24, 16), new Vector2(580, 60), new Rgba8(240, 228, 200));
-        Text(card, "Subtitle", "WASD walk · mouse look · Tab frees the cursor · L or click the button: lamp · F11 fullscreen", 26, new Vector2(24, 80), new Vector2(580, 70), new Rgba8(190, 184, 200));
+        Text(card, "Subtitle", "WASD walk · Shift run · C crouch · Tab frees the cursor · L: lamp · F11 fullscreen", 26, new Vector2(24, 80), new Vector2(580, 70), new Rgba8(190, 184, 200));
 
         var bar = new SceneObject("Bar back", root);
         bar.Add<UiRect>().Anchor(new Vector2(0, 0), new Vector2(40, 210), new Vector2(620, 26));

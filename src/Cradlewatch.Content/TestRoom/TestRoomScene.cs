@@ -3,7 +3,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
+using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Kit.Player;
 using Cradlewatch.Engine.Sound;
 
 namespace Cradlewatch.Content.TestRoom;
@@ -152,11 +154,22 @@ public sealed class TestRoomScene : SceneBuilder
         yield return 1f;
     }
 
+    // The kit's sitter stands where the room is best seen: its root turns left and right, the pivot pitches the camera.
     private static void BuildCameras(Assets a)
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 1.65f, -2.2f);
-        cam.Transform.Rotation = MathX.Euler(14f, -9f, 0);
+        var player = new SceneObject("Player") { Tag = "Player", Layer = Layers.Player };
+        player.Transform.Position = new Vector3(0f, 0f, -2.2f);
+        player.Transform.Rotation = MathX.Euler(0, -9f, 0);
+        player.Add<CharacterMover>();
+        var controller = player.Add<PlayerController>();
+        player.Add<CursorGrab>();
+
+        var pivot = new SceneObject("Camera pivot", player);
+        pivot.Transform.LocalPosition = new Vector3(0f, controller.StandHeight - controller.EyeBelowTop, 0f);
+        pivot.Transform.LocalRotation = MathX.Euler(14f, 0, 0);
+        controller.cameraTransform = pivot.Transform;
+
+        var cam = new SceneObject("Main Camera", pivot) { Tag = "MainCamera" };
         var main = cam.Add<Camera>();
         main.FieldOfView = 62f;
         main.CullingMask = LayerSet.All.Without(Layers.HeldItem);
@@ -181,7 +194,22 @@ public sealed class TestRoomScene : SceneBuilder
     /// <summary>One room at <paramref name="o"/> (its floor's centre); returns the lamp light's object.</summary>
     private static SceneObject BuildRoom(Assets a, Vector3 o, bool ceiling)
     {
-        var room = new SceneObject("Living room");
+        var lampLight = BuildRoomParts(a, o, ceiling, out var room);
+        MakeBoxesSolid(room.Transform, a.Box);
+        return lampLight;
+    }
+
+    // Every box-shaped part is solid for the sitter: the shell, the door, the furniture.
+    private static void MakeBoxesSolid(Transform t, Mesh box)
+    {
+        var view = t.SceneObject.Get<MeshView>();
+        if (view is not null && view.Mesh == box && t.SceneObject.Layer != Layers.HeldItem) t.SceneObject.Add<BoxCollider>();
+        for (int i = 0; i < t.ChildCount; i++) MakeBoxesSolid(t.Child(i), box);
+    }
+
+    private static SceneObject BuildRoomParts(Assets a, Vector3 o, bool ceiling, out SceneObject room)
+    {
+        room = new SceneObject("Living room");
         room.Transform.Position = o;
         float hw = Width / 2, hd = Depth / 2;
 

@@ -39,24 +39,29 @@ internal sealed class InputMapper
         }
 
         var keys = KeyTable.Pairs;
-        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Engine, IsKeyDown(keys[i].Window));
-        bool left = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Engine, Down(keys[i].Window));
+        bool left = Down(Raylib_cs.MouseButton.Left);
         input.SetMouseButton(Engine.MouseButton.Left, left);
-        input.SetMouseButton(Engine.MouseButton.Right, IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetMouseButton(Engine.MouseButton.Middle, IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        input.SetMouseButton(Engine.MouseButton.Right, Down(Raylib_cs.MouseButton.Right));
+        input.SetMouseButton(Engine.MouseButton.Middle, Down(Raylib_cs.MouseButton.Middle));
 
         WriteFrame(input, new KeyLevels(
-            Right: IsKeyDown(KeyboardKey.D) || IsKeyDown(KeyboardKey.Right),
-            Left: IsKeyDown(KeyboardKey.A) || IsKeyDown(KeyboardKey.Left),
-            Forward: IsKeyDown(KeyboardKey.W) || IsKeyDown(KeyboardKey.Up),
-            Back: IsKeyDown(KeyboardKey.S) || IsKeyDown(KeyboardKey.Down),
-            Interact: IsKeyDown(KeyboardKey.E),
+            Right: Down(KeyboardKey.D) || Down(KeyboardKey.Right),
+            Left: Down(KeyboardKey.A) || Down(KeyboardKey.Left),
+            Forward: Down(KeyboardKey.W) || Down(KeyboardKey.Up),
+            Back: Down(KeyboardKey.S) || Down(KeyboardKey.Down),
+            Interact: Down(KeyboardKey.E),
             LeftButton: left,
-            Pause: IsKeyDown(KeyboardKey.Escape),
-            Run: IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift),
-            Crouch: IsKeyDown(KeyboardKey.C)),
+            Pause: Down(KeyboardKey.Escape),
+            Run: Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift),
+            Crouch: Down(KeyboardKey.C)),
             GetMouseDelta(), GetMousePosition(), new Vector2(GetScreenWidth(), GetScreenHeight()), _captured, specialPromptShown);
     }
+
+    // A tap that goes down and up between two frames still counts as down for one frame.
+    private static bool Down(KeyboardKey key) => IsKeyDown(key) || IsKeyPressed(key);
+
+    private static bool Down(Raylib_cs.MouseButton button) => IsMouseButtonDown(button) || IsMouseButtonPressed(button);
 
     /// <summary>The key and button levels the virtual buttons and axes are made of.</summary>
     internal readonly record struct KeyLevels(bool Right, bool Left, bool Forward, bool Back, bool Interact, bool LeftButton, bool Pause, bool Run, bool Crouch);

@@ -2,7 +2,6 @@ using System.Collections;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
-using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Ragdoll;
 

@@ -123,7 +123,7 @@ public sealed class PlayerRotation : Component
         _possessed = false;
 
         fireParticles?.SetActive(false);
-        baby.Transform.SetParent(babyParent?.Transform, keepWorldPose: true);
+        baby.Transform.SetParent(babyParent.IsAlive() ? babyParent.Transform : null, keepWorldPose: true);
         hub.ref_soundController?.ref_audio?.PlayOnce(babyExorciseClip);
         redImg?.SetActive(false);
         foreach (var part in care.babyColliders)

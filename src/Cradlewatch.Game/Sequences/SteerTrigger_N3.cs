@@ -4,7 +4,6 @@ using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
-using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Player;
 using Cradlewatch.Kit.Ragdoll;

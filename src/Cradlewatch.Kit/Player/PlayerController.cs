@@ -19,7 +19,9 @@ namespace Cradlewatch.Kit.Player;
 /// </remarks>
 public sealed class PlayerController : Component
 {
-    private const float DegreesPerPixel = 0.0025f; // × sensitivity: 40 gives 0.1° per pixel of mouse motion
+    // Look axes come in units of a tenth of a pixel's motion ("Look Y" positive upwards); × sensitivity 40 this
+    // turns the view 0.1° per pixel.
+    private const float DegreesPerUnit = 0.025f;
     private const float GroundStick = 1f;
 
 #pragma warning disable IDE1006 // the game's night control writes these fields by their own names
@@ -136,7 +138,7 @@ public sealed class PlayerController : Component
     {
         float dx = Controls.Axis("Mouse X");
         float dy = Controls.Axis("Look Y");
-        float scale = mouseSensetivity * DegreesPerPixel;
+        float scale = mouseSensetivity * DegreesPerUnit;
 
         var forward = Transform.Forward;
         float yaw = MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg + dx * scale;
@@ -150,7 +152,7 @@ public sealed class PlayerController : Component
         if (dx != 0 || clampByY) Transform.Rotation = MathX.Euler(0, yaw, 0);
 
         if (cameraTransform is null || dy == 0) return;
-        float pitch = MathX.Wrap180(cameraTransform.LocalEulerAngles.X) + dy * scale;
+        float pitch = MathX.Wrap180(cameraTransform.LocalEulerAngles.X) - dy * scale; // a positive pitch looks down
         pitch = Math.Clamp(pitch, clampXaxis.X, clampXaxis.Y);
         cameraTransform.LocalRotation = MathX.Euler(pitch, 0, 0);
     }

@@ -3,6 +3,7 @@ using Cradlewatch.Content;
 using Cradlewatch.Content.TestRoom;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
+using Cradlewatch.Kit.Player;
 using Xunit;
 
 namespace Cradlewatch.Tests.Content;
@@ -91,5 +92,27 @@ public class TestRoomSceneTests
         rt.Tick(0.02f);
 
         Assert.Equal(3f, lamp.Intensity, 3);
+    }
+
+    [Fact]
+    public void Sitter_StandsOnTheFloor_WalksWhereTold_AndTheWallStopsIt()
+    {
+        using var rt = Load();
+        var player = Find.First<PlayerController>()!;
+        Assert.Same(player.cameraTransform, Cradlewatch.Engine.Rendering.Camera.Main!.Transform.Parent);
+        var start = player.Transform.Position;
+
+        rt.Tick(0.02f, 25);
+        Assert.InRange(player.Transform.Position.Y, -0.02f, 0.02f); // on the floor, not through it
+
+        // Walk left along the south wall for three seconds: 6.6 m at a walk, but the west wall stands 3 m away.
+        player.Transform.Rotation = MathX.Euler(0, 0, 0);
+        rt.Input.SetAxis("Move X", -1);
+        rt.Tick(0.02f, 150);
+        rt.Input.SetAxis("Move X", 0);
+
+        var end = player.Transform.Position;
+        Assert.True(end.X < start.X - 1.5f, $"did not walk: {start} → {end}");
+        Assert.True(end.X > -TestRoomScene.Width / 2, $"went through the wall to {end}");
     }
 }

@@ -51,8 +51,8 @@ public class PlayerControllerTests
     private static float Yaw(Transform t) => MathX.Wrap180(t.EulerAngles.Y);
 
     [Theory]
-    [InlineData(5000f, 70f)]
-    [InlineData(-5000f, -60f)]
+    [InlineData(-5000f, 70f)]  // mouse pulled down: looks down to the lower limit
+    [InlineData(5000f, -60f)]  // pushed up: looks up to the upper limit
     public void Look_StopsAtTheVerticalLimits(float lookY, float expectedPitch)
     {
         using var rt = new Runtime();
@@ -134,7 +134,7 @@ public class PlayerControllerTests
         Assert.Equal(90f, Yaw(rig.Player.Transform), 2);
         Assert.Equal(10f, Pitch(rig.Pivot), 2);
 
-        rt.Input.SetAxis("Mouse X", 100); // 100 px × 50 × 0.0025 = 12.5°
+        rt.Input.SetAxis("Mouse X", 10); // 100 px = 10 units × 50 × 0.025 = 12.5°
         rt.Tick(Dt);
         Assert.Equal(102.5f, Yaw(rig.Player.Transform), 1);
         Assert.Equal(10f, Pitch(rig.Pivot), 2);

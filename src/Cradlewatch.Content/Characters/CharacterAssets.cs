@@ -1,0 +1,43 @@
+using System.Numerics;
+using Cradlewatch.Engine.Animation;
+using Cradlewatch.Engine.Rendering;
+
+namespace Cradlewatch.Content.Characters;
+
+/// <summary>The characters' meshes and materials: low-poly, made once off the main thread and shared by every copy.</summary>
+public sealed class CharacterAssets
+{
+    public readonly Mesh Box = MeshBuilder.Box(Vector3.One, "Unit box");
+    public readonly Mesh Ball = MeshBuilder.Sphere(0.5f, 10, 6, "Low sphere");
+    public readonly Mesh Head = MeshBuilder.Sphere(BabyFace.HeadRadius, 14, 9, "Baby head");
+    public readonly Mesh Limb = MeshBuilder.Capsule(0.5f, 2f, 8, 2, "Limb");
+    public readonly Mesh Rod = MeshBuilder.Cylinder(0.5f, 1f, 8, "Rod");
+    public readonly Mesh Eye = MeshBuilder.Sphere(BabyFace.EyeRadius, 8, 6, "Baby eye");
+    public readonly Mesh Face = BabyFace.Build();
+
+    /// <summary>The state machines, shared by every copy of a character.</summary>
+    public readonly ControllerDefinition BabyController = BabyAnimator.Build();
+    public readonly ControllerDefinition CatController = CatModel.BuildController();
+    public readonly ControllerDefinition PetController = PetModel.BuildController();
+
+    public readonly Material Skin, FaceSkin, EyeGloss, Onesie, Diaper, DiaperWhite, Hair;
+    public readonly Material CatFur, CatDark, CatEye, PetFur, PetPink, Shadow, Glint;
+
+    public CharacterAssets()
+    {
+        Skin = new Material("Baby skin") { Color = new Vector4(0.94f, 0.77f, 0.67f, 1) };
+        FaceSkin = new Material("Baby face") { MainTexture = BabyFace.Atlas() };
+        EyeGloss = new Material("Baby eye") { Color = new Vector4(0.08f, 0.07f, 0.09f, 1), Emission = new Vector3(0.03f) };
+        Onesie = new Material("Onesie") { Color = new Vector4(0.62f, 0.78f, 0.92f, 1) };
+        Diaper = new Material("Diaper") { Color = new Vector4(0.98f, 0.72f, 0.3f, 1) };
+        DiaperWhite = new Material("Fresh diaper") { Color = new Vector4(0.97f, 0.97f, 0.96f, 1) };
+        Hair = new Material("Baby hair") { Color = new Vector4(0.45f, 0.3f, 0.18f, 1) };
+        CatFur = new Material("Cat fur") { Color = new Vector4(0.86f, 0.55f, 0.26f, 1) };
+        CatDark = new Material("Cat stripes") { Color = new Vector4(0.45f, 0.26f, 0.12f, 1) };
+        CatEye = new Material("Cat eye") { Color = new Vector4(0.7f, 0.85f, 0.2f, 1), Emission = new Vector3(0.25f, 0.3f, 0.05f) };
+        PetFur = new Material("Pet fur") { Color = new Vector4(0.6f, 0.58f, 0.56f, 1) };
+        PetPink = new Material("Pet nose") { Color = new Vector4(0.95f, 0.6f, 0.65f, 1) };
+        Shadow = new Material("The thing") { Color = new Vector4(0.03f, 0.03f, 0.035f, 1) };
+        Glint = new Material("Its eyes") { Color = new Vector4(0.9f, 0.85f, 0.8f, 1), Emission = new Vector3(0.9f, 0.8f, 0.7f) };
+    }
+}

@@ -1,0 +1,207 @@
+using System;
+using Cradlewatch.Engine.Sound;
+
+namespace Cradlewatch.Content.House;
+
+/// <summary>
+/// The night's sounds, synthesized from a seed while the scene prepares (never read from disk): the baby's cry,
+/// giggle and whine, the door's creak and shut, breaking glass, the cat's meow, a footstep and the scare stinger.
+/// </summary>
+public sealed class HouseSounds
+{
+    public const int Rate = 22050;
+
+    public readonly SoundClip Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger;
+
+    public HouseSounds(int seed = 7)
+    {
+        var rng = new Random(seed);
+        Cry = new SoundClip("Baby cry", MakeCry(rng), Rate);
+        Giggle = new SoundClip("Baby giggle", MakeGiggle(rng), Rate);
+        Whine = new SoundClip("Baby whine", MakeWhine(rng), Rate);
+        DoorCreak = new SoundClip("Door creak", MakeCreak(rng), Rate);
+        DoorShut = new SoundClip("Door shut", MakeShut(rng), Rate);
+        GlassBreak = new SoundClip("Glass break", MakeGlass(rng), Rate);
+        Meow = new SoundClip("Cat meow", MakeMeow(rng), Rate);
+        Footstep = new SoundClip("Footstep", MakeStep(rng), Rate);
+        Stinger = new SoundClip("Scare stinger", MakeStinger(rng), Rate);
+    }
+
+    /// <summary>Every clip, for checks and for preloading.</summary>
+    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger];
+
+    // Wails of a few hundred hertz that rise then sag, with a fast vibrato, breathy noise and gasps between.
+    private static float[] MakeCry(Random rng)
+    {
+        var s = new float[(int)(Rate * 2.6f)];
+        double phase = 0;
+        float wail = 0.85f, gap = 0.22f, t0 = 0;
+        while (t0 < 2.6f)
+        {
+            float f0 = 420f + (float)rng.NextDouble() * 80f;
+            int a = (int)(t0 * Rate), b = Math.Min(s.Length, (int)((t0 + wail) * Rate));
+            for (int i = a; i < b; i++)
+            {
+                float u = (i - a) / (float)(b - a);
+                float pitch = f0 * (1f + 0.25f * MathF.Sin(u * MathF.PI)) * (1f + 0.03f * MathF.Sin((i / (float)Rate) * MathF.Tau * 7f));
+                phase += pitch / Rate;
+                float tone = Harmonics(phase, 0.6f, 0.3f, 0.15f);
+                float env = MathF.Min(1f, u * 12f) * MathF.Min(1f, (1f - u) * 6f);
+                s[i] = 0.55f * env * (tone * 0.8f + Noise(rng) * 0.2f);
+            }
+            t0 += wail + gap;
+            wail = 0.6f + (float)rng.NextDouble() * 0.4f;
+        }
+        return s;
+    }
+
+    // Short bright "ha" bursts falling in pitch.
+    private static float[] MakeGiggle(Random rng)
+    {
+        var s = new float[(int)(Rate * 1.0f)];
+        double phase = 0;
+        for (int k = 0; k < 5; k++)
+        {
+            int a = (int)((0.05f + k * 0.17f) * Rate), n = (int)(0.11f * Rate);
+            float f = 620f - k * 35f + (float)rng.NextDouble() * 30f;
+            for (int i = 0; i < n && a + i < s.Length; i++)
+            {
+                float u = i / (float)n;
+                phase += f * (1f - 0.2f * u) / Rate;
+                float env = MathF.Sin(u * MathF.PI);
+                s[a + i] += 0.5f * env * (Harmonics(phase, 0.7f, 0.2f, 0.1f) * 0.85f + Noise(rng) * 0.15f);
+            }
+        }
+        return s;
+    }
+
+    // A low, nasal complaint that bends up and down.
+    private static float[] MakeWhine(Random rng)
+    {
+        var s = new float[(int)(Rate * 1.4f)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float u = i / (float)s.Length;
+            float f = 330f + 60f * MathF.Sin(u * MathF.PI * 2.5f);
+            phase += f / Rate;
+            float env = MathF.Min(1f, u * 10f) * MathF.Min(1f, (1f - u) * 5f);
+            s[i] = 0.45f * env * (Harmonics(phase, 0.4f, 0.35f, 0.25f) * 0.9f + Noise(rng) * 0.1f);
+        }
+        return s;
+    }
+
+    // A hinge grinding: a slow, wandering pitch made of tiny clicks.
+    private static float[] MakeCreak(Random rng)
+    {
+        var s = new float[(int)(Rate * 0.9f)];
+        float next = 0, decay = 0;
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float u = i / (float)s.Length;
+            float rate = 60f + 90f * MathF.Sin(u * MathF.PI * 1.3f) + (float)rng.NextDouble() * 10f;
+            next -= 1f;
+            if (next <= 0)
+            {
+                decay = 1f;
+                next = Rate / rate;
+            }
+            decay *= 0.93f;
+            phase += 1400f / Rate;
+            float env = MathF.Min(1f, u * 8f) * MathF.Min(1f, (1f - u) * 4f);
+            s[i] = 0.5f * env * decay * MathF.Sin((float)(phase * MathF.Tau));
+        }
+        return s;
+    }
+
+    // A wooden thud and the latch's click.
+    private static float[] MakeShut(Random rng)
+    {
+        var s = new float[(int)(Rate * 0.4f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float thud = MathF.Sin(t * MathF.Tau * 90f) * MathF.Exp(-t * 18f);
+            float click = t > 0.03f ? Noise(rng) * MathF.Exp(-(t - 0.03f) * 300f) : 0f;
+            s[i] = 0.7f * thud + 0.35f * click;
+        }
+        return s;
+    }
+
+    // A sharp crack, then shards: many short ringing tones scattered over half a second.
+    private static float[] MakeGlass(Random rng)
+    {
+        var s = new float[(int)(Rate * 0.9f)];
+        for (int i = 0; i < 600 && i < s.Length; i++) s[i] += Noise(rng) * (1f - i / 600f) * 0.8f;
+        for (int k = 0; k < 28; k++)
+        {
+            int a = (int)(rng.NextDouble() * 0.55 * Rate);
+            float f = 2500f + (float)rng.NextDouble() * 4500f, amp = 0.12f + (float)rng.NextDouble() * 0.15f;
+            int n = (int)(0.08f * Rate);
+            for (int i = 0; i < n && a + i < s.Length; i++)
+                s[a + i] += amp * MathF.Sin(i * MathF.Tau * f / Rate) * MathF.Exp(-i / (0.015f * Rate));
+        }
+        return Clip(s);
+    }
+
+    // "Mi-aow": up, then down, with the vowel opening.
+    private static float[] MakeMeow(Random rng)
+    {
+        var s = new float[(int)(Rate * 0.75f)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float u = i / (float)s.Length;
+            float f = 520f + 380f * MathF.Sin(MathF.Min(1f, u * 1.6f) * MathF.PI * 0.9f);
+            phase += f / Rate;
+            float open = MathF.Sin(u * MathF.PI);
+            float env = MathF.Min(1f, u * 15f) * MathF.Min(1f, (1f - u) * 4f);
+            s[i] = 0.5f * env * (Harmonics(phase, 0.5f, 0.3f * open, 0.2f * open) + Noise(rng) * 0.04f);
+        }
+        return s;
+    }
+
+    // A soft heel on floorboards: low thump with a little scuff.
+    private static float[] MakeStep(Random rng)
+    {
+        var s = new float[(int)(Rate * 0.22f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            s[i] = 0.6f * MathF.Sin(t * MathF.Tau * 70f) * MathF.Exp(-t * 30f) + 0.12f * Noise(rng) * MathF.Exp(-t * 45f);
+        }
+        return s;
+    }
+
+    // The scare: a hit of noise and a dissonant cluster that swells and dies away.
+    private static float[] MakeStinger(Random rng)
+    {
+        var s = new float[(int)(Rate * 2.2f)];
+        float[] freqs = [110f, 116.5f, 164.8f, 233f, 246.9f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float cluster = 0;
+            foreach (float f in freqs) cluster += MathF.Sin(t * MathF.Tau * f * (1f + 0.004f * MathF.Sin(t * 5f)));
+            float env = MathF.Min(1f, t * 30f) * MathF.Exp(-t * 1.4f);
+            float hit = Noise(rng) * MathF.Exp(-t * 12f);
+            s[i] = 0.16f * cluster * env + 0.5f * hit;
+        }
+        return Clip(s);
+    }
+
+    private static float Harmonics(double phase, float a1, float a2, float a3)
+    {
+        float p = (float)(phase % 1.0) * MathF.Tau;
+        return a1 * MathF.Sin(p) + a2 * MathF.Sin(2 * p) + a3 * MathF.Sin(3 * p);
+    }
+
+    private static float Noise(Random rng) => (float)(rng.NextDouble() * 2.0 - 1.0);
+
+    private static float[] Clip(float[] s)
+    {
+        for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i], -1f, 1f);
+        return s;
+    }
+}
