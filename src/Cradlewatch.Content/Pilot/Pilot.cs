@@ -44,7 +44,7 @@ public sealed class Pilot
     public float TurnPerFrame { get; set; } = 8f;
 
     /// <summary>How close a walk must come to its goal (ground plane, metres).</summary>
-    public float ArriveTolerance { get; set; } = 0.3f;
+    public float ArriveTolerance { get; set; } = 0.2f;
 
     /// <summary>How closely a look must point at its target, in degrees.</summary>
     public float LookTolerance { get; set; } = 1.5f;

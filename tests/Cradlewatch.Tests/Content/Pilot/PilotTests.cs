@@ -13,7 +13,8 @@ namespace Cradlewatch.Tests.Content.Pilot;
 
 public sealed class PilotTests
 {
-    private static readonly Vector3 BeforeTheTestRoomDoor = new(1.3f, 0, 1.9f);
+    // Straight ahead of the sitter's spawn, across the table's short side: walking at it straight pins the sitter there.
+    private static readonly Vector3 NorthOfTheTestRoomTable = new(0.5f, 0, 2.0f);
     private static readonly Vector3 NurseryMiddle = new(11.0f, 0, 2.8f);
     private static readonly Vector3 WestOfTheLivingRoomTable = new(1.2f, 0, 2.3f);
 
@@ -25,12 +26,12 @@ public sealed class PilotTests
     }
 
     [Fact]
-    public void WalkTo_InTheTestRoom_GoesRoundTheTableToTheDoor()
+    public void WalkTo_InTheTestRoom_GoesRoundTheTableWithoutBrushingIt()
     {
         using var rt = TestRoom();
         var player = Find.First<PlayerController>()!;
         var table = Find.ByName("Top")!.Get<BoxCollider>()!.Bounds;
-        var pilot = new PilotRunner(rt).WalkTo(BeforeTheTestRoomDoor);
+        var pilot = new PilotRunner(rt).WalkTo(NorthOfTheTestRoomTable);
 
         float closest = float.MaxValue;
         for (int i = 0; i < 3000 && pilot.Update() == PilotStatus.Running; i++)
@@ -42,9 +43,9 @@ public sealed class PilotTests
         }
 
         Assert.True(pilot.Status == PilotStatus.Done, pilot.Failure);
-        Assert.InRange(Flat(player.Transform.Position, BeforeTheTestRoomDoor), 0f, pilot.ArriveTolerance);
-        // The straight line runs across the table; the walk kept the capsule's width clear of it instead.
-        Assert.True(closest > 0.2f, $"came within {closest} m of the table");
+        Assert.InRange(Flat(player.Transform.Position, NorthOfTheTestRoomTable), 0f, pilot.ArriveTolerance);
+        // The capsule (0.3 m and a 0.01 m skin) slides along the table when walked into it; the planned way keeps clear.
+        Assert.True(closest > 0.32f, $"came within {closest} m of the table");
         rt.Tick(Dt);
         Assert.Equal(0f, rt.Input.GetAxis("Move Z"));
     }
