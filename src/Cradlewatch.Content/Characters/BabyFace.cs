@@ -22,7 +22,7 @@ public static class BabyFace
     /// <summary>Eye centres (head space) the eye meshes sit at.</summary>
     public static readonly Vector3 LeftEye = new(-0.038f, 0.012f, 0.09f), RightEye = new(0.038f, 0.012f, 0.09f);
 
-    public const float EyeRadius = 0.02f;
+    public const float EyeRadius = 0.018f;
 
     private const int RimPoints = 12;
     private static readonly Vector2 MouthUv = new(0.125f, 0.5f), SkinUv = new(0.375f, 0.5f), BrowUv = new(0.625f, 0.5f), LidUv = new(0.875f, 0.5f);
@@ -169,22 +169,22 @@ public static class BabyFace
             float top = eye.Y + EyeRadius + 0.003f;
             for (int k = 0; k < 3; k++)
             {
-                float x = eye.X + (k - 1) * (EyeRadius + 0.004f);
-                v.Add(new Vector3(x, top, eye.Z + 0.016f));
+                float x = eye.X + (k - 1) * (EyeRadius + 0.008f);
+                v.Add(new Vector3(x, top, eye.Z + 0.017f));
                 uv.Add(LidUv);
             }
             for (int k = 0; k < 3; k++)
             {
-                float x = eye.X + (k - 1) * (EyeRadius + 0.004f);
-                v.Add(new Vector3(x, top, eye.Z + 0.016f));
+                float x = eye.X + (k - 1) * (EyeRadius + 0.008f);
+                v.Add(new Vector3(x, top, eye.Z + 0.017f));
                 uv.Add(LidUv);
             }
             // Folded, the triangles have no area; wound for the closed lid, which faces +Z.
             for (int k = 0; k < 2; k++)
             {
                 int t0 = b + k, t1 = b + k + 1, b0 = b + 3 + k, b1 = b + 4 + k;
-                idx.Add(t0); idx.Add(t1); idx.Add(b1);
-                idx.Add(t0); idx.Add(b1); idx.Add(b0);
+                idx.Add(t0); idx.Add(b1); idx.Add(t1);
+                idx.Add(t0); idx.Add(b0); idx.Add(b1);
             }
             return b;
         }

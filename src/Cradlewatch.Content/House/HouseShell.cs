@@ -175,8 +175,15 @@ public sealed class HouseShell
                 float mid = at + side * T / 4;
                 var centre = alongX ? new Vector3((a + b) / 2, (y0 + y1) / 2, mid) : new Vector3(mid, (y0 + y1) / 2, (a + b) / 2);
                 var size = alongX ? new Vector3(b - a, y1 - y0, T / 2) : new Vector3(T / 2, y1 - y0, b - a);
-                var wall = Surface("Wall", room, size, centre, side < 0 ? negative : positive, 1f);
+                var paper = side < 0 ? negative : positive;
+                var wall = Surface("Wall", room, size, centre, paper, 0.65f);
                 wall.Tag = "Wall";
+                if (y0 > 0 || paper == _a.Outside) continue;
+                // A skirting board along the foot of the wall, standing a little proud of the paper.
+                var board = centre + (alongX ? new Vector3(0, 0, side * T / 4 + side * 0.008f) : new Vector3(side * T / 4 + side * 0.008f, 0, 0));
+                board.Y = 0.05f;
+                var boardSize = alongX ? new Vector3(b - a, 0.1f, 0.016f) : new Vector3(0.016f, 0.1f, b - a);
+                Parts.Mesh("Skirting", room, _a.Box, _a.Skirting, board, boardSize, Layers.Walls);
             }
         }
     }
@@ -369,7 +376,7 @@ public sealed class HouseShell
 
         // The hall light and its switch by the front door.
         Parts.Mesh("Ceiling lamp", room, a.Sphere, a.Bulb, new Vector3(7f, Height - 0.1f, 3.4f), new Vector3(0.3f, 0.16f, 0.3f));
-        _layout.HallLight = PointLight("Hall light", room, new Vector3(7f, Height - 0.3f, 3.4f), Warm, 1.1f, 7.5f);
+        _layout.HallLight = PointLight("Hall light", room, new Vector3(7f, Height - 0.3f, 3.4f), Warm, 0.95f, 7.5f);
         _layout.HallSwitch = Switch("Hall switch", room, new Vector3(7.85f, 1.25f, T / 2), 0);
     }
 
@@ -568,7 +575,7 @@ public sealed class HouseShell
         // The pendant light over the table and its switch inside the door.
         Parts.Mesh("Cord", room, a.Cylinder, a.Metal, new Vector3(3.3f, Height - 0.25f, 7.6f), new Vector3(0.01f, 0.5f, 0.01f));
         Parts.Mesh("Pendant", room, a.Cylinder, a.LampShade, new Vector3(3.3f, Height - 0.55f, 7.6f), new Vector3(0.36f, 0.16f, 0.36f));
-        _layout.KitchenLight = PointLight("Kitchen light", room, new Vector3(3.3f, Height - 0.75f, 7.6f), new Vector3(1f, 0.86f, 0.66f), 1.25f, 6.5f);
+        _layout.KitchenLight = PointLight("Kitchen light", room, new Vector3(3.3f, Height - 0.75f, 7.6f), new Vector3(1f, 0.84f, 0.62f), 0.95f, 6f);
         _layout.KitchenSwitch = Switch("Kitchen switch", room, new Vector3(5.5f - T / 2, 1.25f, 7.25f), -90f);
         _layout.KitchenZone = Zone("Kitchen zone", room, new Vector3(2.75f, 1f, 8f), new Vector3(5.3f, 2f, 3.8f));
     }
@@ -688,7 +695,7 @@ public sealed class HouseShell
 
         var frame = new SceneObject("Puzzle frame", desk);
         frame.Transform.LocalPosition = new Vector3(-0.05f, 0.76f, -0.05f);
-        frame.Transform.LocalRotation = MathX.Euler(15f, -90f, 0); // faces -X, into the room, leaning back
+        frame.Transform.LocalRotation = MathX.Euler(15f, 90f, 0); // its front (local -Z) faces -X, into the room, leaning back
         const float cell = 0.11f;
         Parts.Solid("Board", frame, a.Box, a.Wood, new Vector3(0, 0.18f, 0.02f), new Vector3(0.38f, 0.38f, 0.02f));
         Parts.Mesh("Rim top", frame, a.Box, a.DarkWood, new Vector3(0, 0.36f, 0), new Vector3(0.38f, 0.02f, 0.05f));
@@ -701,7 +708,7 @@ public sealed class HouseShell
         Material[] tones = [a.Wood, a.Yellow, a.Cushion];
         for (int i = 0; i < 8; i++)
         {
-            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[i % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f), Layers.Default, "Interact");
+            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[(i % 3 + i / 3) % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f), Layers.Default, "Interact");
             Parts.Mesh("Pip", block, a.Sphere, a.DarkWood, new Vector3(0, 0, -0.5f), new Vector3(0.12f + 0.05f * (i % 4), 0.12f + 0.05f * (i / 4), 0.3f));
             _layout.PuzzleBlocks.Add(block);
         }

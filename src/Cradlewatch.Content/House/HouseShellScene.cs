@@ -35,6 +35,7 @@ public sealed class HouseShellScene : SceneBuilder
         catalog.Add(Name + ".Kitchen", static () => new HouseShellScene(HouseView.Kitchen));
         catalog.Add(Name + ".Nursery", static () => new HouseShellScene(HouseView.Nursery));
         catalog.Add(Name + ".Study", static () => new HouseShellScene(HouseView.Study));
+        catalog.Add(Name + ".Crib", static () => new HouseShellScene(HouseView.Crib));
     }
 
     /// <summary>The house as built (null before the build).</summary>
@@ -93,8 +94,9 @@ public sealed class HouseShellScene : SceneBuilder
         {
             HouseView.LivingRoom => (new Vector3(5.0f, EyeHeight, 5.5f), new Vector3(18f, -130f, 0)),
             HouseView.Kitchen => (new Vector3(5.0f, EyeHeight, 6.4f), new Vector3(16f, -50f, 0)),
-            HouseView.Nursery => (new Vector3(9.0f, EyeHeight, 4.9f), new Vector3(20f, 130f, 0)),
-            HouseView.Study => (new Vector3(9.0f, EyeHeight, 6.0f), new Vector3(18f, 60f, 0)),
+            HouseView.Nursery => (new Vector3(9.9f, EyeHeight, 4.3f), new Vector3(22f, 145f, 0)),
+            HouseView.Study => (new Vector3(12.1f, EyeHeight, 9.2f), new Vector3(30f, 138f, 0)),
+            HouseView.Crib => (new Vector3(11.62f, 1.1f, 0.5f), new Vector3(86f, 90f, 0)),
             _ => (layout.PlayerSpawn.Position + new Vector3(0, EyeHeight, 0), MathX.ToEuler(layout.PlayerSpawn.Rotation)),
         };
         cam.Transform.Position = position;

@@ -8,4 +8,7 @@ public enum HouseView
     Kitchen,
     Nursery,
     Study,
+
+    /// <summary>Over the baby's bed, looking down at the sleeping baby.</summary>
+    Crib,
 }

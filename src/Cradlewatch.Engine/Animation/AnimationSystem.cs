@@ -22,51 +22,10 @@ public sealed class AnimationSystem : EngineSystem
 
     internal void Remove(ClipPlayer p) => _players.Remove(p);
 
+    // The step delegates are static lambdas, made once, so a frame allocates nothing.
     protected internal override void Animate(float dt)
     {
-        var runtime = Runtime;
-        _controllers.BeginPass();
-        try
-        {
-            for (int i = 0; i < _controllers.Count; i++)
-            {
-                var c = _controllers[i];
-                if (c is null) continue;
-                try
-                {
-                    c.Step(dt);
-                }
-                catch (System.Exception e)
-                {
-                    runtime.ReportException(c, "animation", e);
-                }
-            }
-        }
-        finally
-        {
-            _controllers.EndPass();
-        }
-
-        _players.BeginPass();
-        try
-        {
-            for (int i = 0; i < _players.Count; i++)
-            {
-                var p = _players[i];
-                if (p is null) continue;
-                try
-                {
-                    p.Step(dt);
-                }
-                catch (System.Exception e)
-                {
-                    runtime.ReportException(p, "animation", e);
-                }
-            }
-        }
-        finally
-        {
-            _players.EndPass();
-        }
+        _controllers.StepAll(Runtime, dt, "animation", static (c, dt) => c.Step(dt));
+        _players.StepAll(Runtime, dt, "animation", static (p, dt) => p.Step(dt));
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Cradlewatch.Engine.Animation;
@@ -36,9 +37,38 @@ internal sealed class Roster<T> where T : class
         }
     }
 
-    public void BeginPass() => _passes++;
+    /// <summary>
+    /// Calls <paramref name="step"/> on every member with <paramref name="dt"/> (seconds); a member that fails is
+    /// logged once under <paramref name="call"/> and the others go on. Members may leave during the pass.
+    /// </summary>
+    public void StepAll(Runtime runtime, float dt, string call, Action<T, float> step)
+    {
+        BeginPass();
+        try
+        {
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i];
+                if (item is null) continue;
+                try
+                {
+                    step(item, dt);
+                }
+                catch (Exception e)
+                {
+                    runtime.ReportException(item as Component, call, e);
+                }
+            }
+        }
+        finally
+        {
+            EndPass();
+        }
+    }
 
-    public void EndPass()
+    private void BeginPass() => _passes++;
+
+    private void EndPass()
     {
         if (--_passes > 0 || !_holes) return;
         _holes = false;

@@ -5,6 +5,7 @@ namespace Cradlewatch.Engine;
 /// <summary>Lookups over the shown objects of the loaded scene, in build order.</summary>
 public static class Find
 {
+    /// <summary>The first shown object named <paramref name="name"/> (ordinal), or null.</summary>
     public static SceneObject? ByName(string name)
     {
         var all = Runtime.Current.Objects;
@@ -13,6 +14,7 @@ public static class Find
         return null;
     }
 
+    /// <summary>The first shown object tagged <paramref name="tag"/> (ordinal), or null.</summary>
     public static SceneObject? ByTag(string tag)
     {
         var all = Runtime.Current.Objects;
@@ -21,6 +23,7 @@ public static class Find
         return null;
     }
 
+    /// <summary>Adds every shown object tagged <paramref name="tag"/> to <paramref name="results"/> (not cleared first).</summary>
     public static void AllByTag(string tag, List<SceneObject> results)
     {
         var all = Runtime.Current.Objects;
@@ -41,6 +44,7 @@ public static class Find
         return null;
     }
 
+    /// <summary>Adds every component of type T on a shown object to <paramref name="results"/> (not cleared first), in build order.</summary>
     public static void All<T>(List<T> results) where T : class
     {
         var all = Runtime.Current.Objects;

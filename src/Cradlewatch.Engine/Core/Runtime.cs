@@ -247,6 +247,16 @@ public sealed class Runtime : IDisposable
         Log.Error($"{who} failed in {call}: {e.GetType().Name}: {e.Message}");
     }
 
+    /// <summary>
+    /// Logs an event list entry's failure once per entry (delegates with the same target and method are one
+    /// entry), so one broken button does not hide the failures of every other list.
+    /// </summary>
+    internal void ReportEntryException(Delegate entry, Exception e)
+    {
+        if (!_reported.Add((entry, "event list"))) return;
+        Log.Error($"an event list entry failed in event list: {e.GetType().Name}: {e.Message}");
+    }
+
     // ---- objects and the hierarchy ---------------------------------------------------
 
     internal int Register(SceneObject obj)

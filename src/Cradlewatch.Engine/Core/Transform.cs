@@ -31,12 +31,16 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The transform this one's local pose is relative to; null at the scene root.</summary>
     public Transform? Parent => _parent;
 
+    /// <summary>How many direct children this transform has.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>The direct child at <paramref name="index"/> (0 to <see cref="ChildCount"/> - 1), in the order they were parented.</summary>
     public Transform Child(int index) => _children[index];
 
     /// <summary>The root of this transform's hierarchy.</summary>
@@ -51,15 +55,18 @@ public sealed class Transform
     }
 
     /// <summary>The direct child with this name, or a path "a/b/c" of them; null when absent.</summary>
-    public Transform? FindChild(string name)
+    public Transform? FindChild(string name) => FindChild(name.AsSpan());
+
+    // Walks the path as spans, so a lookup by path cuts no strings.
+    private Transform? FindChild(ReadOnlySpan<char> path)
     {
-        int slash = name.IndexOf('/');
-        string head = slash < 0 ? name : name[..slash];
+        int slash = path.IndexOf('/');
+        var head = slash < 0 ? path : path[..slash];
         foreach (var c in _children)
         {
-            if (c.SceneObject.Name != head) continue;
+            if (!head.SequenceEqual(c.SceneObject.Name)) continue;
             if (slash < 0) return c;
-            var deeper = c.FindChild(name[(slash + 1)..]);
+            var deeper = c.FindChild(path[(slash + 1)..]);
             if (deeper is not null) return deeper;
         }
         return null;
@@ -125,18 +132,21 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
+    /// <summary>Position in the parent's space (world space at the root), in metres.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent's (the world's at the root); written values are normalised.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale along the object's own axes, relative to the parent's.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -150,7 +160,7 @@ public sealed class Transform
         set => LocalRotation = MathX.Euler(value);
     }
 
-    /// <summary>World position.</summary>
+    /// <summary>World position in metres.</summary>
     public Vector3 Position
     {
         get { Refresh(); return _worldPosition; }
@@ -192,8 +202,13 @@ public sealed class Transform
         get { Refresh(); return _world; }
     }
 
+    /// <summary>The object's +Z axis in world space (unit length).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The object's +X axis in world space (unit length).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The object's +Y axis in world space (unit length).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Sets the world position and rotation in one write.</summary>
@@ -234,16 +249,20 @@ public sealed class Transform
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 worldOffset) => Position = Position + worldOffset;
 
+    /// <summary>A point in this transform's local space (scale included) as a world-space point.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A world-space point in this transform's local space (scale included).</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(LocalToWorld, out var inv);
         return Vector3.Transform(world, inv);
     }
 
+    /// <summary>A local direction turned into world space by the rotation alone (length kept, scale ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction turned into local space by the rotation alone (length kept, scale ignored).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     private void MarkDirty()
@@ -251,7 +270,6 @@ public sealed class Transform
         Version++;
         SceneObject.Runtime.TransformWrites++;
         if (PhysicsUsers != 0) QueueForPhysics();
-        if (_worldDirty) { MarkChildrenDirty(); return; }
         _worldDirty = true;
         MarkChildrenDirty();
     }

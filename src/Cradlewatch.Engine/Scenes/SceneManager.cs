@@ -97,6 +97,24 @@ public sealed class SceneManager
         return load;
     }
 
+    /// <summary>
+    /// Blocks until a background load's worker-thread preparation has finished (true), or the timeout passed.
+    /// For tests, which must not depend on how busy the machine is.
+    /// </summary>
+    internal bool WaitForPreparation(TimeSpan timeout)
+    {
+        var task = _background?.Preparing;
+        if (task is null) return true;
+        try
+        {
+            return task.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            return true; // a failed preparation is finished too; the next frame reports it
+        }
+    }
+
     /// <summary>Keeps an object (moved to the scene root) and its children through every later load.</summary>
     public void KeepAcrossLoads(SceneObject obj)
     {

@@ -37,7 +37,7 @@ public sealed class ActivationTrack : TimelineTrack
     /// <summary>Shows the object from <paramref name="start"/> to <paramref name="end"/> seconds, both included.</summary>
     public ActivationTrack Add(float start, float end)
     {
-        if (!float.IsFinite(start) || start < 0f) throw new ArgumentOutOfRangeException(nameof(start));
+        CheckTime(start);
         if (!float.IsFinite(end) || end < start) throw new ArgumentOutOfRangeException(nameof(end));
         _spans.Add((start, end));
         return this;

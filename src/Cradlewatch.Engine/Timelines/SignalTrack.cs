@@ -25,7 +25,7 @@ public sealed class SignalTrack : TimelineTrack
     public SignalTrack Add(float time, EventList signal)
     {
         ArgumentNullException.ThrowIfNull(signal);
-        if (!float.IsFinite(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time));
+        CheckTime(time);
         _signals.Add((time, signal));
         return this;
     }

@@ -38,7 +38,7 @@ public sealed class SoundTrack : TimelineTrack
     public SoundTrack Add(float time, SoundClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!float.IsFinite(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time));
+        CheckTime(time);
         _cues.Add((time, clip));
         return this;
     }

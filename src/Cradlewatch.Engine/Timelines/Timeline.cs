@@ -58,10 +58,13 @@ public sealed class Timeline : Component
         }
     }
 
+    /// <summary>Stopped, playing or paused.</summary>
     public TimelineState State => _state;
 
+    /// <summary>True while playing (not while paused or stopped).</summary>
     public bool IsPlaying => _state == TimelineState.Playing;
 
+    /// <summary>The tracks, in the order they are evaluated.</summary>
     public IReadOnlyList<TimelineTrack> Tracks => _tracks;
 
     /// <summary>Raised with this timeline when its playback ends or is stopped (once per playback).</summary>

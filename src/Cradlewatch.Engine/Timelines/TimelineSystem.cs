@@ -1,4 +1,3 @@
-using System;
 using Cradlewatch.Engine.Animation;
 
 namespace Cradlewatch.Engine.Timelines;
@@ -20,29 +19,6 @@ public sealed class TimelineSystem : EngineSystem
 
     internal void Remove(Timeline t) => _timelines.Remove(t);
 
-    protected internal override void Animate(float dt)
-    {
-        var runtime = Runtime;
-        _timelines.BeginPass();
-        try
-        {
-            for (int i = 0; i < _timelines.Count; i++)
-            {
-                var t = _timelines[i];
-                if (t is null) continue;
-                try
-                {
-                    t.Step(dt);
-                }
-                catch (Exception e)
-                {
-                    runtime.ReportException(t, "timeline", e);
-                }
-            }
-        }
-        finally
-        {
-            _timelines.EndPass();
-        }
-    }
+    protected internal override void Animate(float dt) =>
+        _timelines.StepAll(Runtime, dt, "timeline", static (t, dt) => t.Step(dt));
 }

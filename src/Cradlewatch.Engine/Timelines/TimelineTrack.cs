@@ -1,3 +1,6 @@
+using System;
+using System.Runtime.CompilerServices;
+
 namespace Cradlewatch.Engine.Timelines;
 
 /// <summary>One strand of a <see cref="Timeline"/>: something it drives over its time.</summary>
@@ -24,4 +27,10 @@ public abstract class TimelineTrack
 
     /// <summary>Playback stopped (at the end, by <see cref="Timeline.Stop"/> or because its object was hidden).</summary>
     internal virtual void Stopped(Timeline timeline) { }
+
+    /// <summary>Throws unless <paramref name="seconds"/> is a finite time of 0 s or more on the timeline.</summary>
+    private protected static void CheckTime(float seconds, [CallerArgumentExpression(nameof(seconds))] string? name = null)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0f) throw new ArgumentOutOfRangeException(name);
+    }
 }

@@ -31,7 +31,7 @@ public sealed class TransformTrack : TimelineTrack
     /// </summary>
     public TransformTrack AddKey(float time, Vector3 localPosition, Vector3 localEuler)
     {
-        if (!float.IsFinite(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time));
+        CheckTime(time);
         int at = _times.Length;
         while (at > 0 && _times[at - 1] > time) at--;
         _times = Insert(_times, at, time);

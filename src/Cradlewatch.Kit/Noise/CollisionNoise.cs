@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Sound;
@@ -11,12 +12,15 @@ namespace Cradlewatch.Kit.Noise;
 /// </summary>
 public sealed class CollisionNoise : Component
 {
+    private readonly List<INoiseListener> _listeners = new(2); // reused, so a contact allocates nothing
+
     /// <summary>Impacts slower than this (m/s) make no noise.</summary>
     public float MinSpeed { get; set; } = 2f;
 
     /// <summary>The impact speed (m/s) at which the sound is at full volume.</summary>
     public float FullSpeed { get; set; } = 8f;
 
+    /// <summary>The impact sound, played at the prop's position; none when null (the listeners are still told).</summary>
     public SoundClip? Clip { get; set; }
 
     /// <summary>The loudest the impact plays, 0..1.</summary>
@@ -31,7 +35,9 @@ public sealed class CollisionNoise : Component
             float loudness = Volume * Math.Clamp(speed / Math.Max(FullSpeed, MinSpeed + 0.01f), 0.2f, 1f);
             Sound.PlayAt(Clip, Transform.Position, loudness);
         }
-        var listener = SceneObject.Get<INoiseListener>();
-        listener?.NoiseMade();
+        _listeners.Clear();
+        SceneObject.GetAll(_listeners);
+        for (int i = 0; i < _listeners.Count; i++) _listeners[i].NoiseMade();
+        _listeners.Clear();
     }
 }

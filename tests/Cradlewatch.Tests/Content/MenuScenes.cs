@@ -29,7 +29,9 @@ internal sealed class MenuScenes : IDisposable
 
     public MenuScenes()
     {
-        Rt = new Runtime(new RuntimeOptions { UrlOpener = new Opener(Opened) });
+        // Scenes prepare inline so a busy machine cannot make a load outlast the frames a test ticks; the engine's own
+        // tests cover the worker thread.
+        Rt = new Runtime(new RuntimeOptions { UrlOpener = new Opener(Opened), PrepareScenesOnWorker = false });
         Rt.Input.ScreenSize = new Vector2(1280, 720);
         Rt.GetSystem<SoundSystem>().Output = Output;
         SaveLocation.Folder = Saves.Path;

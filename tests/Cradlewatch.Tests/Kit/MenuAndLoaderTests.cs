@@ -110,11 +110,11 @@ public sealed class MenuAndLoaderTests : IDisposable
             _rt.Tick(Dt, 2);
             seen.Add(bar.Fill);
         }
-        for (int i = 0; i < 100_000 && _rt.Scenes.ActiveName != KitKeys.GameplayScene; i++)
+        Assert.True(_rt.Scenes.WaitForPreparation(TimeSpan.FromSeconds(30))); // the worker finishing its last step
+        for (int i = 0; i < 2000 && _rt.Scenes.ActiveName != KitKeys.GameplayScene; i++)
         {
             _rt.Tick(Dt);
             seen.Add(bar.Fill); // still readable after the switch destroyed it
-            if (_rt.Scenes.ActiveName != KitKeys.GameplayScene) Thread.Yield(); // the worker finishing its last step
         }
 
         Assert.Equal(KitKeys.GameplayScene, _rt.Scenes.ActiveName);

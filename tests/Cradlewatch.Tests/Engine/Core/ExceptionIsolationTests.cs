@@ -91,4 +91,21 @@ public class ExceptionIsolationTests
         Assert.Equal(2, ran);
         Assert.Contains(rt.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("bad entry"));
     }
+
+    [Fact]
+    public void TwoDifferentFailingEntries_AreEachLoggedOnce()
+    {
+        using var rt = new Runtime();
+        var door = new EventList().Add(() => throw new InvalidOperationException("the door's entry"));
+        var lamp = new EventList().Add(() => throw new InvalidOperationException("the lamp's entry"));
+
+        door.Invoke();
+        lamp.Invoke();
+        door.Invoke();
+
+        var errors = rt.Log.Lines.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("the door's entry", errors[0]);
+        Assert.Contains("the lamp's entry", errors[1]);
+    }
 }

@@ -83,4 +83,27 @@ public class TransformTests
         root.Transform.Position = new Vector3(0, 1, 0);
         Assert.NotEqual(before, leaf.Transform.Version);
     }
+
+    [Theory]
+    [InlineData("Door", "Door")]
+    [InlineData("Shelf/Lamp", "Lamp")]
+    [InlineData("Shelf/Box/Key", "Key")]
+    [InlineData("Shelf/Key", null)]  // only direct children at each step of the path
+    [InlineData("Key", null)]
+    [InlineData("Shel", null)]
+    [InlineData("Shelf/", null)]
+    [InlineData("", null)]
+    public void FindChild_FollowsAPathOfDirectChildren(string path, string? expected)
+    {
+        using var rt = new Runtime();
+        var room = new SceneObject("Room");
+        new SceneObject("Door", room);
+        new SceneObject("Shelf", room); // a first shelf without the box: the search must go on to the second
+        var shelf = new SceneObject("Shelf", room);
+        new SceneObject("Lamp", shelf);
+        var box = new SceneObject("Box", shelf);
+        new SceneObject("Key", box);
+
+        Assert.Equal(expected, room.Transform.FindChild(path)?.SceneObject.Name);
+    }
 }

@@ -186,11 +186,8 @@ public class SceneLoadingTests
         Assert.True(Find.ByName("old0").IsAlive());
         gate.Set();
         Assert.True(prepared.Wait(TimeSpan.FromSeconds(30)));
-        for (int i = 0; i < 100_000 && !load.IsDone; i++)
-        {
-            rt.Tick(0.02f);
-            if (!load.IsDone) Thread.Yield(); // the worker's task may take a moment to report completion
-        }
+        Assert.True(rt.Scenes.WaitForPreparation(TimeSpan.FromSeconds(30))); // the task may report a moment later
+        for (int i = 0; i < 2000 && !load.IsDone; i++) rt.Tick(0.02f);
 
         Assert.True(load.IsDone);
         Assert.False(load.Failed);

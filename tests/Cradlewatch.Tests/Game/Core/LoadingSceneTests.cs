@@ -68,11 +68,8 @@ public sealed class LoadingSceneTests
         Assert.Equal("", rt.Scenes.ActiveName);
 
         release.Set();
-        for (int i = 0; i < 2000 && Find.ByName("next scene marker") is null; i++)
-        {
-            rt.Tick(0.02f);
-            if (rt.Scenes.Loading is { Progress: < 1f }) Thread.Yield();
-        }
+        Assert.True(rt.Scenes.WaitForPreparation(TimeSpan.FromSeconds(30)));
+        for (int i = 0; i < 2000 && Find.ByName("next scene marker") is null; i++) rt.Tick(0.02f);
 
         Assert.Equal("RealTime Gameplay", rt.Scenes.ActiveName);
         Assert.NotNull(Find.ByName("next scene marker"));

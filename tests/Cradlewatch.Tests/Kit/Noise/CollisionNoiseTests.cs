@@ -46,4 +46,30 @@ public class CollisionNoiseTests
         Assert.Equal(heard ? 1 : 0, ear.Heard);
         Assert.Equal(heard ? 1 : 0, sound.StartCount(Clatter));
     }
+
+    [Fact]
+    public void HardLanding_TellsEveryListenerOnTheProp()
+    {
+        using var rt = new Runtime();
+        Ear first, second;
+        using (rt.Building())
+        {
+            var floor = new SceneObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.1f, 0);
+            floor.Add<BoxCollider>().Size = new Vector3(10, 0.2f, 10);
+
+            var jar = new SceneObject("Jar");
+            jar.Transform.Position = new Vector3(0, 3.1f, 0);
+            jar.Add<Body>();
+            jar.Add<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+            jar.Add<CollisionNoise>();
+            first = jar.Add<Ear>();
+            second = jar.Add<Ear>();
+        }
+
+        rt.Tick(0.02f, 100);
+
+        Assert.Equal(1, first.Heard);
+        Assert.Equal(1, second.Heard);
+    }
 }
