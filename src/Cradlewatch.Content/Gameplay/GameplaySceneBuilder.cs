@@ -98,6 +98,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         WireProbe(parts);
         BuildCutScenes(parts, layout);
         if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 0) parts.FirstNight = FirstNight.Build(parts, _house);
+        // After the first night the basket's hanging no longer brings the baby within the sitter's reach: its
+        // shell starts on the layer the probe sees.
+        else parts.Baby.Layer = Layers.Default;
         yield return 1f;
     }
 

@@ -90,6 +90,31 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
+    public void BeforeTheSecondNight_EnterReadsThroughTheCall_ThenStartsTheNight()
+    {
+        using var m = new MenuScenes();
+        Open(m, night: 1);
+        var call = Find.First<CllDialogueScreen>()!;
+        var title = Find.First<FirstScreen>()!;
+
+        for (int page = 1; page < call.dialogues.Length; page++)
+        {
+            m.Press(Key.Enter);
+            Assert.True(call.dialogues[page]!.ActiveSelf);
+            Assert.True(title.SceneObject.ActiveSelf); // the title card waits under the call
+        }
+        m.Press(Key.Enter);
+        Assert.False(call.SceneObject.ActiveSelf);
+        Assert.True(title.SceneObject.ActiveSelf);
+        m.Press(Key.Enter);
+
+        Assert.False(title.SceneObject.ActiveSelf);
+        Assert.False(m.Rt.Input.IsModalShown);
+        // The baby is within the probe's reach from the start of this night (no basket to hang first).
+        Assert.True(Find.First<Interact>()!.interactLayers.Contains(GameController.Instance.ref_BabyContainer!.baby!.Layer));
+    }
+
+    [Fact]
     public void TheSitter_StandsAtTheDoor_AndWalksOnlyOnceTheTitleCardsStartIsPressed()
     {
         using var m = new MenuScenes();
