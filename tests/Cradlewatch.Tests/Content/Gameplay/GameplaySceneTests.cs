@@ -89,6 +89,27 @@ public sealed class GameplaySceneTests
         Assert.Empty(m.Problems());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)] // with the figure about
+    public void EveryNight_GoesOnForAMinuteAfterItsStart_WithTheSitterStillInTheHouse(int night)
+    {
+        using var m = new MenuScenes();
+        Open(m, night);
+        for (int i = 0; i < 4 && m.Rt.Input.IsModalShown; i++) m.Press(Key.Enter);
+        Assert.False(m.Rt.Input.IsModalShown);
+
+        m.Rt.Tick(Dt, 3000);
+
+        Assert.Empty(m.Problems());
+        Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
+        var sitter = Find.First<PlayerController>()!.Transform.Position;
+        Assert.InRange(sitter.Y, -0.1f, 0.3f);
+        var cat = GameController.Instance.ref_BabyContainer!.cat!.Transform.Position;
+        Assert.InRange(cat.Y, -0.1f, 1.5f); // walking the floors, not fallen through them
+    }
+
     [Fact]
     public void BeforeTheSecondNight_EnterReadsThroughTheCall_ThenStartsTheNight()
     {
