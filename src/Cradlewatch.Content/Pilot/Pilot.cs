@@ -114,6 +114,13 @@ public sealed class Pilot
         return Queue($"Until {what}", frames, _ => WaitFor(condition));
     }
 
+    /// <summary>Fails the pilot, saying what was expected, unless <paramref name="condition"/> holds when the step is reached.</summary>
+    public Pilot Expect(string what, Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return Queue($"Expect {what}", 1, step => Check(step, what, condition));
+    }
+
     private Pilot Queue(string name, int frames, Func<PilotStep, IEnumerator> body)
     {
         if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "must be positive");
@@ -219,6 +226,12 @@ public sealed class Pilot
     {
         float until = Clock.GameTime + seconds;
         while (Clock.GameTime < until - 1e-5f) yield return null;
+    }
+
+    private IEnumerator Check(PilotStep step, string what, Func<bool> condition)
+    {
+        if (!condition()) Fail(step, $"expected {what}");
+        yield break;
     }
 
     private static IEnumerator WaitFor(Func<bool> condition)
