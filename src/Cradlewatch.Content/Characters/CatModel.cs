@@ -40,17 +40,17 @@ public static class CatModel
 
         var head = Parts.Pivot("Head", torso, new Vector3(0, 0.08f, 0.2f));
         Parts.Mesh("Skull", head, a.Ball, a.CatFur, new Vector3(0, 0.02f, 0.03f), new Vector3(0.13f, 0.11f, 0.12f));
-        Parts.Mesh("Muzzle", head, a.Ball, a.DiaperWhite, new Vector3(0, -0.005f, 0.085f), new Vector3(0.06f, 0.045f, 0.04f));
+        Parts.Mesh("Muzzle", head, a.Bead, a.DiaperWhite, new Vector3(0, -0.005f, 0.085f), new Vector3(0.06f, 0.045f, 0.04f));
         Parts.Mesh("Ear L", head, a.Box, a.CatDark, new Vector3(-0.04f, 0.08f, 0.02f), new Vector3(0.035f, 0.05f, 0.015f)).Transform.LocalRotation = MathX.Euler(0, 0, 20f);
         Parts.Mesh("Ear R", head, a.Box, a.CatDark, new Vector3(0.04f, 0.08f, 0.02f), new Vector3(0.035f, 0.05f, 0.015f)).Transform.LocalRotation = MathX.Euler(0, 0, -20f);
-        Parts.Mesh("Eye L", head, a.Ball, a.CatEye, new Vector3(-0.03f, 0.03f, 0.085f), new Vector3(0.02f));
-        Parts.Mesh("Eye R", head, a.Ball, a.CatEye, new Vector3(0.03f, 0.03f, 0.085f), new Vector3(0.02f));
+        Parts.Mesh("Eye L", head, a.Bead, a.CatEye, new Vector3(-0.03f, 0.03f, 0.085f), new Vector3(0.02f));
+        Parts.Mesh("Eye R", head, a.Bead, a.CatEye, new Vector3(0.03f, 0.03f, 0.085f), new Vector3(0.02f));
 
         foreach (var (leg, x, z) in new[] { ("Leg FL", -0.05f, 0.13f), ("Leg FR", 0.05f, 0.13f), ("Leg BL", -0.05f, -0.13f), ("Leg BR", 0.05f, -0.13f) })
         {
             var pivot = Parts.Pivot(leg, torso, new Vector3(x, -0.03f, z));
             Parts.Mesh("Leg", pivot, a.Rod, a.CatFur, new Vector3(0, -0.08f, 0), new Vector3(0.035f, 0.16f, 0.035f));
-            Parts.Mesh("Paw", pivot, a.Ball, a.DiaperWhite, new Vector3(0, -0.165f, 0.01f), new Vector3(0.04f, 0.025f, 0.05f));
+            Parts.Mesh("Paw", pivot, a.Bead, a.DiaperWhite, new Vector3(0, -0.165f, 0.01f), new Vector3(0.04f, 0.025f, 0.05f));
         }
 
         var tail = Parts.Pivot("Tail", torso, new Vector3(0, 0.03f, -0.2f));

@@ -34,15 +34,15 @@ public static class PetModel
         Parts.Mesh("Trunk", torso, a.Ball, a.PetFur, Vector3.Zero, new Vector3(0.09f, 0.075f, 0.15f));
         var head = Parts.Pivot("Head", torso, new Vector3(0, 0.01f, 0.07f));
         Parts.Mesh("Snout", head, a.Ball, a.PetFur, new Vector3(0, 0, 0.03f), new Vector3(0.055f, 0.05f, 0.08f));
-        Parts.Mesh("Nose", head, a.Ball, a.PetPink, new Vector3(0, 0, 0.07f), new Vector3(0.015f));
-        Parts.Mesh("Ear L", head, a.Ball, a.PetPink, new Vector3(-0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
-        Parts.Mesh("Ear R", head, a.Ball, a.PetPink, new Vector3(0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
-        Parts.Mesh("Eye L", head, a.Ball, a.EyeGloss, new Vector3(-0.018f, 0.012f, 0.05f), new Vector3(0.01f));
-        Parts.Mesh("Eye R", head, a.Ball, a.EyeGloss, new Vector3(0.018f, 0.012f, 0.05f), new Vector3(0.01f));
+        Parts.Mesh("Nose", head, a.Bead, a.PetPink, new Vector3(0, 0, 0.07f), new Vector3(0.015f));
+        Parts.Mesh("Ear L", head, a.Bead, a.PetPink, new Vector3(-0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
+        Parts.Mesh("Ear R", head, a.Bead, a.PetPink, new Vector3(0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
+        Parts.Mesh("Eye L", head, a.Bead, a.EyeGloss, new Vector3(-0.018f, 0.012f, 0.05f), new Vector3(0.01f));
+        Parts.Mesh("Eye R", head, a.Bead, a.EyeGloss, new Vector3(0.018f, 0.012f, 0.05f), new Vector3(0.01f));
         foreach (var (foot, x, z) in new[] { ("Foot FL", -0.03f, 0.045f), ("Foot FR", 0.03f, 0.045f), ("Foot BL", -0.03f, -0.045f), ("Foot BR", 0.03f, -0.045f) })
         {
             var pivot = Parts.Pivot(foot, torso, new Vector3(x, -0.025f, z));
-            Parts.Mesh("Foot", pivot, a.Ball, a.PetPink, new Vector3(0, -0.012f, 0.005f), new Vector3(0.02f, 0.012f, 0.03f));
+            Parts.Mesh("Foot", pivot, a.Bead, a.PetPink, new Vector3(0, -0.012f, 0.005f), new Vector3(0.02f, 0.012f, 0.03f));
         }
         var tail = Parts.Pivot("Tail", torso, new Vector3(0, -0.01f, -0.075f));
         tail.Transform.LocalRotation = MathX.Euler(-95f, 0, 0);

@@ -175,8 +175,15 @@ public sealed class HouseShell
                 float mid = at + side * T / 4;
                 var centre = alongX ? new Vector3((a + b) / 2, (y0 + y1) / 2, mid) : new Vector3(mid, (y0 + y1) / 2, (a + b) / 2);
                 var size = alongX ? new Vector3(b - a, y1 - y0, T / 2) : new Vector3(T / 2, y1 - y0, b - a);
-                var wall = Surface("Wall", room, size, centre, side < 0 ? negative : positive, 0.65f);
+                var paper = side < 0 ? negative : positive;
+                var wall = Surface("Wall", room, size, centre, paper, 0.65f);
                 wall.Tag = "Wall";
+                if (y0 > 0 || paper == _a.Outside) continue;
+                // A skirting board along the foot of the wall, standing a little proud of the paper.
+                var board = centre + (alongX ? new Vector3(0, 0, side * T / 4 + side * 0.008f) : new Vector3(side * T / 4 + side * 0.008f, 0, 0));
+                board.Y = 0.05f;
+                var boardSize = alongX ? new Vector3(b - a, 0.1f, 0.016f) : new Vector3(0.016f, 0.1f, b - a);
+                Parts.Mesh("Skirting", room, _a.Box, _a.Skirting, board, boardSize, Layers.Walls);
             }
         }
     }
@@ -701,7 +708,7 @@ public sealed class HouseShell
         Material[] tones = [a.Wood, a.Yellow, a.Cushion];
         for (int i = 0; i < 8; i++)
         {
-            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[i % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f), Layers.Default, "Interact");
+            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[(i % 3 + i / 3) % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f), Layers.Default, "Interact");
             Parts.Mesh("Pip", block, a.Sphere, a.DarkWood, new Vector3(0, 0, -0.5f), new Vector3(0.12f + 0.05f * (i % 4), 0.12f + 0.05f * (i / 4), 0.3f));
             _layout.PuzzleBlocks.Add(block);
         }
