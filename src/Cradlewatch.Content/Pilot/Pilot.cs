@@ -93,7 +93,17 @@ public sealed class Pilot
         Queue($"LookAt '{target.Name}'", frames, step => Look(step, () => AimPoint(target)));
 
     /// <summary>Taps "Interact" for one frame.</summary>
-    public Pilot Interact() => Queue("Interact", 2, Tap);
+    public Pilot Interact() => Tap("Interact");
+
+    /// <summary>Taps "Crouch" for one frame: the sitter crouches, or stands up again where there is room.</summary>
+    public Pilot Crouch() => Tap("Crouch");
+
+    /// <summary>Taps the virtual button <paramref name="button"/> for one frame.</summary>
+    public Pilot Tap(string button)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(button);
+        return Queue(button, 2, _ => TapButton(button));
+    }
 
     /// <summary>Presses <paramref name="key"/> for one frame and lets it go (a prompt button's shortcut).</summary>
     public Pilot Press(Key key) => Queue($"Press {key}", 3, _ => PressKey(key));
@@ -208,9 +218,9 @@ public sealed class Pilot
 
     // ---- step bodies ---------------------------------------------------------------------
 
-    private IEnumerator Tap(PilotStep step)
+    private IEnumerator TapButton(string button)
     {
-        Input.TapButton("Interact");
+        Input.TapButton(button);
         yield return null;
     }
 
@@ -300,7 +310,8 @@ public sealed class Pilot
         }
 
         float left = float.NaN;
-        step.TellProgress(() => $"{Show(left)} m from the goal");
+        bool frozen = false;
+        step.TellProgress(() => $"{Show(left)} m from the goal" + (frozen ? ", and the player reads no input" : ""));
         var tried = new List<WalkBlocker>(2);
         WalkBlocker? door = null;
         var approach = Vector3.Zero;
@@ -316,6 +327,7 @@ public sealed class Pilot
             }
             var pos = player.Transform.Position;
             left = Flat(ground - pos);
+            frozen = !player.ReadsInput || player.lockedMovement || player.hidePlace is not null;
             var target = door is null ? ground : approach;
 
             if (Flat(target - pos) <= ArriveTolerance)
