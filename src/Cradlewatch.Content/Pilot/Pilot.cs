@@ -93,7 +93,17 @@ public sealed class Pilot
         Queue($"LookAt '{target.Name}'", frames, step => Look(step, () => AimPoint(target)));
 
     /// <summary>Taps "Interact" for one frame.</summary>
-    public Pilot Interact() => Queue("Interact", 2, Tap);
+    public Pilot Interact() => Tap("Interact");
+
+    /// <summary>Taps "Crouch" for one frame: the sitter crouches, or stands up again where there is room.</summary>
+    public Pilot Crouch() => Tap("Crouch");
+
+    /// <summary>Taps the virtual button <paramref name="button"/> for one frame.</summary>
+    public Pilot Tap(string button)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(button);
+        return Queue(button, 2, _ => TapButton(button));
+    }
 
     /// <summary>Presses <paramref name="key"/> for one frame and lets it go (a prompt button's shortcut).</summary>
     public Pilot Press(Key key) => Queue($"Press {key}", 3, _ => PressKey(key));
@@ -112,6 +122,13 @@ public sealed class Pilot
     {
         ArgumentNullException.ThrowIfNull(condition);
         return Queue($"Until {what}", frames, _ => WaitFor(condition));
+    }
+
+    /// <summary>Fails the pilot, saying what was expected, unless <paramref name="condition"/> holds when the step is reached.</summary>
+    public Pilot Expect(string what, Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return Queue($"Expect {what}", 1, step => Check(step, what, condition));
     }
 
     private Pilot Queue(string name, int frames, Func<PilotStep, IEnumerator> body)
@@ -201,9 +218,9 @@ public sealed class Pilot
 
     // ---- step bodies ---------------------------------------------------------------------
 
-    private IEnumerator Tap(PilotStep step)
+    private IEnumerator TapButton(string button)
     {
-        Input.TapButton("Interact");
+        Input.TapButton(button);
         yield return null;
     }
 
@@ -219,6 +236,12 @@ public sealed class Pilot
     {
         float until = Clock.GameTime + seconds;
         while (Clock.GameTime < until - 1e-5f) yield return null;
+    }
+
+    private IEnumerator Check(PilotStep step, string what, Func<bool> condition)
+    {
+        if (!condition()) Fail(step, $"expected {what}");
+        yield break;
     }
 
     private static IEnumerator WaitFor(Func<bool> condition)
@@ -287,7 +310,8 @@ public sealed class Pilot
         }
 
         float left = float.NaN;
-        step.TellProgress(() => $"{Show(left)} m from the goal");
+        bool frozen = false;
+        step.TellProgress(() => $"{Show(left)} m from the goal" + (frozen ? ", and the player reads no input" : ""));
         var tried = new List<WalkBlocker>(2);
         WalkBlocker? door = null;
         var approach = Vector3.Zero;
@@ -303,6 +327,7 @@ public sealed class Pilot
             }
             var pos = player.Transform.Position;
             left = Flat(ground - pos);
+            frozen = !player.ReadsInput || player.lockedMovement || player.hidePlace is not null;
             var target = door is null ? ground : approach;
 
             if (Flat(target - pos) <= ArriveTolerance)

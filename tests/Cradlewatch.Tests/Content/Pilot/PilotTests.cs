@@ -110,6 +110,31 @@ public sealed class PilotTests
     }
 
     [Fact]
+    public void WalkTo_PlayerFrozen_FailsSayingHowFarItGotAndWhy()
+    {
+        using var rt = TestRoom();
+        Find.First<PlayerController>()!.lockedMovement = true;
+
+        var pilot = new PilotRunner(rt).WalkTo(NorthOfTheTestRoomTable, frames: 100);
+        var status = pilot.Run(Dt, 1000);
+
+        Assert.Equal(PilotStatus.Failed, status);
+        Assert.Equal("pilot step 'WalkTo (0.5, 0.0, 2.0)' failed: ran out of its 100 frames (4.2 m from the goal, and the player reads no input)", pilot.Failure);
+    }
+
+    [Fact]
+    public void Crouch_TapsTheCrouchButtonOnce()
+    {
+        using var rt = TestRoom();
+        var player = Find.First<PlayerController>()!;
+
+        Assert.Equal(PilotStatus.Done, new PilotRunner(rt).Crouch().Wait(0.1f).Run(Dt, 100));
+        Assert.True(player.IsCrouching);
+        Assert.Equal(PilotStatus.Done, new PilotRunner(rt).Crouch().Wait(0.1f).Run(Dt, 100));
+        Assert.False(player.IsCrouching);
+    }
+
+    [Fact]
     public void WaitAndUntil_PassGameTimeAndFailWhenTheConditionNeverHolds()
     {
         using var rt = TestRoom();
@@ -123,18 +148,20 @@ public sealed class PilotTests
         Assert.Equal("pilot step 'Until the lamp is pressed' failed: ran out of its 50 frames", pilot.Failure);
     }
 
-    [Fact]
-    public void WalkTo_InTheHouse_OpensTheDoorsOnTheWayFromTheHallToTheLivingRoomAndTheNursery()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WalkTo_InTheHouse_OpensTheDoorsOnTheWayFromTheHallToTheLivingRoomAndTheNursery(bool run)
     {
         var (rt, layout, player, probe) = PilotScenes.House();
         using var _ = rt;
 
-        var pilot = new PilotRunner(rt).WalkTo(WestOfTheLivingRoomTable);
+        var pilot = new PilotRunner(rt).WalkTo(WestOfTheLivingRoomTable, run);
         Assert.True(pilot.Run(Dt, 4000) == PilotStatus.Done, pilot.Failure);
         Assert.InRange(Flat(player.Transform.Position, WestOfTheLivingRoomTable), 0f, pilot.ArriveTolerance);
         Assert.True(layout.LivingDoor.IsOpen);
 
-        pilot.WalkTo(NurseryMiddle);
+        pilot.WalkTo(NurseryMiddle, run);
         Assert.True(pilot.Run(Dt, 6000) == PilotStatus.Done, pilot.Failure);
         Assert.InRange(Flat(player.Transform.Position, NurseryMiddle), 0f, pilot.ArriveTolerance);
         Assert.True(layout.NurseryDoor.IsOpen);
