@@ -358,6 +358,13 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var siders = side.SceneObject.Add<DoorSiders>();
             siders.genDoor = side.Door;
             siders.doorSideID = side.SideId;
+            // What the prompt says at the door; the door itself rewrites it ("Locked", then its open text).
+            var words = side.SceneObject.Add<ItemStatus>();
+            var door = side.Door;
+            words.itemStatus = words.defaultStatus = door is not null && door.IsLocked ? door.LockedText : "Open the door";
+            if (door is null) continue;
+            door.OpenText = "Open the door";
+            door.StatusTexts.Add(words);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class ObjectiveCards
     private const float Row = 40f;
     private const float Top = 84f;
     private const int Nights = 3;
-    private const float Width = 820f;
+    private const float Width = 940f; // the longest line of the three nights fits on one row
 
     public ObjectiveContainer Container = null!;
     public ObjectiveController[] Cards = [];
