@@ -2,8 +2,6 @@ using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
-using Cradlewatch.Engine.Physics;
-using Cradlewatch.Engine.Walking;
 
 namespace Cradlewatch.Content.Characters;
 
@@ -22,16 +20,7 @@ public static class CatModel
 
     public static SceneObject Build(CharacterAssets a, ControllerDefinition controller, string name = "Cat")
     {
-        var root = new SceneObject(name);
-        var body = root.Add<Engine.Physics.Body>();
-        body.IsKinematic = true;
-        body.Mass = 4f;
-        var solid = root.Add<BoxCollider>();
-        solid.Center = new Vector3(0, 0.16f, 0.03f);
-        solid.Size = new Vector3(0.2f, 0.32f, 0.56f);
-        var walker = root.Add<Walker>();
-        walker.Size = WalkerSize.Small;
-        walker.Speed = 1.2f;
+        var root = SmallAnimal.Root(name, 4f, new Vector3(0, 0.16f, 0.03f), new Vector3(0.2f, 0.32f, 0.56f), 1.2f, out var walker);
         walker.StoppingDistance = 0.1f;
 
         var torso = Parts.Pivot("Body", root, new Vector3(0, 0.2f, 0));
@@ -112,10 +101,6 @@ public static class CatModel
         feed.AddTransition(idle, exitTime: 6f, blendSeconds: 0.4f);
         return d;
 
-        void Pair(ControllerState state, string flag)
-        {
-            d.AddAnyStateTransition(state, blendSeconds: 0.25f).When(flag);
-            state.AddTransition(idle, blendSeconds: 0.25f).When(flag, false);
-        }
+        void Pair(ControllerState state, string flag) => SmallAnimal.WhileFlag(d, state, idle, flag, 0.25f);
     }
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
-using Cradlewatch.Engine.Physics;
-using Cradlewatch.Engine.Walking;
 
 namespace Cradlewatch.Content.Characters;
 
@@ -19,16 +17,7 @@ public static class PetModel
 
     public static SceneObject Build(CharacterAssets a, ControllerDefinition controller, string name = "Pet")
     {
-        var root = new SceneObject(name);
-        var body = root.Add<Engine.Physics.Body>();
-        body.IsKinematic = true;
-        body.Mass = 0.5f;
-        var solid = root.Add<BoxCollider>();
-        solid.Center = new Vector3(0, 0.05f, 0.01f);
-        solid.Size = new Vector3(0.1f, 0.1f, 0.2f);
-        var walker = root.Add<Walker>();
-        walker.Size = WalkerSize.Small;
-        walker.Speed = 1.4f;
+        var root = SmallAnimal.Root(name, 0.5f, new Vector3(0, 0.05f, 0.01f), new Vector3(0.1f, 0.1f, 0.2f), 1.4f, out _);
 
         var torso = Parts.Pivot("Body", root, new Vector3(0, 0.045f, 0));
         Parts.Mesh("Trunk", torso, a.Ball, a.PetFur, Vector3.Zero, new Vector3(0.09f, 0.075f, 0.15f));
@@ -66,10 +55,7 @@ public static class PetModel
             (BL, new(45, 0, 0), new(-45, 0, 0)), (BR, new(45, 0, 0), new(-45, 0, 0)), (Body, new(-5, 0, 0), new(5, 0, 0)), (Tail, new(-100, 0, 0), new(-100, 0, 0)), (Head, z, z)));
         var eat = d.AddState("Eat", PoseClips.Swing("Eat", 0.5f, (Head, new(25, 0, 0), new(35, 0, 0)), (Body, new(5, 0, 0), new(5, 0, 0)), (Tail, new(-95, 0, 0), new(-95, 0, 0))));
         foreach (var (state, flag) in new[] { (walk, IsWalking), (run, IsRunning), (eat, IsEating) })
-        {
-            d.AddAnyStateTransition(state, blendSeconds: 0.15f).When(flag);
-            state.AddTransition(idle, blendSeconds: 0.15f).When(flag, false);
-        }
+            SmallAnimal.WhileFlag(d, state, idle, flag, 0.15f);
         return d;
     }
 }

@@ -12,7 +12,7 @@ namespace Cradlewatch.Content.Menus;
 /// and "I agree", which swaps in the splash loading screen (tips, a bar) that brings in the title screen. It makes
 /// the run's settings object and ad manager, which every later scene keeps.
 /// </summary>
-public sealed class ConsentSceneBuilder : SceneBuilder
+public sealed class ConsentSceneBuilder : NurseryMenuSceneBuilder
 {
     public const string Name = "Consent";
 
@@ -21,25 +21,9 @@ public sealed class ConsentSceneBuilder : SceneBuilder
         "screen and, now and then, a short advert between tasks. By pressing \"I agree\" you accept them and our " +
         "privacy policy. Nothing about you leaves this computer.";
 
-    private NurseryCorner.Assets? _room;
-    private MenuClips? _clips;
-
-    public override void Prepare(ScenePreparation preparation)
-    {
-        _room = new NurseryCorner.Assets();
-        preparation.Report(0.4f);
-        _clips = new MenuClips(withTheme: true);
-    }
-
     public override IEnumerable<float> Build()
     {
-        var clips = _clips ??= new MenuClips(withTheme: true);
-        var room = _room ??= new NurseryCorner.Assets();
-
-        SceneStaff.Settings();
-        SceneStaff.Ads();
-        SceneStaff.Sound(clips);
-        NurseryCorner.Build(room, gloom: 0.6f);
+        var clips = BuildStaffAndNursery(gloom: 0.6f);
         yield return 0.5f;
 
         var loading = BuildLoadingScreen(clips);

@@ -124,15 +124,7 @@ public static class NurseryCorner
             MathX.Euler(0, 0, 90f);
 
         // The moon's light falling through the glass onto the crib and the floor in front of it.
-        var beam = new SceneObject("Moon beam", w);
-        beam.Transform.LocalPosition = new Vector3(0, 0.1f, -0.25f);
-        beam.Transform.LocalRotation = MathX.Euler(42f, 160f, 0);
-        var spot = beam.Add<Light>();
-        spot.Kind = LightKind.Spot;
-        spot.SpotAngle = 75f;
-        spot.Color = new Vector3(0.55f, 0.66f, 1f);
-        spot.Intensity = 1.15f;
-        spot.Range = 6.5f;
+        Parts.Spot("Moon beam", w, new Vector3(0, 0.1f, -0.25f), new Vector3(42f, 160f, 0), 75f, new Vector3(0.55f, 0.66f, 1f), 1.15f, 6.5f);
     }
 
     private static void Crib(Assets a, SceneObject room, Vector3 at)

@@ -291,14 +291,7 @@ public sealed class TestRoomScene : SceneBuilder
         hiss.Volume = 0.12f;
         hiss.Spatial = 1f;
         hiss.PlayOnActivate = true;
-        var glow = new SceneObject("Screen glow", tv);
-        glow.Transform.LocalPosition = new Vector3(0, 0.85f, 0.25f);
-        var glowLight = glow.Add<Light>();
-        glowLight.Kind = LightKind.Spot;
-        glowLight.SpotAngle = 110f;
-        glowLight.Color = new Vector3(0.55f, 0.7f, 1f);
-        glowLight.Intensity = 1.2f;
-        glowLight.Range = 5f;
+        Parts.Spot("Screen glow", tv, new Vector3(0, 0.85f, 0.25f), Vector3.Zero, 110f, new Vector3(0.55f, 0.7f, 1f), 1.2f, 5f);
         return lamp;
     }
 }
