@@ -44,11 +44,13 @@ public static class SecondNight
         hud.CallCat.OnClick.Add(() => GameController.Instance.ref_Objective?.CheckOtherTask());
         Entry(tasks[0]!, 0, hud.CallCat.SceneObject);
         var cat = parts.Cat;
-        // Only tonight may the cat be carried: it gets a body the probe can see, answering once petting tags it.
+        // Only tonight may the cat be carried: it gets a body the probe can see, and its box only once petted,
+        // so until then the look meets the pet alone.
         cat.Add<Body>().IsKinematic = true;
         Collider(cat, new Vector3(0, 0.22f, 0.04f), new Vector3(0.2f, 0.3f, 0.5f));
+        var catBox = cat.Get<BoxCollider>()!;
+        catBox.Enabled = false;
         var feed = cat.Get<CatFeed>()!;
-        // The pet's box wraps the cat's own a little, so the look meets it first while it is shown.
         var pet = new SceneObject("Pet the cat", cat) { Tag = "Interact" };
         Collider(pet, new Vector3(0, 0.22f, 0.04f), new Vector3(0.26f, 0.36f, 0.56f));
         var petStatus = pet.Add<ItemStatus>();
@@ -56,7 +58,11 @@ public static class SecondNight
         var petCall = pet.Add<InteractCallEvent>();
         petCall.interactEvent.Add(feed.RestorePosAndRot);
         petCall.interactEvent.Add(() => GameController.Instance.ref_Objective?.CheckOtherTask());
-        feed.OnActionPerform.Add(() => pet.SetActive(false));
+        feed.OnActionPerform.Add(() =>
+        {
+            pet.SetActive(false);
+            catBox.Enabled = true;
+        });
         Entry(tasks[0]!, 1, pet);
         t.PetTheCat = pet;
 
