@@ -58,6 +58,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
 
     public override IEnumerable<float> Build()
     {
+        // A developer's forced night is stored up front, as the objective screen will store it, so that every part
+        // built below reads the same night.
+        if (App.IsEditor && DevNight.Night is int forced) Prefs.SetInt(PrefKeys.Nights, forced);
         var clips = _clips ??= new MenuClips(withTheme: true);
         var sounds = _sounds ??= new HouseSounds(seed: 7);
         var parts = new GameplayParts();
@@ -98,6 +101,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         WireProbe(parts);
         BuildCutScenes(parts, layout);
         if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 0) parts.FirstNight = FirstNight.Build(parts, _house);
+        // After the first night the basket's hanging no longer brings the baby within the sitter's reach: its
+        // shell starts on the layer the probe sees.
+        else parts.Baby.Layer = Layers.Default;
         yield return 1f;
     }
 
@@ -355,6 +361,13 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var siders = side.SceneObject.Add<DoorSiders>();
             siders.genDoor = side.Door;
             siders.doorSideID = side.SideId;
+            // What the prompt says at the door; the door itself rewrites it ("Locked", then its open text).
+            var words = side.SceneObject.Add<ItemStatus>();
+            var door = side.Door;
+            words.itemStatus = words.defaultStatus = door is not null && door.IsLocked ? door.LockedText : "Open the door";
+            if (door is null) continue;
+            door.OpenText = "Open the door";
+            door.StatusTexts.Add(words);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class ObjectiveCards
     private const float Row = 40f;
     private const float Top = 84f;
     private const int Nights = 3;
-    private const float Width = 820f;
+    private const float Width = 940f; // the longest line of the three nights fits on one row
 
     public ObjectiveContainer Container = null!;
     public ObjectiveController[] Cards = [];
@@ -29,6 +29,11 @@ public sealed class ObjectiveCards
         var root = new SceneObject("Objectives");
         root.Add<Canvas>().SortOrder = 5;
         cards.Container = root.Add<ObjectiveContainer>();
+        if (DevNight.Night is int forced)
+        {
+            cards.Container.isTestMode = true;
+            cards.Container.CurrentNightDemo = forced;
+        }
         cards.Cards = new ObjectiveController[Nights];
         var screens = new SceneObject?[cards.Cards.Length];
         for (int night = 0; night < cards.Cards.Length; night++)

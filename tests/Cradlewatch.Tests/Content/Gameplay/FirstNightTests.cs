@@ -7,6 +7,7 @@ using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
+using Cradlewatch.Kit.Doors;
 using Cradlewatch.Kit.Player;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
@@ -94,6 +95,34 @@ public sealed class FirstNightTests
             Assert.False(hidden.ActiveSelf, hidden.Name + " is about before its line");
         Assert.False(things.LightChecker.Enabled);
         Assert.Empty(m.Problems());
+    }
+
+    [Fact]
+    public void Doors_OpenToTheSitterHand_ButTheStudyStaysLockedWithItsWordsOnThePrompt()
+    {
+        var n = Start();
+        using var m = n.M;
+        var layout = n.Parts.Layout;
+
+        Knock(n, layout.NurseryDoor);
+        n.Seconds(1.5f);
+        Assert.True(layout.NurseryDoor.IsOpen);
+
+        Knock(n, layout.StudyDoor);
+        n.Seconds(1.5f);
+        Assert.False(layout.StudyDoor.IsOpen);
+        Assert.Equal(layout.StudyDoor.LockedText, n.Parts.Hud.InteractText.Text);
+        Assert.Empty(m.Problems());
+    }
+
+    // Looks at the middle of one face of the door from a step in front of it, and presses E.
+    private static void Knock(Night n, Door door)
+    {
+        var face = door.SceneObject.GetInChildren<DoorSide>(includeHidden: false)!.Transform;
+        var front = face.Position + face.Forward * 1.0f;
+        n.LookFrom(new Vector3(front.X, 0, front.Z), face.Position);
+        Assert.True(n.Parts.Hud.InteractPrompt.SceneObject.ActiveInScene, $"no prompt at {door.SceneObject.Name}");
+        n.Use();
     }
 
     [Fact]

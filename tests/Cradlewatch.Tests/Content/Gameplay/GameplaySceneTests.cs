@@ -64,6 +64,22 @@ public sealed class GameplaySceneTests
     }
 
     [Theory]
+    [InlineData(true, 2, 2, "[ Third Night ]")]   // --dev --night 2 over a stored first night
+    [InlineData(false, 2, 0, "[ First Night ]")]  // a player's build ignores the request
+    public void DeveloperNight_StartsTheAskedNight_OnlyInTheDeveloperBuild(bool developer, int asked, int night, string title)
+    {
+        using var m = new MenuScenes(developer);
+        DevNight.Night = asked;
+
+        Open(m);
+
+        Assert.Equal(night, Prefs.GetInt(PrefKeys.Nights));
+        Assert.Equal(title, Find.First<FirstScreen>()!.nightText!.Text);
+        Assert.Equal(developer, Find.First<ObjectiveContainer>()!.isTestMode);
+        Assert.Equal(night == 2, Find.ByTag("Enemy") is not null);
+    }
+
+    [Theory]
     [InlineData(0, "[ First Night ]", "First Night", false, false)]
     [InlineData(1, "[ Second Night ]", "Second Night", true, false)]
     [InlineData(2, "[ Third Night ]", "Third Night", false, true)]
@@ -87,6 +103,52 @@ public sealed class GameplaySceneTests
         var thing = Find.ByTag("Enemy");
         Assert.Equal(enemy, thing is not null);
         Assert.Empty(m.Problems());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)] // with the figure about
+    public void EveryNight_GoesOnForAMinuteAfterItsStart_WithTheSitterStillInTheHouse(int night)
+    {
+        using var m = new MenuScenes();
+        Open(m, night);
+        for (int i = 0; i < 4 && m.Rt.Input.IsModalShown; i++) m.Press(Key.Enter);
+        Assert.False(m.Rt.Input.IsModalShown);
+
+        m.Rt.Tick(Dt, 3000);
+
+        Assert.Empty(m.Problems());
+        Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
+        var sitter = Find.First<PlayerController>()!.Transform.Position;
+        Assert.InRange(sitter.Y, -0.1f, 0.3f);
+        var cat = GameController.Instance.ref_BabyContainer!.cat!.Transform.Position;
+        Assert.InRange(cat.Y, -0.1f, 1.5f); // walking the floors, not fallen through them
+    }
+
+    [Fact]
+    public void BeforeTheSecondNight_EnterReadsThroughTheCall_ThenStartsTheNight()
+    {
+        using var m = new MenuScenes();
+        Open(m, night: 1);
+        var call = Find.First<CllDialogueScreen>()!;
+        var title = Find.First<FirstScreen>()!;
+
+        for (int page = 1; page < call.dialogues.Length; page++)
+        {
+            m.Press(Key.Enter);
+            Assert.True(call.dialogues[page]!.ActiveSelf);
+            Assert.True(title.SceneObject.ActiveSelf); // the title card waits under the call
+        }
+        m.Press(Key.Enter);
+        Assert.False(call.SceneObject.ActiveSelf);
+        Assert.True(title.SceneObject.ActiveSelf);
+        m.Press(Key.Enter);
+
+        Assert.False(title.SceneObject.ActiveSelf);
+        Assert.False(m.Rt.Input.IsModalShown);
+        // The baby is within the probe's reach from the start of this night (no basket to hang first).
+        Assert.True(Find.First<Interact>()!.interactLayers.Contains(GameController.Instance.ref_BabyContainer!.baby!.Layer));
     }
 
     [Fact]
