@@ -101,19 +101,79 @@ public sealed class SecondNightTests
     }
 
     [Fact]
-    public void CallingTheCat_DoesTheFirstLine_AndOffersThePet()
+    public void TheCatAndTheChair_PlayThroughLineByLine_WithTheBabyFedOnItsChair()
     {
         var n = Start();
         using var m = n.M;
         var things = n.Things;
         var hud = n.Parts.Hud;
 
-        // Feed the cat: the call is the first line and shows the pet.
+        // Feed the cat: call it, pet it, carry it to its bowl.
         n.PressPrompt(hud.CallCat, Key.F);
         Assert.Same(n.Parts.Objectives.Cards[1], n.Card);
         Assert.Equal((0, 1), n.At);
         Assert.False(hud.CallCat.SceneObject.ActiveSelf);
         Assert.True(things.PetTheCat.ActiveInScene);
+        // The called cat comes to the sitter and waits at their feet.
+        n.Seconds(8f);
+        var cat = n.Parts.Cat.Transform.Position;
+        var feet = n.Sitter.Transform.Position;
+        Assert.True(Vector3.Distance(cat, feet) < 2f, $"the cat did not come ({cat} to {feet})");
+        var away = Vector3.Normalize(new Vector3(feet.X - cat.X, 0, feet.Z - cat.Z) + new Vector3(0.001f, 0, 0));
+        // The cat may stop behind a wall (it waits once within a few metres), so the sitter goes round to it.
+        var spot = new Vector3(cat.X, 0, cat.Z) - away * 1.1f;
+        n.LookFrom(spot, cat + new Vector3(0, 0.22f, 0));
+        Assert.Equal("Pet the cat", hud.InteractText.Text);
+        n.Use();
+        Assert.False(things.PetTheCat.ActiveSelf);
+        Assert.Equal("Interact", n.Parts.Cat.Tag);
+        Assert.Equal((0, 2), n.At);
+        n.LookFrom(spot, n.Parts.Cat.Transform.Position + new Vector3(0, 0.22f, 0));
+        Assert.Equal("Pickup Cat", hud.InteractText.Text);
+        n.Use();
+        Assert.Equal(n.Parts.Cat, n.Hand.CurrentItem);
+        Assert.True(n.Care.isCarryCat);
+        var bowl = n.Parts.Layout.CatBowl.Transform.Position;
+        n.LookFrom(new Vector3(bowl.X + 1.0f, 0, bowl.Z), bowl + new Vector3(0, 0.03f, 0));
+        n.PressPrompt(hud.CatMilk);
+        Assert.Equal((1, 0), n.At);
+        Assert.Equal("Intraction", n.Parts.Cat.Tag);
+        Assert.Null(n.Hand.CurrentItem);
+
+        // Feed the baby on its chair: pick it up, seat it, fill the feeder, feed.
+        var layout = n.Parts.Layout;
+        n.Seconds(2.2f);
+        Assert.True(things.BabyChecker.Enabled);
+        // Over the cot's rail, from close by.
+        var baby = n.Care.baby!.Transform.Position;
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 0.75f), baby + new Vector3(0, 0.1f, 0));
+        Assert.Equal("Pick up the baby", hud.InteractText.Text);
+        n.Use();
+        Assert.Equal(n.Care.baby, n.Hand.CurrentItem);
+        Assert.Equal((1, 1), n.At);
+        n.Seconds(2.2f);
+        var seat = layout.ChairSeatPoint.Position;
+        n.LookFrom(new Vector3(seat.X, 0, seat.Z + 1.0f), seat + new Vector3(0, -0.1f, 0));
+        n.PressPrompt(hud.Chair);
+        Assert.Equal((1, 2), n.At);
+        Assert.Null(n.Hand.CurrentItem);
+        Assert.True(Vector3.Distance(seat, n.Care.baby.Transform.Position) < 0.05f, "the baby is not on its chair");
+        var feeder = things.Feeder.Transform.Position;
+        n.LookFrom(new Vector3(feeder.X, 0, feeder.Z - 1.0f), feeder + new Vector3(0, 0.08f, 0));
+        n.Use();
+        Assert.Equal(things.Feeder, n.Hand.CurrentItem);
+        Assert.Equal((1, 2), n.At); // the feeder's pick-up reports nothing tonight
+        var machine = layout.MilkMachinePoint.Position;
+        n.LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
+        n.PressPrompt(hud.FillBottle);
+        n.Seconds(3.5f);
+        Assert.Equal((1, 3), n.At);
+        // The chair's box reaches up to the tray: the seated baby is seen above it.
+        baby = n.Care.baby!.Transform.Position;
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.42f, 0));
+        n.PressPrompt(hud.Feed);
+        Assert.Equal((2, 0), n.At);
+        Assert.False(things.Feeder.ActiveSelf);
         Assert.Empty(m.Problems());
     }
 }
