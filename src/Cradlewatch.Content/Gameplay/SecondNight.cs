@@ -24,6 +24,7 @@ public static class SecondNight
     public sealed class Things
     {
         public SceneObject PetTheCat = null!, PickBabyMarker = null!, SeatMarker = null!, Feeder = null!, DummyFeeder = null!;
+        public SceneObject TvSofa = null!, SeatZone = null!;
         public TaskChecker BabyChecker = null!, SeatChecker = null!;
     }
 
@@ -122,6 +123,31 @@ public static class SecondNight
         dummy.SetActive(false);
         care.dummyFider = dummy;
         t.DummyFeeder = dummy;
+
+        // 3. Watch television: the sofa's own "Sofa" box (entry 0) with the seat zone on it, then the stand-up.
+        // The seated sequence switches off the seat's box for good, so tonight the seat is a bare marker and the
+        // night-end prompt keeps its box; this sofa box goes with its task, so no second sit reports.
+        var seatPose = parts.SofaPrompt.Transform;
+        var seat = new SceneObject("Television seat", layout.LivingRoom);
+        seat.Transform.Position = seatPose.Position;
+        seat.Transform.Rotation = seatPose.Rotation;
+        care.babySitPoint = seat;
+        var sofa = new SceneObject("Television sofa", layout.LivingRoom) { Tag = "Sofa" };
+        sofa.Transform.Position = seatPose.Position;
+        sofa.Transform.Rotation = seatPose.Rotation;
+        sofa.Add<BoxCollider>().Size = new Vector3(1.4f, 0.12f, 0.5f);
+        // The zone is where the sequence sets the sitter down; walking, the sofa keeps the capsule off it. The
+        // baby must not be carried in while it is shown: the zone itself makes the baby pickable again.
+        var zone = new SceneObject("Seat zone", sofa) { Layer = Layers.Zones };
+        zone.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        var zoneBox = zone.Add<BoxCollider>();
+        zoneBox.Size = new Vector3(0.6f, 1.0f, 0.45f);
+        zoneBox.IsTrigger = true;
+        zone.Add<Trigger>().triggerType = Trigger.TriggerType.Trigger;
+        sofa.Add<EnableDisable>().OnEnabledCall.Add(care.DisableBabyDetection);
+        Entry(tasks[2]!, 0, sofa);
+        t.TvSofa = sofa;
+        t.SeatZone = zone;
         return t;
     }
 

@@ -93,7 +93,7 @@ public sealed class SecondNightTests
         Assert.Equal((0, 0), n.At);
         Assert.Equal("Feed the cat", n.Card.ref_TaskTextContainer[0]!.name);
         Assert.True(n.Parts.Hud.CallCat.SceneObject.ActiveSelf, "the cat cannot be called");
-        foreach (var hidden in new[] { things.PetTheCat, things.PickBabyMarker, things.SeatMarker, things.Feeder, n.Parts.SofaPrompt })
+        foreach (var hidden in new[] { things.PetTheCat, things.PickBabyMarker, things.SeatMarker, things.Feeder, things.TvSofa, n.Parts.SofaPrompt })
             Assert.False(hidden.ActiveSelf, hidden.Name + " is about before its line");
         Assert.False(things.BabyChecker.Enabled);
         Assert.False(n.Care.isNotPickBaby);
@@ -101,7 +101,7 @@ public sealed class SecondNightTests
     }
 
     [Fact]
-    public void TheCatAndTheChair_PlayThroughLineByLine_WithTheBabyFedOnItsChair()
+    public void TheCatTheChairAndTheTelevision_PlayThroughLineByLine_WithTheBabyFedOnItsChair()
     {
         var n = Start();
         using var m = n.M;
@@ -174,6 +174,25 @@ public sealed class SecondNightTests
         n.PressPrompt(hud.Feed);
         Assert.Equal((2, 0), n.At);
         Assert.False(things.Feeder.ActiveSelf);
+
+        // Watch television: sit, the baby is taken away while the sitter watches, stand up.
+        Assert.True(things.TvSofa.ActiveInScene);
+        Assert.True(n.Care.isNotPickBaby, "the baby could be carried onto the seat");
+        var sofa = things.TvSofa.Transform.Position;
+        n.LookFrom(new Vector3(sofa.X, 0, sofa.Z + 1.1f), sofa);
+        n.PressPrompt(hud.Sofa);
+        n.Seconds(2.5f); // the sitter turns to the seat for two seconds, then sits
+        Assert.Equal((2, 1), n.At);
+        Assert.False(n.Care.isNotPickBaby);
+        Assert.True(Vector3.Distance(layout.BedPoint.Position, n.Care.baby.Transform.Position) < 0.3f, "the baby was not taken away");
+        Assert.True(n.Parts.Screens.AdCountdown.SceneObject.ActiveInScene); // the third task's first report offers it
+        n.Seconds(3.5f);
+        Assert.True(m.Rt.Input.IsModalShown, "the advert did not come");
+        m.Press(Key.Escape);
+        Assert.False(m.Rt.Input.IsModalShown);
+        n.Seconds(8f);
+        Assert.Equal((3, 0), n.At);
+        Assert.False(things.TvSofa.ActiveSelf);
         Assert.Empty(m.Problems());
     }
 }
