@@ -24,7 +24,8 @@ public static class SecondNight
     public sealed class Things
     {
         public SceneObject PetTheCat = null!, PickBabyMarker = null!, SeatMarker = null!, Feeder = null!, DummyFeeder = null!;
-        public SceneObject TvSofa = null!, SeatZone = null!;
+        public SceneObject TvSofa = null!, SeatZone = null!, Possession = null!;
+        public Transform HoldPoint = null!;
         public TaskChecker BabyChecker = null!, SeatChecker = null!;
     }
 
@@ -148,6 +149,19 @@ public static class SecondNight
         Entry(tasks[2]!, 0, sofa);
         t.TvSofa = sofa;
         t.SeatZone = zone;
+
+        // 4. Save the baby: the possession (entry 0) starts the first time the baby is in view, over its bed.
+        var possession = new SceneObject("Possession");
+        var hold = Parts.Marker("Possession hold", layout.Nursery, Vector3.Zero, 0f);
+        hold.Position = layout.BedPoint.Position + new Vector3(0, 0.8f, 0);
+        hold.Rotation = layout.BedPoint.Rotation;
+        var seize = possession.Add<PlayerRotation>();
+        seize.babyPos = hold;
+        seize.babyForceDirection = hold;
+        seize.babyMesh = parts.Baby.GetInChildren<SkinnedMesh>(includeHidden: true);
+        Entry(tasks[3]!, 0, possession);
+        t.Possession = possession;
+        t.HoldPoint = hold;
         return t;
     }
 

@@ -93,7 +93,7 @@ public sealed class SecondNightTests
         Assert.Equal((0, 0), n.At);
         Assert.Equal("Feed the cat", n.Card.ref_TaskTextContainer[0]!.name);
         Assert.True(n.Parts.Hud.CallCat.SceneObject.ActiveSelf, "the cat cannot be called");
-        foreach (var hidden in new[] { things.PetTheCat, things.PickBabyMarker, things.SeatMarker, things.Feeder, things.TvSofa, n.Parts.SofaPrompt })
+        foreach (var hidden in new[] { things.PetTheCat, things.PickBabyMarker, things.SeatMarker, things.Feeder, things.TvSofa, things.Possession, n.Parts.SofaPrompt })
             Assert.False(hidden.ActiveSelf, hidden.Name + " is about before its line");
         Assert.False(things.BabyChecker.Enabled);
         Assert.False(n.Care.isNotPickBaby);
@@ -193,6 +193,14 @@ public sealed class SecondNightTests
         n.Seconds(8f);
         Assert.Equal((3, 0), n.At);
         Assert.False(things.TvSofa.ActiveSelf);
+
+        // Save the baby: the first sight of the baby seizes it over its bed.
+        Assert.True(things.Possession.ActiveInScene);
+        baby = n.Care.baby.Transform.Position;
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.5f), baby);
+        n.Seconds(0.3f);
+        Assert.Equal((3, 1), n.At);
+        Assert.Same(things.HoldPoint, n.Care.baby.Transform.Parent);
         Assert.Empty(m.Problems());
     }
 }
