@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Cradlewatch.Content;
+using Cradlewatch.Content.Pilot;
 using Cradlewatch.Desktop.Input;
 using Cradlewatch.Desktop.Rendering;
 using Cradlewatch.Desktop.Sound;
@@ -107,6 +108,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var catalog = _runtime.Scenes.Catalog;
         ContentCatalog.Register(catalog);
+        if (_options.Dev) Content.Gameplay.DevNight.Night = _options.Night;
         string scene = _options.Scene ?? ContentCatalog.DefaultScene;
         if (!catalog.Contains(scene))
         {
@@ -116,18 +118,39 @@ internal sealed class DesktopHost : IDisposable
         if (!_runtime.Scenes.LoadNow(scene)) return 1;
         AttachFreeCamera();
 
+        // --autoplay: the pilot plays the scene through input alone, at a fixed step so a run repeats exactly.
+        Pilot? pilot = null;
+        if (_options.Autoplay)
+        {
+            var script = PilotScripts.For(_runtime.Scenes.ActiveName);
+            if (script is null)
+            {
+                Console.Error.WriteLine($"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' (scripts: {string.Join(", ", PilotScripts.Scenes)})");
+                return 2;
+            }
+            pilot = new Pilot(_runtime);
+            script(pilot);
+        }
+
         while (true)
         {
             // Closed by the player or the game: with a screenshot asked for, that last frame is still drawn and saved.
             bool closing = WindowShouldClose() || _runtime.App.QuitRequested;
             if (closing && (_options.ScreenshotPath is null || _frame == 0)) break;
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
-            _input.Update(_runtime, _renderer.IsSpecialPromptShown);
+            if (pilot is null) _input.Update(_runtime, _renderer.IsSpecialPromptShown);
+            else pilot.Update();
             _renderer.Rumble(_runtime.Input.TakeVibrations());
             bool last = closing || (_options.Frames > 0 && _frame + 1 >= _options.Frames);
+            if (pilot is not null && pilot.Status != PilotStatus.Running)
+            {
+                Console.Error.WriteLine(pilot.Status == PilotStatus.Done ? $"autoplay: done, {pilot.StepsDone} steps" : $"autoplay: {pilot.Failure}");
+                if (_options.ScreenshotPath is null) return pilot.Status == PilotStatus.Done ? 0 : 1;
+                last = true;
+            }
 
             BeginDrawing();
-            _runtime.Tick(GetFrameTime());
+            _runtime.Tick(pilot is null ? GetFrameTime() : AutoplayStep);
             if (last && _options.ScreenshotPath is not null && !SaveScreenshot(_options.ScreenshotPath))
             {
                 EndDrawing();
@@ -138,8 +161,10 @@ internal sealed class DesktopHost : IDisposable
             if (last) break;
             AttachFreeCamera(); // a scene switch, or the same scene loaded again, brings a new camera
         }
-        return 0;
+        return pilot is { Status: PilotStatus.Failed } ? 1 : 0;
     }
+
+    private const float AutoplayStep = 1f / 60f;
 
     private void OnSceneChanged()
     {

@@ -45,10 +45,10 @@ public static class BabyModel
         var head = Parts.Pivot("Head", hips, new Vector3(0, 0.245f, 0));
         var headCentre = new Vector3(0, 0.1f, 0);
         Parts.Mesh("Skull", head, a.Head, a.Skin, headCentre, Vector3.One, layer);
-        Parts.Mesh("Ear L", head, a.Ball, a.Skin, headCentre + new Vector3(-0.105f, 0, -0.005f), new Vector3(0.025f, 0.04f, 0.03f), layer);
-        Parts.Mesh("Ear R", head, a.Ball, a.Skin, headCentre + new Vector3(0.105f, 0, -0.005f), new Vector3(0.025f, 0.04f, 0.03f), layer);
-        Parts.Mesh("Hair", head, a.Ball, a.Hair, headCentre + new Vector3(0, 0.085f, -0.02f), new Vector3(0.13f, 0.06f, 0.13f), layer);
-        Parts.Mesh("Nose", head, a.Ball, a.Skin, headCentre + new Vector3(0, -0.012f, 0.107f), new Vector3(0.022f, 0.016f, 0.014f), layer);
+        Parts.Mesh("Ear L", head, a.Bead, a.Skin, headCentre + new Vector3(-0.105f, 0, -0.005f), new Vector3(0.025f, 0.04f, 0.03f), layer);
+        Parts.Mesh("Ear R", head, a.Bead, a.Skin, headCentre + new Vector3(0.105f, 0, -0.005f), new Vector3(0.025f, 0.04f, 0.03f), layer);
+        Parts.Mesh("Hair", head, a.Bead, a.Hair, headCentre + new Vector3(0, 0.085f, -0.02f), new Vector3(0.13f, 0.06f, 0.13f), layer);
+        Parts.Mesh("Nose", head, a.Bead, a.Skin, headCentre + new Vector3(0, -0.012f, 0.107f), new Vector3(0.022f, 0.016f, 0.014f), layer);
         var face = new SceneObject("Face", head) { Layer = layer };
         face.Transform.LocalPosition = headCentre;
         var skin = face.Add<SkinnedMesh>();
@@ -66,12 +66,12 @@ public static class BabyModel
             string suffix = side < 0 ? " L" : " R";
             var arm = Parts.Pivot("Arm" + suffix, hips, new Vector3(side * 0.115f, 0.2f, 0));
             Parts.Mesh("Sleeve", arm, a.Limb, a.Onesie, new Vector3(0, -0.065f, 0), new Vector3(0.052f, 0.065f, 0.052f), layer);
-            Parts.Mesh("Hand", arm, a.Ball, a.Skin, new Vector3(0, -0.145f, 0.005f), new Vector3(0.045f, 0.05f, 0.04f), layer);
+            Parts.Mesh("Hand", arm, a.Bead, a.Skin, new Vector3(0, -0.145f, 0.005f), new Vector3(0.045f, 0.05f, 0.04f), layer);
             Bone(arm, new Vector3(0, -0.08f, 0), new Vector3(0.05f, 0.16f, 0.05f));
 
             var leg = Parts.Pivot("Leg" + suffix, hips, new Vector3(side * 0.055f, 0.0f, 0));
             Parts.Mesh("Leg", leg, a.Limb, a.Onesie, new Vector3(0, -0.09f, 0), new Vector3(0.064f, 0.09f, 0.064f), layer);
-            Parts.Mesh("Foot", leg, a.Ball, a.Onesie, new Vector3(0, -0.185f, 0.02f), new Vector3(0.06f, 0.04f, 0.09f), layer);
+            Parts.Mesh("Foot", leg, a.Bead, a.Onesie, new Vector3(0, -0.185f, 0.02f), new Vector3(0.06f, 0.04f, 0.09f), layer);
             Bone(leg, new Vector3(0, -0.1f, 0), new Vector3(0.06f, 0.2f, 0.06f));
         }
 

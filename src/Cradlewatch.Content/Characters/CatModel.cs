@@ -2,8 +2,6 @@ using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
-using Cradlewatch.Engine.Physics;
-using Cradlewatch.Engine.Walking;
 
 namespace Cradlewatch.Content.Characters;
 
@@ -22,16 +20,7 @@ public static class CatModel
 
     public static SceneObject Build(CharacterAssets a, ControllerDefinition controller, string name = "Cat")
     {
-        var root = new SceneObject(name);
-        var body = root.Add<Engine.Physics.Body>();
-        body.IsKinematic = true;
-        body.Mass = 4f;
-        var solid = root.Add<BoxCollider>();
-        solid.Center = new Vector3(0, 0.16f, 0.03f);
-        solid.Size = new Vector3(0.2f, 0.32f, 0.56f);
-        var walker = root.Add<Walker>();
-        walker.Size = WalkerSize.Small;
-        walker.Speed = 1.2f;
+        var root = SmallAnimal.Root(name, 4f, new Vector3(0, 0.16f, 0.03f), new Vector3(0.2f, 0.32f, 0.56f), 1.2f, out var walker);
         walker.StoppingDistance = 0.1f;
 
         var torso = Parts.Pivot("Body", root, new Vector3(0, 0.2f, 0));
@@ -40,17 +29,17 @@ public static class CatModel
 
         var head = Parts.Pivot("Head", torso, new Vector3(0, 0.08f, 0.2f));
         Parts.Mesh("Skull", head, a.Ball, a.CatFur, new Vector3(0, 0.02f, 0.03f), new Vector3(0.13f, 0.11f, 0.12f));
-        Parts.Mesh("Muzzle", head, a.Ball, a.DiaperWhite, new Vector3(0, -0.005f, 0.085f), new Vector3(0.06f, 0.045f, 0.04f));
+        Parts.Mesh("Muzzle", head, a.Bead, a.DiaperWhite, new Vector3(0, -0.005f, 0.085f), new Vector3(0.06f, 0.045f, 0.04f));
         Parts.Mesh("Ear L", head, a.Box, a.CatDark, new Vector3(-0.04f, 0.08f, 0.02f), new Vector3(0.035f, 0.05f, 0.015f)).Transform.LocalRotation = MathX.Euler(0, 0, 20f);
         Parts.Mesh("Ear R", head, a.Box, a.CatDark, new Vector3(0.04f, 0.08f, 0.02f), new Vector3(0.035f, 0.05f, 0.015f)).Transform.LocalRotation = MathX.Euler(0, 0, -20f);
-        Parts.Mesh("Eye L", head, a.Ball, a.CatEye, new Vector3(-0.03f, 0.03f, 0.085f), new Vector3(0.02f));
-        Parts.Mesh("Eye R", head, a.Ball, a.CatEye, new Vector3(0.03f, 0.03f, 0.085f), new Vector3(0.02f));
+        Parts.Mesh("Eye L", head, a.Bead, a.CatEye, new Vector3(-0.03f, 0.03f, 0.085f), new Vector3(0.02f));
+        Parts.Mesh("Eye R", head, a.Bead, a.CatEye, new Vector3(0.03f, 0.03f, 0.085f), new Vector3(0.02f));
 
         foreach (var (leg, x, z) in new[] { ("Leg FL", -0.05f, 0.13f), ("Leg FR", 0.05f, 0.13f), ("Leg BL", -0.05f, -0.13f), ("Leg BR", 0.05f, -0.13f) })
         {
             var pivot = Parts.Pivot(leg, torso, new Vector3(x, -0.03f, z));
             Parts.Mesh("Leg", pivot, a.Rod, a.CatFur, new Vector3(0, -0.08f, 0), new Vector3(0.035f, 0.16f, 0.035f));
-            Parts.Mesh("Paw", pivot, a.Ball, a.DiaperWhite, new Vector3(0, -0.165f, 0.01f), new Vector3(0.04f, 0.025f, 0.05f));
+            Parts.Mesh("Paw", pivot, a.Bead, a.DiaperWhite, new Vector3(0, -0.165f, 0.01f), new Vector3(0.04f, 0.025f, 0.05f));
         }
 
         var tail = Parts.Pivot("Tail", torso, new Vector3(0, 0.03f, -0.2f));
@@ -112,10 +101,6 @@ public static class CatModel
         feed.AddTransition(idle, exitTime: 6f, blendSeconds: 0.4f);
         return d;
 
-        void Pair(ControllerState state, string flag)
-        {
-            d.AddAnyStateTransition(state, blendSeconds: 0.25f).When(flag);
-            state.AddTransition(idle, blendSeconds: 0.25f).When(flag, false);
-        }
+        void Pair(ControllerState state, string flag) => SmallAnimal.WhileFlag(d, state, idle, flag, 0.25f);
     }
 }

@@ -9,10 +9,11 @@ public sealed class CharacterAssets
 {
     public readonly Mesh Box = MeshBuilder.Box(Vector3.One, "Unit box");
     public readonly Mesh Ball = MeshBuilder.Sphere(0.5f, 10, 6, "Low sphere");
-    public readonly Mesh Head = MeshBuilder.Sphere(BabyFace.HeadRadius, 14, 9, "Baby head");
-    public readonly Mesh Limb = MeshBuilder.Capsule(0.5f, 2f, 8, 2, "Limb");
+    public readonly Mesh Bead = MeshBuilder.Sphere(0.5f, 6, 4, "Bead");
+    public readonly Mesh Head = MeshBuilder.Sphere(BabyFace.HeadRadius, 12, 8, "Baby head");
+    public readonly Mesh Limb = MeshBuilder.Capsule(0.5f, 2f, 7, 2, "Limb");
     public readonly Mesh Rod = MeshBuilder.Cylinder(0.5f, 1f, 8, "Rod");
-    public readonly Mesh Eye = MeshBuilder.Sphere(BabyFace.EyeRadius, 8, 6, "Baby eye");
+    public readonly Mesh Eye = MeshBuilder.Sphere(BabyFace.EyeRadius, 7, 5, "Baby eye");
     public readonly Mesh Face = BabyFace.Build();
 
     /// <summary>The state machines, shared by every copy of a character.</summary>

@@ -34,8 +34,8 @@ public static class EnemyFigure
         var head = Parts.Pivot("Head", root, new Vector3(0, 1.82f, 0.04f));
         head.Transform.LocalRotation = MathX.Euler(12f, 0, 8f);
         Parts.Mesh("Skull", head, a.Ball, a.Shadow, new Vector3(0, 0.13f, 0), new Vector3(0.2f, 0.3f, 0.22f));
-        Parts.Mesh("Eye L", head, a.Ball, a.Glint, new Vector3(-0.045f, 0.16f, 0.1f), new Vector3(0.025f, 0.015f, 0.01f));
-        Parts.Mesh("Eye R", head, a.Ball, a.Glint, new Vector3(0.045f, 0.16f, 0.1f), new Vector3(0.025f, 0.015f, 0.01f));
+        Parts.Mesh("Eye L", head, a.Bead, a.Glint, new Vector3(-0.045f, 0.16f, 0.1f), new Vector3(0.025f, 0.015f, 0.01f));
+        Parts.Mesh("Eye R", head, a.Bead, a.Glint, new Vector3(0.045f, 0.16f, 0.1f), new Vector3(0.025f, 0.015f, 0.01f));
         for (int side = -1; side <= 1; side += 2)
         {
             var arm = Parts.Pivot(side < 0 ? "Arm L" : "Arm R", root, new Vector3(side * 0.24f, 1.65f, 0));

@@ -2,8 +2,6 @@ using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
-using Cradlewatch.Engine.Physics;
-using Cradlewatch.Engine.Walking;
 
 namespace Cradlewatch.Content.Characters;
 
@@ -19,30 +17,21 @@ public static class PetModel
 
     public static SceneObject Build(CharacterAssets a, ControllerDefinition controller, string name = "Pet")
     {
-        var root = new SceneObject(name);
-        var body = root.Add<Engine.Physics.Body>();
-        body.IsKinematic = true;
-        body.Mass = 0.5f;
-        var solid = root.Add<BoxCollider>();
-        solid.Center = new Vector3(0, 0.05f, 0.01f);
-        solid.Size = new Vector3(0.1f, 0.1f, 0.2f);
-        var walker = root.Add<Walker>();
-        walker.Size = WalkerSize.Small;
-        walker.Speed = 1.4f;
+        var root = SmallAnimal.Root(name, 0.5f, new Vector3(0, 0.05f, 0.01f), new Vector3(0.1f, 0.1f, 0.2f), 1.4f, out _);
 
         var torso = Parts.Pivot("Body", root, new Vector3(0, 0.045f, 0));
         Parts.Mesh("Trunk", torso, a.Ball, a.PetFur, Vector3.Zero, new Vector3(0.09f, 0.075f, 0.15f));
         var head = Parts.Pivot("Head", torso, new Vector3(0, 0.01f, 0.07f));
         Parts.Mesh("Snout", head, a.Ball, a.PetFur, new Vector3(0, 0, 0.03f), new Vector3(0.055f, 0.05f, 0.08f));
-        Parts.Mesh("Nose", head, a.Ball, a.PetPink, new Vector3(0, 0, 0.07f), new Vector3(0.015f));
-        Parts.Mesh("Ear L", head, a.Ball, a.PetPink, new Vector3(-0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
-        Parts.Mesh("Ear R", head, a.Ball, a.PetPink, new Vector3(0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
-        Parts.Mesh("Eye L", head, a.Ball, a.EyeGloss, new Vector3(-0.018f, 0.012f, 0.05f), new Vector3(0.01f));
-        Parts.Mesh("Eye R", head, a.Ball, a.EyeGloss, new Vector3(0.018f, 0.012f, 0.05f), new Vector3(0.01f));
+        Parts.Mesh("Nose", head, a.Bead, a.PetPink, new Vector3(0, 0, 0.07f), new Vector3(0.015f));
+        Parts.Mesh("Ear L", head, a.Bead, a.PetPink, new Vector3(-0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
+        Parts.Mesh("Ear R", head, a.Bead, a.PetPink, new Vector3(0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
+        Parts.Mesh("Eye L", head, a.Bead, a.EyeGloss, new Vector3(-0.018f, 0.012f, 0.05f), new Vector3(0.01f));
+        Parts.Mesh("Eye R", head, a.Bead, a.EyeGloss, new Vector3(0.018f, 0.012f, 0.05f), new Vector3(0.01f));
         foreach (var (foot, x, z) in new[] { ("Foot FL", -0.03f, 0.045f), ("Foot FR", 0.03f, 0.045f), ("Foot BL", -0.03f, -0.045f), ("Foot BR", 0.03f, -0.045f) })
         {
             var pivot = Parts.Pivot(foot, torso, new Vector3(x, -0.025f, z));
-            Parts.Mesh("Foot", pivot, a.Ball, a.PetPink, new Vector3(0, -0.012f, 0.005f), new Vector3(0.02f, 0.012f, 0.03f));
+            Parts.Mesh("Foot", pivot, a.Bead, a.PetPink, new Vector3(0, -0.012f, 0.005f), new Vector3(0.02f, 0.012f, 0.03f));
         }
         var tail = Parts.Pivot("Tail", torso, new Vector3(0, -0.01f, -0.075f));
         tail.Transform.LocalRotation = MathX.Euler(-95f, 0, 0);
@@ -66,10 +55,7 @@ public static class PetModel
             (BL, new(45, 0, 0), new(-45, 0, 0)), (BR, new(45, 0, 0), new(-45, 0, 0)), (Body, new(-5, 0, 0), new(5, 0, 0)), (Tail, new(-100, 0, 0), new(-100, 0, 0)), (Head, z, z)));
         var eat = d.AddState("Eat", PoseClips.Swing("Eat", 0.5f, (Head, new(25, 0, 0), new(35, 0, 0)), (Body, new(5, 0, 0), new(5, 0, 0)), (Tail, new(-95, 0, 0), new(-95, 0, 0))));
         foreach (var (state, flag) in new[] { (walk, IsWalking), (run, IsRunning), (eat, IsEating) })
-        {
-            d.AddAnyStateTransition(state, blendSeconds: 0.15f).When(flag);
-            state.AddTransition(idle, blendSeconds: 0.15f).When(flag, false);
-        }
+            SmallAnimal.WhileFlag(d, state, idle, flag, 0.15f);
         return d;
     }
 }

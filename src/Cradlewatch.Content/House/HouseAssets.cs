@@ -1,5 +1,5 @@
-using System;
 using System.Numerics;
+using Cradlewatch.Content.Art;
 using Cradlewatch.Content.TestRoom;
 using Cradlewatch.Engine.Rendering;
 
@@ -23,14 +23,14 @@ public sealed class HouseAssets
 
     public HouseAssets()
     {
-        WoodTexture = Paint("Oak floor", TestRoomPixels.WoodFloor(), 256);
-        WallpaperTexture = Paint("Wallpaper", TestRoomPixels.Wallpaper(), 128);
-        TileTexture = Paint("Tiles", HousePixels.Tiles(), 128);
-        PaintTexture = Paint("Wall paint", HousePixels.Paint(), 64);
-        StaticTexture = Paint("Snow", TestRoomPixels.Static(), 128);
-        FabricTexture = Paint("Weave", TestRoomPixels.Fabric(), 64);
-        NightTexture = Paint("Night garden", HousePixels.NightWindow(), 64);
-        ClockTexture = Paint("Clock face", HousePixels.ClockFace(), 64);
+        WoodTexture = Pixels.ToTexture("Oak floor", TestRoomPixels.WoodFloor(), 256);
+        WallpaperTexture = Pixels.ToTexture("Wallpaper", TestRoomPixels.Wallpaper(), 128);
+        TileTexture = Pixels.ToTexture("Tiles", HousePixels.Tiles(), 128);
+        PaintTexture = Pixels.ToTexture("Wall paint", HousePixels.Paint(), 64);
+        StaticTexture = Pixels.ToTexture("Snow", TestRoomPixels.Static(), 128);
+        FabricTexture = Pixels.ToTexture("Weave", TestRoomPixels.Fabric(), 64);
+        NightTexture = Pixels.ToTexture("Night garden", HousePixels.NightWindow(), 64);
+        ClockTexture = Pixels.ToTexture("Clock face", HousePixels.ClockFace(), 64);
         NightTexture.Repeat = false;
         ClockTexture.Repeat = false;
 
@@ -93,13 +93,5 @@ public sealed class HouseAssets
         Green = new Material("Plant") { Color = new Vector4(0.2f, 0.45f, 0.22f, 1) };
         Red = new Material("Red") { Color = new Vector4(0.8f, 0.2f, 0.18f, 1) };
         Yellow = new Material("Yellow") { Color = new Vector4(0.95f, 0.78f, 0.25f, 1) };
-    }
-
-    private static Texture Paint(string name, byte[] rgba, int size)
-    {
-        var t = new Texture(name, size, size);
-        rgba.AsSpan().CopyTo(t.EditPixels());
-        t.MarkChanged();
-        return t;
     }
 }

@@ -175,8 +175,15 @@ public sealed class HouseShell
                 float mid = at + side * T / 4;
                 var centre = alongX ? new Vector3((a + b) / 2, (y0 + y1) / 2, mid) : new Vector3(mid, (y0 + y1) / 2, (a + b) / 2);
                 var size = alongX ? new Vector3(b - a, y1 - y0, T / 2) : new Vector3(T / 2, y1 - y0, b - a);
-                var wall = Surface("Wall", room, size, centre, side < 0 ? negative : positive, 0.65f);
+                var paper = side < 0 ? negative : positive;
+                var wall = Surface("Wall", room, size, centre, paper, 0.65f);
                 wall.Tag = "Wall";
+                if (y0 > 0 || paper == _a.Outside) continue;
+                // A skirting board along the foot of the wall, standing a little proud of the paper.
+                var board = centre + (alongX ? new Vector3(0, 0, side * T / 4 + side * 0.008f) : new Vector3(side * T / 4 + side * 0.008f, 0, 0));
+                board.Y = 0.05f;
+                var boardSize = alongX ? new Vector3(b - a, 0.1f, 0.016f) : new Vector3(0.016f, 0.1f, b - a);
+                Parts.Mesh("Skirting", room, _a.Box, _a.Skirting, board, boardSize, Layers.Walls);
             }
         }
     }
@@ -385,15 +392,7 @@ public sealed class HouseShell
         Parts.Solid("Body", tv, a.Box, a.TvBody, new Vector3(0, 0.86f, 0), new Vector3(1.0f, 0.62f, 0.12f));
         var screen = Parts.Mesh("Tv_Screen", tv, a.Box, a.TvScreen, new Vector3(0, 0.86f, 0.062f), new Vector3(0.9f, 0.52f, 0.01f));
         Parts.Mesh("Stand", tv, a.Box, a.TvBody, new Vector3(0, 0.53f, 0), new Vector3(0.3f, 0.06f, 0.2f));
-        var glow = new SceneObject("Screen glow", tv);
-        glow.Transform.LocalPosition = new Vector3(0, 0.9f, 0.3f);
-        glow.Transform.LocalRotation = MathX.Euler(8f, 0, 0);
-        var glowLight = glow.Add<Light>();
-        glowLight.Kind = LightKind.Spot;
-        glowLight.SpotAngle = 120f;
-        glowLight.Color = new Vector3(0.55f, 0.7f, 1f);
-        glowLight.Intensity = 1.3f;
-        glowLight.Range = 5.5f;
+        var glowLight = Parts.Spot("Screen glow", tv, new Vector3(0, 0.9f, 0.3f), new Vector3(8f, 0, 0), 120f, new Vector3(0.55f, 0.7f, 1f), 1.3f, 5.5f);
         _layout.Television = tv;
         _layout.TvScreen = screen.Get<MeshView>()!;
         _layout.TvGlow = glowLight;
@@ -655,16 +654,7 @@ public sealed class HouseShell
         // A soft, low night light, the moon through the window, and the switch inside the door.
         Parts.Mesh("Ceiling shade", room, a.Sphere, a.LampShade, new Vector3(11.25f, Height - 0.1f, 2.75f), new Vector3(0.4f, 0.18f, 0.4f));
         _layout.NurseryLight = PointLight("Nursery light", room, new Vector3(11.25f, Height - 0.35f, 2.75f), new Vector3(1f, 0.72f, 0.62f), 0.85f, 6.5f);
-        var moon = new SceneObject("Window moonlight", room);
-        moon.Transform.LocalPosition = new Vector3(15.4f, 3.1f, 2.75f);
-        moon.Transform.LocalRotation = MathX.Euler(32f, -90f, 0);
-        var spot = moon.Add<Light>();
-        spot.Kind = LightKind.Spot;
-        spot.SpotAngle = 38f;
-        spot.Color = new Vector3(0.5f, 0.62f, 1f);
-        spot.Intensity = 1.4f;
-        spot.Range = 7f;
-        _layout.WindowMoon = spot;
+        _layout.WindowMoon = Parts.Spot("Window moonlight", room, new Vector3(15.4f, 3.1f, 2.75f), new Vector3(32f, -90f, 0), 38f, new Vector3(0.5f, 0.62f, 1f), 1.4f, 7f);
         _layout.NurserySwitch = Switch("Nursery switch", room, new Vector3(8.5f + T / 2, 1.25f, 1.7f), 90f);
         _layout.NurseryZone = Zone("Nursery zone", room, new Vector3(11.25f, 1f, 2.75f), new Vector3(5.3f, 2f, 5.3f));
     }
@@ -701,7 +691,7 @@ public sealed class HouseShell
         Material[] tones = [a.Wood, a.Yellow, a.Cushion];
         for (int i = 0; i < 8; i++)
         {
-            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[i % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f), Layers.Default, "Interact");
+            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[(i % 3 + i / 3) % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f), Layers.Default, "Interact");
             Parts.Mesh("Pip", block, a.Sphere, a.DarkWood, new Vector3(0, 0, -0.5f), new Vector3(0.12f + 0.05f * (i % 4), 0.12f + 0.05f * (i / 4), 0.3f));
             _layout.PuzzleBlocks.Add(block);
         }

@@ -45,4 +45,22 @@ public static class Parts
         o.Transform.LocalPosition = position;
         return o;
     }
+
+    /// <summary>
+    /// A spot light on its own object at a local position, turned by <paramref name="euler"/> (degrees, pitch/yaw/roll),
+    /// with a cone of <paramref name="angle"/> degrees and a reach of <paramref name="range"/> metres.
+    /// </summary>
+    public static Light Spot(string name, SceneObject parent, Vector3 position, Vector3 euler, float angle, Vector3 color, float intensity, float range)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalRotation = MathX.Euler(euler.X, euler.Y, euler.Z);
+        var light = o.Add<Light>();
+        light.Kind = LightKind.Spot;
+        light.SpotAngle = angle;
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+        return light;
+    }
 }

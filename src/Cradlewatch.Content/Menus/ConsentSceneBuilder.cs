@@ -12,7 +12,7 @@ namespace Cradlewatch.Content.Menus;
 /// and "I agree", which swaps in the splash loading screen (tips, a bar) that brings in the title screen. It makes
 /// the run's settings object and ad manager, which every later scene keeps.
 /// </summary>
-public sealed class ConsentSceneBuilder : SceneBuilder
+public sealed class ConsentSceneBuilder : NurseryMenuSceneBuilder
 {
     public const string Name = "Consent";
 
@@ -21,25 +21,9 @@ public sealed class ConsentSceneBuilder : SceneBuilder
         "screen and, now and then, a short advert between tasks. By pressing \"I agree\" you accept them and our " +
         "privacy policy. Nothing about you leaves this computer.";
 
-    private NurseryCorner.Assets? _room;
-    private MenuClips? _clips;
-
-    public override void Prepare(ScenePreparation preparation)
-    {
-        _room = new NurseryCorner.Assets();
-        preparation.Report(0.4f);
-        _clips = new MenuClips(withTheme: true);
-    }
-
     public override IEnumerable<float> Build()
     {
-        var clips = _clips ??= new MenuClips(withTheme: true);
-        var room = _room ??= new NurseryCorner.Assets();
-
-        SceneStaff.Settings();
-        SceneStaff.Ads();
-        SceneStaff.Sound(clips);
-        NurseryCorner.Build(room, gloom: 0.6f);
+        var clips = BuildStaffAndNursery(gloom: 0.6f);
         yield return 0.5f;
 
         var loading = BuildLoadingScreen(clips);
@@ -73,23 +57,17 @@ public sealed class ConsentSceneBuilder : SceneBuilder
         var root = UiParts.Screen("Loading screen");
         root.SetActive(false);
         root.Get<ScreenFade>()!.Whoosh = clips.Whoosh;
-        UiParts.Backdrop(root, UiStyle.Night);
-        var centre = new Vector2(0.5f, 0.5f);
-        UiParts.Image(root, "Moon", clips.Moon, centre, new Vector2(0, -320), new Vector2(180, 180));
-        UiParts.Title(root, "Cradlewatch", centre, new Vector2(0, -170), 1200, UiStyle.TitleSize + 24);
-        UiParts.Text(root, "Subtitle", "Three nights. One baby. Keep the crib safe.", UiStyle.BodySize, centre, new Vector2(0, -60), new Vector2(1200, 50),
-            UiStyle.QuietText, TextAlign.Center);
+        LoadingCard.Heading(root, clips.Moon, -320, "Subtitle", "Three nights. One baby. Keep the crib safe.");
 
         var tips = new SceneObject?[LoadingTips.All.Length];
         for (int i = 0; i < tips.Length; i++)
         {
-            var tip = UiParts.Text(root, "Tip " + (i + 1), LoadingTips.All[i], UiStyle.BodySize, centre, new Vector2(0, 150), new Vector2(1200, 90),
-                UiStyle.BodyText, TextAlign.Center);
+            var tip = LoadingCard.Tip(root, "Tip " + (i + 1), LoadingTips.All[i]);
             tip.SceneObject.SetActive(false);
             tips[i] = tip.SceneObject;
         }
-        var bar = UiParts.ProgressBar(root, centre, new Vector2(0, 250), new Vector2(900, 22));
-        UiParts.Text(root, "Loading", "Loading…", UiStyle.SmallSize, centre, new Vector2(0, 290), new Vector2(900, 40), UiStyle.QuietText, TextAlign.Center);
+        var bar = LoadingCard.Bar(root);
+        UiParts.Text(root, "Loading", "Loading…", UiStyle.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(0, 290), new Vector2(900, 40), UiStyle.QuietText, TextAlign.Center);
 
         var screen = root.Add<LoadingScene>();
         screen.sceneType = LoadingScene.SceneType.Splash;

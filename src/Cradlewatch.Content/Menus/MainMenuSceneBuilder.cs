@@ -12,7 +12,7 @@ namespace Cradlewatch.Content.Menus;
 /// links, over the nursery corner by moonlight with the music box playing. Its settings object and ad manager are
 /// copies that give way to the run's own, so the scene can also be started alone.
 /// </summary>
-public sealed class MainMenuSceneBuilder : SceneBuilder
+public sealed class MainMenuSceneBuilder : NurseryMenuSceneBuilder
 {
     public const string Name = KitKeys.MenuScene;
 
@@ -20,25 +20,9 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     private static readonly Vector2 s_top = new(0.5f, 0f);
     private static readonly Vector2 s_buttonSize = new(540, 84);
 
-    private NurseryCorner.Assets? _room;
-    private MenuClips? _clips;
-
-    public override void Prepare(ScenePreparation preparation)
-    {
-        _room = new NurseryCorner.Assets();
-        preparation.Report(0.4f);
-        _clips = new MenuClips(withTheme: true);
-    }
-
     public override IEnumerable<float> Build()
     {
-        var clips = _clips ??= new MenuClips(withTheme: true);
-        var room = _room ??= new NurseryCorner.Assets();
-
-        SceneStaff.Settings();
-        SceneStaff.Ads();
-        SceneStaff.Sound(clips);
-        NurseryCorner.Build(room);
+        var clips = BuildStaffAndNursery();
         yield return 0.5f;
 
         BuildMenu(clips);

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Rendering;
 
@@ -64,11 +65,11 @@ public static class NurseryCorner
         air.FogDensity = 0.06f + 0.06f * gloom;
 
         var room = new SceneObject("Nursery corner");
-        Part("Floor", room, a.Box, a.Floor, new Vector3(0, -0.05f, 0.5f), new Vector3(7f, 0.1f, 7f));
-        Part("Back wall", room, a.Box, a.Walls, new Vector3(0, 1.35f, 2.65f), new Vector3(7f, 2.7f, 0.1f));
-        Part("Left wall", room, a.Box, a.Walls, new Vector3(-2.65f, 1.35f, 0.5f), new Vector3(0.1f, 2.7f, 7f));
-        Part("Right wall", room, a.Box, a.Walls, new Vector3(3.35f, 1.35f, 0.5f), new Vector3(0.1f, 2.7f, 7f));
-        Part("Ceiling", room, a.Box, a.Walls, new Vector3(0, 2.75f, 0.5f), new Vector3(7f, 0.1f, 7f));
+        Parts.Mesh("Floor", room, a.Box, a.Floor, new Vector3(0, -0.05f, 0.5f), new Vector3(7f, 0.1f, 7f));
+        Parts.Mesh("Back wall", room, a.Box, a.Walls, new Vector3(0, 1.35f, 2.65f), new Vector3(7f, 2.7f, 0.1f));
+        Parts.Mesh("Left wall", room, a.Box, a.Walls, new Vector3(-2.65f, 1.35f, 0.5f), new Vector3(0.1f, 2.7f, 7f));
+        Parts.Mesh("Right wall", room, a.Box, a.Walls, new Vector3(3.35f, 1.35f, 0.5f), new Vector3(0.1f, 2.7f, 7f));
+        Parts.Mesh("Ceiling", room, a.Box, a.Walls, new Vector3(0, 2.75f, 0.5f), new Vector3(7f, 0.1f, 7f));
 
         Window(a, room, new Vector3(-0.15f, 1.55f, 2.6f));
         Crib(a, room, CribAt);
@@ -76,9 +77,9 @@ public static class NurseryCorner
         Rug(a, room, new Vector3(0.5f, 0f, 0.7f));
         TeddyBear(a, room, new Vector3(-0.25f, 0f, 0.55f));
         Dresser(a, room, new Vector3(-2.2f, 0f, 1.7f));
-        Part("Block", room, a.Box, a.Red, new Vector3(0.35f, 0.06f, 0.15f), new Vector3(0.12f)).Transform.LocalRotation = MathX.Euler(0, 25f, 0);
-        Part("Block", room, a.Box, a.Blue, new Vector3(0.52f, 0.06f, 0.05f), new Vector3(0.12f)).Transform.LocalRotation = MathX.Euler(0, -10f, 0);
-        Part("Block", room, a.Box, a.Yellow, new Vector3(0.44f, 0.18f, 0.1f), new Vector3(0.12f)).Transform.LocalRotation = MathX.Euler(0, 40f, 0);
+        Parts.Mesh("Block", room, a.Box, a.Red, new Vector3(0.35f, 0.06f, 0.15f), new Vector3(0.12f)).Transform.LocalRotation = MathX.Euler(0, 25f, 0);
+        Parts.Mesh("Block", room, a.Box, a.Blue, new Vector3(0.52f, 0.06f, 0.05f), new Vector3(0.12f)).Transform.LocalRotation = MathX.Euler(0, -10f, 0);
+        Parts.Mesh("Block", room, a.Box, a.Yellow, new Vector3(0.44f, 0.18f, 0.1f), new Vector3(0.12f)).Transform.LocalRotation = MathX.Euler(0, 40f, 0);
 
         var moon = new SceneObject("Moonlight");
         moon.Transform.Rotation = MathX.Euler(32f, 165f, 0);
@@ -108,30 +109,22 @@ public static class NurseryCorner
     {
         var w = new SceneObject("Window", room);
         w.Transform.LocalPosition = at;
-        Part("Night", w, a.Box, a.Pane, new Vector3(0, 0, -0.02f), new Vector3(1.0f, 1.2f, 0.02f));
-        Part("Moon", w, a.Sphere, a.Moon, new Vector3(0.24f, 0.3f, -0.035f), new Vector3(0.16f, 0.16f, 0.01f));
-        Part("Frame top", w, a.Box, a.Frame, new Vector3(0, 0.63f, -0.04f), new Vector3(1.12f, 0.07f, 0.06f));
-        Part("Frame bottom", w, a.Box, a.Frame, new Vector3(0, -0.63f, -0.04f), new Vector3(1.12f, 0.07f, 0.06f));
-        Part("Frame left", w, a.Box, a.Frame, new Vector3(-0.53f, 0, -0.04f), new Vector3(0.07f, 1.3f, 0.06f));
-        Part("Frame right", w, a.Box, a.Frame, new Vector3(0.53f, 0, -0.04f), new Vector3(0.07f, 1.3f, 0.06f));
-        Part("Mullion", w, a.Box, a.Frame, new Vector3(0, 0, -0.045f), new Vector3(0.04f, 1.2f, 0.04f));
-        Part("Transom", w, a.Box, a.Frame, new Vector3(0, 0.1f, -0.045f), new Vector3(1.0f, 0.04f, 0.04f));
-        Part("Sill", w, a.Box, a.Frame, new Vector3(0, -0.69f, -0.1f), new Vector3(1.3f, 0.05f, 0.2f));
-        Part("Curtain left", w, a.Box, a.Curtain, new Vector3(-0.72f, -0.1f, -0.08f), new Vector3(0.34f, 1.75f, 0.05f));
-        Part("Curtain right", w, a.Box, a.Curtain, new Vector3(0.72f, -0.1f, -0.08f), new Vector3(0.34f, 1.75f, 0.05f));
-        Part("Curtain rod", w, a.Cylinder, a.Brass, new Vector3(0, 0.8f, -0.1f), new Vector3(0.025f, 1.9f, 0.025f)).Transform.LocalRotation =
+        Parts.Mesh("Night", w, a.Box, a.Pane, new Vector3(0, 0, -0.02f), new Vector3(1.0f, 1.2f, 0.02f));
+        Parts.Mesh("Moon", w, a.Sphere, a.Moon, new Vector3(0.24f, 0.3f, -0.035f), new Vector3(0.16f, 0.16f, 0.01f));
+        Parts.Mesh("Frame top", w, a.Box, a.Frame, new Vector3(0, 0.63f, -0.04f), new Vector3(1.12f, 0.07f, 0.06f));
+        Parts.Mesh("Frame bottom", w, a.Box, a.Frame, new Vector3(0, -0.63f, -0.04f), new Vector3(1.12f, 0.07f, 0.06f));
+        Parts.Mesh("Frame left", w, a.Box, a.Frame, new Vector3(-0.53f, 0, -0.04f), new Vector3(0.07f, 1.3f, 0.06f));
+        Parts.Mesh("Frame right", w, a.Box, a.Frame, new Vector3(0.53f, 0, -0.04f), new Vector3(0.07f, 1.3f, 0.06f));
+        Parts.Mesh("Mullion", w, a.Box, a.Frame, new Vector3(0, 0, -0.045f), new Vector3(0.04f, 1.2f, 0.04f));
+        Parts.Mesh("Transom", w, a.Box, a.Frame, new Vector3(0, 0.1f, -0.045f), new Vector3(1.0f, 0.04f, 0.04f));
+        Parts.Mesh("Sill", w, a.Box, a.Frame, new Vector3(0, -0.69f, -0.1f), new Vector3(1.3f, 0.05f, 0.2f));
+        Parts.Mesh("Curtain left", w, a.Box, a.Curtain, new Vector3(-0.72f, -0.1f, -0.08f), new Vector3(0.34f, 1.75f, 0.05f));
+        Parts.Mesh("Curtain right", w, a.Box, a.Curtain, new Vector3(0.72f, -0.1f, -0.08f), new Vector3(0.34f, 1.75f, 0.05f));
+        Parts.Mesh("Curtain rod", w, a.Cylinder, a.Brass, new Vector3(0, 0.8f, -0.1f), new Vector3(0.025f, 1.9f, 0.025f)).Transform.LocalRotation =
             MathX.Euler(0, 0, 90f);
 
         // The moon's light falling through the glass onto the crib and the floor in front of it.
-        var beam = new SceneObject("Moon beam", w);
-        beam.Transform.LocalPosition = new Vector3(0, 0.1f, -0.25f);
-        beam.Transform.LocalRotation = MathX.Euler(42f, 160f, 0);
-        var spot = beam.Add<Light>();
-        spot.Kind = LightKind.Spot;
-        spot.SpotAngle = 75f;
-        spot.Color = new Vector3(0.55f, 0.66f, 1f);
-        spot.Intensity = 1.15f;
-        spot.Range = 6.5f;
+        Parts.Spot("Moon beam", w, new Vector3(0, 0.1f, -0.25f), new Vector3(42f, 160f, 0), 75f, new Vector3(0.55f, 0.66f, 1f), 1.15f, 6.5f);
     }
 
     private static void Crib(Assets a, SceneObject room, Vector3 at)
@@ -139,35 +132,35 @@ public static class NurseryCorner
         const float length = 1.3f, width = 0.72f, railY = 0.98f, baseY = 0.36f;
         var crib = new SceneObject("Crib", room);
         crib.Transform.LocalPosition = at;
-        Part("Base", crib, a.Box, a.Crib, new Vector3(0, baseY, 0), new Vector3(length, 0.08f, width));
-        Part("Mattress", crib, a.Box, a.Mattress, new Vector3(0, baseY + 0.09f, 0), new Vector3(length - 0.06f, 0.1f, width - 0.06f));
-        Part("Quilt", crib, a.Box, a.Quilt, new Vector3(0.16f, baseY + 0.15f, 0), new Vector3(0.78f, 0.04f, width - 0.08f));
-        Part("Pillow", crib, a.Sphere, a.Pillow, new Vector3(-0.43f, baseY + 0.17f, 0), new Vector3(0.3f, 0.09f, 0.42f));
+        Parts.Mesh("Base", crib, a.Box, a.Crib, new Vector3(0, baseY, 0), new Vector3(length, 0.08f, width));
+        Parts.Mesh("Mattress", crib, a.Box, a.Mattress, new Vector3(0, baseY + 0.09f, 0), new Vector3(length - 0.06f, 0.1f, width - 0.06f));
+        Parts.Mesh("Quilt", crib, a.Box, a.Quilt, new Vector3(0.16f, baseY + 0.15f, 0), new Vector3(0.78f, 0.04f, width - 0.08f));
+        Parts.Mesh("Pillow", crib, a.Sphere, a.Pillow, new Vector3(-0.43f, baseY + 0.17f, 0), new Vector3(0.3f, 0.09f, 0.42f));
         for (int i = 0; i < 4; i++)
         {
             float x = (i % 2 == 0 ? -1 : 1) * length / 2, z = (i < 2 ? -1 : 1) * width / 2;
-            Part("Post", crib, a.Cylinder, a.Crib, new Vector3(x, 0.52f, z), new Vector3(0.06f, 1.04f, 0.06f));
-            Part("Knob", crib, a.Sphere, a.Crib, new Vector3(x, 1.06f, z), new Vector3(0.075f));
+            Parts.Mesh("Post", crib, a.Cylinder, a.Crib, new Vector3(x, 0.52f, z), new Vector3(0.06f, 1.04f, 0.06f));
+            Parts.Mesh("Knob", crib, a.Sphere, a.Crib, new Vector3(x, 1.06f, z), new Vector3(0.075f));
         }
         for (int side = -1; side <= 1; side += 2)
         {
-            Part("Rail", crib, a.Box, a.Crib, new Vector3(0, railY, side * width / 2), new Vector3(length, 0.05f, 0.05f));
-            Part("Rail", crib, a.Box, a.Crib, new Vector3(side * length / 2, railY, 0), new Vector3(0.05f, 0.05f, width));
+            Parts.Mesh("Rail", crib, a.Box, a.Crib, new Vector3(0, railY, side * width / 2), new Vector3(length, 0.05f, 0.05f));
+            Parts.Mesh("Rail", crib, a.Box, a.Crib, new Vector3(side * length / 2, railY, 0), new Vector3(0.05f, 0.05f, width));
             for (int b = 1; b < 12; b++)
             {
                 float x = -length / 2 + b * length / 12;
-                Part("Bar", crib, a.Cylinder, a.Crib, new Vector3(x, (baseY + railY) / 2, side * width / 2), new Vector3(0.022f, railY - baseY, 0.022f));
+                Parts.Mesh("Bar", crib, a.Cylinder, a.Crib, new Vector3(x, (baseY + railY) / 2, side * width / 2), new Vector3(0.022f, railY - baseY, 0.022f));
             }
             for (int b = 1; b < 6; b++)
             {
                 float z = -width / 2 + b * width / 6;
-                Part("Bar", crib, a.Cylinder, a.Crib, new Vector3(side * length / 2, (baseY + railY) / 2, z), new Vector3(0.022f, railY - baseY, 0.022f));
+                Parts.Mesh("Bar", crib, a.Cylinder, a.Crib, new Vector3(side * length / 2, (baseY + railY) / 2, z), new Vector3(0.022f, railY - baseY, 0.022f));
             }
         }
 
         // The mobile: a pole at the head end, an arm over the middle, four toys on threads.
-        Part("Mobile pole", crib, a.Cylinder, a.Crib, new Vector3(-length / 2, 1.3f, 0), new Vector3(0.03f, 0.6f, 0.03f));
-        Part("Mobile arm", crib, a.Cylinder, a.Crib, new Vector3(-length / 4, 1.6f, 0), new Vector3(0.025f, length / 2, 0.025f)).Transform.LocalRotation =
+        Parts.Mesh("Mobile pole", crib, a.Cylinder, a.Crib, new Vector3(-length / 2, 1.3f, 0), new Vector3(0.03f, 0.6f, 0.03f));
+        Parts.Mesh("Mobile arm", crib, a.Cylinder, a.Crib, new Vector3(-length / 4, 1.6f, 0), new Vector3(0.025f, length / 2, 0.025f)).Transform.LocalRotation =
             MathX.Euler(0, 0, 90f);
         var hub = new SceneObject("Mobile", crib);
         hub.Transform.LocalPosition = new Vector3(0, 1.58f, 0);
@@ -177,10 +170,10 @@ public static class NurseryCorner
             float angle = i * MathF.PI / 2f + 0.4f;
             var p = new Vector3(MathF.Cos(angle) * 0.2f, 0, MathF.Sin(angle) * 0.2f);
             float drop = 0.16f + 0.06f * (i % 2);
-            Part("Cross arm", hub, a.Cylinder, a.Thread, p * 0.5f, new Vector3(0.008f, 0.4f, 0.008f)).Transform.LocalRotation =
+            Parts.Mesh("Cross arm", hub, a.Cylinder, a.Thread, p * 0.5f, new Vector3(0.008f, 0.4f, 0.008f)).Transform.LocalRotation =
                 MathX.Euler(90f, -angle * 180f / MathF.PI + 90f, 0);
-            Part("Thread", hub, a.Cylinder, a.Thread, p - new Vector3(0, drop / 2, 0), new Vector3(0.006f, drop, 0.006f));
-            Part(i % 2 == 0 ? "Star" : "Moon", hub, i % 2 == 0 ? a.Box : a.Sphere, toys[i], p - new Vector3(0, drop + 0.04f, 0), new Vector3(0.08f))
+            Parts.Mesh("Thread", hub, a.Cylinder, a.Thread, p - new Vector3(0, drop / 2, 0), new Vector3(0.006f, drop, 0.006f));
+            Parts.Mesh(i % 2 == 0 ? "Star" : "Moon", hub, i % 2 == 0 ? a.Box : a.Sphere, toys[i], p - new Vector3(0, drop + 0.04f, 0), new Vector3(0.08f))
                 .Transform.LocalRotation = MathX.Euler(0, 45f * i, 45f);
         }
     }
@@ -189,9 +182,9 @@ public static class NurseryCorner
     {
         var lamp = new SceneObject("Night lamp", room);
         lamp.Transform.LocalPosition = at;
-        Part("Side table", lamp, a.Box, a.Dresser, new Vector3(0, 0.27f, 0), new Vector3(0.5f, 0.54f, 0.45f));
-        Part("Lamp foot", lamp, a.Cylinder, a.Brass, new Vector3(0, 0.6f, 0), new Vector3(0.1f, 0.12f, 0.1f));
-        Part("Lamp globe", lamp, a.Sphere, a.LampShade, new Vector3(0, 0.76f, 0), new Vector3(0.24f));
+        Parts.Mesh("Side table", lamp, a.Box, a.Dresser, new Vector3(0, 0.27f, 0), new Vector3(0.5f, 0.54f, 0.45f));
+        Parts.Mesh("Lamp foot", lamp, a.Cylinder, a.Brass, new Vector3(0, 0.6f, 0), new Vector3(0.1f, 0.12f, 0.1f));
+        Parts.Mesh("Lamp globe", lamp, a.Sphere, a.LampShade, new Vector3(0, 0.76f, 0), new Vector3(0.24f));
         var glow = new SceneObject("Lamp light", lamp);
         glow.Transform.LocalPosition = new Vector3(-0.1f, 0.85f, -0.2f);
         var light = glow.Add<Light>();
@@ -202,8 +195,8 @@ public static class NurseryCorner
 
     private static void Rug(Assets a, SceneObject room, Vector3 at)
     {
-        Part("Rug", room, a.Cylinder, a.Rug, at + new Vector3(0, 0.006f, 0), new Vector3(2.5f, 0.012f, 1.7f));
-        Part("Rug middle", room, a.Cylinder, a.RugMiddle, at + new Vector3(0, 0.008f, 0), new Vector3(2.1f, 0.012f, 1.35f));
+        Parts.Mesh("Rug", room, a.Cylinder, a.Rug, at + new Vector3(0, 0.006f, 0), new Vector3(2.5f, 0.012f, 1.7f));
+        Parts.Mesh("Rug middle", room, a.Cylinder, a.RugMiddle, at + new Vector3(0, 0.008f, 0), new Vector3(2.1f, 0.012f, 1.35f));
     }
 
     private static void TeddyBear(Assets a, SceneObject room, Vector3 at)
@@ -211,13 +204,13 @@ public static class NurseryCorner
         var bear = new SceneObject("Teddy", room);
         bear.Transform.LocalPosition = at;
         bear.Transform.LocalRotation = MathX.Euler(0, 200f, 0);
-        Part("Body", bear, a.Sphere, a.Teddy, new Vector3(0, 0.16f, 0), new Vector3(0.26f, 0.3f, 0.22f));
-        Part("Head", bear, a.Sphere, a.Teddy, new Vector3(0, 0.39f, 0), new Vector3(0.2f));
-        Part("Muzzle", bear, a.Sphere, a.Muzzle, new Vector3(0, 0.37f, 0.09f), new Vector3(0.08f, 0.06f, 0.06f));
-        Part("Ear", bear, a.Sphere, a.Teddy, new Vector3(-0.08f, 0.48f, 0), new Vector3(0.07f));
-        Part("Ear", bear, a.Sphere, a.Teddy, new Vector3(0.08f, 0.48f, 0), new Vector3(0.07f));
-        Part("Leg", bear, a.Sphere, a.Teddy, new Vector3(-0.08f, 0.05f, 0.1f), new Vector3(0.09f, 0.08f, 0.12f));
-        Part("Leg", bear, a.Sphere, a.Teddy, new Vector3(0.08f, 0.05f, 0.1f), new Vector3(0.09f, 0.08f, 0.12f));
+        Parts.Mesh("Body", bear, a.Sphere, a.Teddy, new Vector3(0, 0.16f, 0), new Vector3(0.26f, 0.3f, 0.22f));
+        Parts.Mesh("Head", bear, a.Sphere, a.Teddy, new Vector3(0, 0.39f, 0), new Vector3(0.2f));
+        Parts.Mesh("Muzzle", bear, a.Sphere, a.Muzzle, new Vector3(0, 0.37f, 0.09f), new Vector3(0.08f, 0.06f, 0.06f));
+        Parts.Mesh("Ear", bear, a.Sphere, a.Teddy, new Vector3(-0.08f, 0.48f, 0), new Vector3(0.07f));
+        Parts.Mesh("Ear", bear, a.Sphere, a.Teddy, new Vector3(0.08f, 0.48f, 0), new Vector3(0.07f));
+        Parts.Mesh("Leg", bear, a.Sphere, a.Teddy, new Vector3(-0.08f, 0.05f, 0.1f), new Vector3(0.09f, 0.08f, 0.12f));
+        Parts.Mesh("Leg", bear, a.Sphere, a.Teddy, new Vector3(0.08f, 0.05f, 0.1f), new Vector3(0.09f, 0.08f, 0.12f));
     }
 
     private static void Dresser(Assets a, SceneObject room, Vector3 at)
@@ -225,22 +218,11 @@ public static class NurseryCorner
         var d = new SceneObject("Dresser", room);
         d.Transform.LocalPosition = at;
         d.Transform.LocalRotation = MathX.Euler(0, 90f, 0);
-        Part("Body", d, a.Box, a.Dresser, new Vector3(0, 0.45f, 0), new Vector3(1.0f, 0.9f, 0.5f));
+        Parts.Mesh("Body", d, a.Box, a.Dresser, new Vector3(0, 0.45f, 0), new Vector3(1.0f, 0.9f, 0.5f));
         for (int i = 0; i < 3; i++)
         {
-            Part("Drawer", d, a.Box, a.Crib, new Vector3(0, 0.17f + i * 0.28f, -0.255f), new Vector3(0.9f, 0.22f, 0.02f));
-            Part("Handle", d, a.Sphere, a.Brass, new Vector3(0, 0.17f + i * 0.28f, -0.275f), new Vector3(0.04f));
+            Parts.Mesh("Drawer", d, a.Box, a.Crib, new Vector3(0, 0.17f + i * 0.28f, -0.255f), new Vector3(0.9f, 0.22f, 0.02f));
+            Parts.Mesh("Handle", d, a.Sphere, a.Brass, new Vector3(0, 0.17f + i * 0.28f, -0.275f), new Vector3(0.04f));
         }
-    }
-
-    private static SceneObject Part(string name, SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = scale;
-        var view = o.Add<MeshView>();
-        view.Mesh = mesh;
-        view.SharedMaterial = material;
-        return o;
     }
 }

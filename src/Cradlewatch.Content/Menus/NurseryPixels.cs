@@ -1,6 +1,7 @@
 using System;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Ui;
+using static Cradlewatch.Content.Art.Pixels;
 
 namespace Cradlewatch.Content.Menus;
 
@@ -50,17 +51,4 @@ public static class NurseryPixels
             _ => Shade(226, 212, 168, n),
         };
     });
-
-    private static Rgba8 Shade(int r, int g, int b, float k) =>
-        new((byte)Math.Clamp((int)(r * k), 0, 255), (byte)Math.Clamp((int)(g * k), 0, 255), (byte)Math.Clamp((int)(b * k), 0, 255));
-
-    // A cheap integer hash to 0..1, so the patterns are the same on every run.
-    private static float Hash(int n)
-    {
-        uint h = (uint)n * 0x9E3779B1u;
-        h ^= h >> 15;
-        h *= 0x85EBCA77u;
-        h ^= h >> 13;
-        return (h & 0xFFFF) / 65535f;
-    }
 }

@@ -1,4 +1,5 @@
 using System;
+using static Cradlewatch.Content.Art.Pixels;
 
 namespace Cradlewatch.Content.TestRoom;
 
@@ -74,24 +75,5 @@ public static class TestRoomPixels
             Put(px, size, x, y, (int)(k * n), (int)(k * n), (int)(k * n));
         }
         return px;
-    }
-
-    private static void Put(byte[] px, int size, int x, int y, int r, int g, int b)
-    {
-        int i = (y * size + x) * 4;
-        px[i] = (byte)Math.Clamp(r, 0, 255);
-        px[i + 1] = (byte)Math.Clamp(g, 0, 255);
-        px[i + 2] = (byte)Math.Clamp(b, 0, 255);
-        px[i + 3] = 255;
-    }
-
-    // A cheap integer hash to 0..1, so the patterns are the same on every run.
-    private static float Hash(int n)
-    {
-        uint h = (uint)n * 0x9E3779B1u;
-        h ^= h >> 15;
-        h *= 0x85EBCA77u;
-        h ^= h >> 13;
-        return (h & 0xFFFF) / 65535f;
     }
 }

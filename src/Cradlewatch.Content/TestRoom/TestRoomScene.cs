@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Cradlewatch.Content.Art;
+using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
@@ -63,10 +65,10 @@ public sealed class TestRoomScene : SceneBuilder
 
         public Assets()
         {
-            var floorTex = Paint("Oak floor", TestRoomPixels.WoodFloor(), 256);
-            var wallTex = Paint("Wallpaper", TestRoomPixels.Wallpaper(), 128);
-            var fabricTex = Paint("Weave", TestRoomPixels.Fabric(), 64);
-            var staticTex = Paint("Snow", TestRoomPixels.Static(), 128);
+            var floorTex = Pixels.ToTexture("Oak floor", TestRoomPixels.WoodFloor(), 256);
+            var wallTex = Pixels.ToTexture("Wallpaper", TestRoomPixels.Wallpaper(), 128);
+            var fabricTex = Pixels.ToTexture("Weave", TestRoomPixels.Fabric(), 64);
+            var staticTex = Pixels.ToTexture("Snow", TestRoomPixels.Static(), 128);
             Floor = new Material("Floor") { MainTexture = floorTex, MainTextureScale = new Vector2(2.5f, 2.5f) };
             Walls = new Material("Walls") { MainTexture = wallTex, MainTextureScale = new Vector2(6f, 2.7f) };
             Ceiling = new Material("Ceiling") { Color = new Vector4(0.78f, 0.76f, 0.72f, 1) };
@@ -98,14 +100,6 @@ public sealed class TestRoomScene : SceneBuilder
             for (int i = 0; i < v.Length; i++) deltas[i] = new Vector3(v[i].X * 0.12f, v[i].Y * 0.3f + 0.08f, v[i].Z * 0.12f);
             m.AddBlendShape("Swell", deltas);
             return m;
-        }
-
-        private static Texture Paint(string name, byte[] rgba, int size)
-        {
-            var t = new Texture(name, size, size);
-            rgba.CopyTo(t.EditPixels());
-            t.MarkChanged();
-            return t;
         }
     }
 
@@ -185,10 +179,10 @@ public sealed class TestRoomScene : SceneBuilder
         item.CullingMask = LayerSet.OfIndices(Layers.HeldItem);
 
         // A feeding bottle in hand, below and to the right of the crosshair.
-        var bottle = Part("Held bottle", cam, a.Cylinder, a.Glass, new Vector3(0.17f, -0.17f, 0.5f), new Vector3(0.055f, 0.13f, 0.055f), Layers.HeldItem);
+        var bottle = Parts.Mesh("Held bottle", cam, a.Cylinder, a.Glass, new Vector3(0.17f, -0.17f, 0.5f), new Vector3(0.055f, 0.13f, 0.055f), Layers.HeldItem);
         bottle.Transform.LocalRotation = MathX.Euler(-8f, 0, -12f);
-        Part("Milk", bottle, a.Cylinder, a.Milk, new Vector3(0, -0.15f, 0), new Vector3(0.8f, 0.65f, 0.8f), Layers.HeldItem);
-        Part("Teat", bottle, a.Sphere, a.Cushion, new Vector3(0, 0.58f, 0), new Vector3(0.6f, 0.4f, 0.6f), Layers.HeldItem);
+        Parts.Mesh("Milk", bottle, a.Cylinder, a.Milk, new Vector3(0, -0.15f, 0), new Vector3(0.8f, 0.65f, 0.8f), Layers.HeldItem);
+        Parts.Mesh("Teat", bottle, a.Sphere, a.Cushion, new Vector3(0, 0.58f, 0), new Vector3(0.6f, 0.4f, 0.6f), Layers.HeldItem);
     }
 
     /// <summary>One room at <paramref name="o"/> (its floor's centre); returns the lamp light's object.</summary>
@@ -214,56 +208,56 @@ public sealed class TestRoomScene : SceneBuilder
         float hw = Width / 2, hd = Depth / 2;
 
         // Shell: floor, ceiling, three plain walls and the door wall (north) in three pieces around the opening.
-        Part("Floor", room, a.Box, a.Floor, new Vector3(0, -0.05f, 0), new Vector3(Width, 0.1f, Depth), Layers.Walls);
-        if (ceiling) Part("Ceiling", room, a.Box, a.Ceiling, new Vector3(0, Height + 0.05f, 0), new Vector3(Width, 0.1f, Depth), Layers.Walls);
-        Part("Wall south", room, a.Box, a.Walls, new Vector3(0, Height / 2, -hd - Wall / 2), new Vector3(Width, Height, Wall), Layers.Walls);
-        Part("Wall east", room, a.Box, a.Walls, new Vector3(hw + Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), Layers.Walls);
-        Part("Wall west", room, a.Box, a.Walls, new Vector3(-hw - Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), Layers.Walls);
+        Parts.Mesh("Floor", room, a.Box, a.Floor, new Vector3(0, -0.05f, 0), new Vector3(Width, 0.1f, Depth), Layers.Walls);
+        if (ceiling) Parts.Mesh("Ceiling", room, a.Box, a.Ceiling, new Vector3(0, Height + 0.05f, 0), new Vector3(Width, 0.1f, Depth), Layers.Walls);
+        Parts.Mesh("Wall south", room, a.Box, a.Walls, new Vector3(0, Height / 2, -hd - Wall / 2), new Vector3(Width, Height, Wall), Layers.Walls);
+        Parts.Mesh("Wall east", room, a.Box, a.Walls, new Vector3(hw + Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), Layers.Walls);
+        Parts.Mesh("Wall west", room, a.Box, a.Walls, new Vector3(-hw - Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), Layers.Walls);
         const float doorX = 1.3f, doorW = 0.9f, doorH = 2.05f;
         float leftW = hw + doorX - doorW / 2, rightW = hw - doorX - doorW / 2;
-        Part("Wall north left", room, a.Box, a.Walls, new Vector3(-hw + leftW / 2, Height / 2, hd + Wall / 2), new Vector3(leftW, Height, Wall), Layers.Walls);
-        Part("Wall north right", room, a.Box, a.Walls, new Vector3(hw - rightW / 2, Height / 2, hd + Wall / 2), new Vector3(rightW, Height, Wall), Layers.Walls);
-        Part("Lintel", room, a.Box, a.Walls, new Vector3(doorX, (Height + doorH) / 2, hd + Wall / 2), new Vector3(doorW, Height - doorH, Wall), Layers.Walls);
-        var door = Part("Door", room, a.Box, a.Door, new Vector3(doorX, doorH / 2, hd + Wall / 2), new Vector3(doorW - 0.02f, doorH - 0.01f, 0.05f), Layers.Default);
+        Parts.Mesh("Wall north left", room, a.Box, a.Walls, new Vector3(-hw + leftW / 2, Height / 2, hd + Wall / 2), new Vector3(leftW, Height, Wall), Layers.Walls);
+        Parts.Mesh("Wall north right", room, a.Box, a.Walls, new Vector3(hw - rightW / 2, Height / 2, hd + Wall / 2), new Vector3(rightW, Height, Wall), Layers.Walls);
+        Parts.Mesh("Lintel", room, a.Box, a.Walls, new Vector3(doorX, (Height + doorH) / 2, hd + Wall / 2), new Vector3(doorW, Height - doorH, Wall), Layers.Walls);
+        var door = Parts.Mesh("Door", room, a.Box, a.Door, new Vector3(doorX, doorH / 2, hd + Wall / 2), new Vector3(doorW - 0.02f, doorH - 0.01f, 0.05f), Layers.Default);
         door.Tag = "Door";
-        Part("Door knob", door, a.Sphere, a.Brass, new Vector3(-0.38f, -0.02f, -0.9f), new Vector3(0.068f, 0.03f, 1.2f), Layers.Default);
+        Parts.Mesh("Door knob", door, a.Sphere, a.Brass, new Vector3(-0.38f, -0.02f, -0.9f), new Vector3(0.068f, 0.03f, 1.2f), Layers.Default);
 
         // The sofa against the east wall, facing the television across the room.
         var sofa = new SceneObject("Sofa", room) { Tag = "Sofa" };
         sofa.Transform.LocalPosition = new Vector3(2.45f, 0, 0.1f);
         sofa.Transform.LocalRotation = MathX.Euler(0, 90f, 0);
-        Part("Seat", sofa, a.Box, a.Fabric, new Vector3(0, 0.25f, 0), new Vector3(2.0f, 0.5f, 0.85f), Layers.Default);
-        Part("Back", sofa, a.Box, a.Fabric, new Vector3(0, 0.65f, 0.33f), new Vector3(2.0f, 0.8f, 0.2f), Layers.Default);
-        Part("Arm left", sofa, a.Box, a.Fabric, new Vector3(-1.08f, 0.4f, 0), new Vector3(0.18f, 0.8f, 0.85f), Layers.Default);
-        Part("Arm right", sofa, a.Box, a.Fabric, new Vector3(1.08f, 0.4f, 0), new Vector3(0.18f, 0.8f, 0.85f), Layers.Default);
-        Part("Cushion", sofa, a.Box, a.Cushion, new Vector3(-0.55f, 0.62f, 0.12f), new Vector3(0.45f, 0.4f, 0.14f), Layers.Default).Transform.LocalRotation = MathX.Euler(-12f, 8f, 4f);
+        Parts.Mesh("Seat", sofa, a.Box, a.Fabric, new Vector3(0, 0.25f, 0), new Vector3(2.0f, 0.5f, 0.85f), Layers.Default);
+        Parts.Mesh("Back", sofa, a.Box, a.Fabric, new Vector3(0, 0.65f, 0.33f), new Vector3(2.0f, 0.8f, 0.2f), Layers.Default);
+        Parts.Mesh("Arm left", sofa, a.Box, a.Fabric, new Vector3(-1.08f, 0.4f, 0), new Vector3(0.18f, 0.8f, 0.85f), Layers.Default);
+        Parts.Mesh("Arm right", sofa, a.Box, a.Fabric, new Vector3(1.08f, 0.4f, 0), new Vector3(0.18f, 0.8f, 0.85f), Layers.Default);
+        Parts.Mesh("Cushion", sofa, a.Box, a.Cushion, new Vector3(-0.55f, 0.62f, 0.12f), new Vector3(0.45f, 0.4f, 0.14f), Layers.Default).Transform.LocalRotation = MathX.Euler(-12f, 8f, 4f);
 
         // The table on the rug, with its props: a book (box), a ball (sphere), a vase (cylinder), a toy (capsule).
-        Part("Rug", room, a.Rug, a.RugCloth, new Vector3(0.2f, 0.005f, 0.1f), Vector3.One, Layers.Default).Transform.LocalRotation = MathX.Euler(0, 90f, 0);
+        Parts.Mesh("Rug", room, a.Rug, a.RugCloth, new Vector3(0.2f, 0.005f, 0.1f), Vector3.One, Layers.Default).Transform.LocalRotation = MathX.Euler(0, 90f, 0);
         var table = new SceneObject("Table", room);
         table.Transform.LocalPosition = new Vector3(0.5f, 0, 0.15f);
         table.Transform.LocalRotation = MathX.Euler(0, 90f, 0);
-        Part("Top", table, a.Box, a.Wood, new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.05f, 0.7f), Layers.Default);
+        Parts.Mesh("Top", table, a.Box, a.Wood, new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.05f, 0.7f), Layers.Default);
         for (int i = 0; i < 4; i++)
         {
             float x = (i % 2 == 0 ? -1 : 1) * 0.52f, z = (i < 2 ? -1 : 1) * 0.28f;
-            Part("Leg", table, a.Cylinder, a.DarkWood, new Vector3(x, 0.215f, z), new Vector3(0.05f, 0.43f, 0.05f), Layers.Default);
+            Parts.Mesh("Leg", table, a.Cylinder, a.DarkWood, new Vector3(x, 0.215f, z), new Vector3(0.05f, 0.43f, 0.05f), Layers.Default);
         }
-        Part("Book", table, a.Box, a.Blue, new Vector3(-0.3f, 0.495f, -0.05f), new Vector3(0.24f, 0.04f, 0.32f), Layers.Default).Transform.LocalRotation = MathX.Euler(0, 20f, 0);
-        Part("Vase", table, a.Cylinder, a.Cream, new Vector3(0.32f, 0.6f, 0.1f), new Vector3(0.12f, 0.26f, 0.12f), Layers.Default);
-        Part("Ball", room, a.Sphere, a.Red, new Vector3(-0.9f, 0.15f, -0.6f), new Vector3(0.3f), Layers.DroppedItem);
-        var balloon = Part("Balloon", room, a.Balloon, a.Red, new Vector3(2.0f, 1.45f, 1.7f), new Vector3(0.32f, 0.38f, 0.32f), Layers.Default);
+        Parts.Mesh("Book", table, a.Box, a.Blue, new Vector3(-0.3f, 0.495f, -0.05f), new Vector3(0.24f, 0.04f, 0.32f), Layers.Default).Transform.LocalRotation = MathX.Euler(0, 20f, 0);
+        Parts.Mesh("Vase", table, a.Cylinder, a.Cream, new Vector3(0.32f, 0.6f, 0.1f), new Vector3(0.12f, 0.26f, 0.12f), Layers.Default);
+        Parts.Mesh("Ball", room, a.Sphere, a.Red, new Vector3(-0.9f, 0.15f, -0.6f), new Vector3(0.3f), Layers.DroppedItem);
+        var balloon = Parts.Mesh("Balloon", room, a.Balloon, a.Red, new Vector3(2.0f, 1.45f, 1.7f), new Vector3(0.32f, 0.38f, 0.32f), Layers.Default);
         balloon.Add<SkinnedMesh>().ShapeCount = 1;
         balloon.Add<Breathing>();
-        Part("String", balloon, a.Cylinder, a.Cream, new Vector3(0, -1.6f, 0), new Vector3(0.02f, 2.2f, 0.02f), Layers.Default);
-        Part("Toy", room, a.Capsule, a.Green, new Vector3(-1.35f, 0.09f, 0.1f), new Vector3(0.09f), Layers.DroppedItem).Transform.LocalRotation = MathX.Euler(0, 40f, 90f);
+        Parts.Mesh("String", balloon, a.Cylinder, a.Cream, new Vector3(0, -1.6f, 0), new Vector3(0.02f, 2.2f, 0.02f), Layers.Default);
+        Parts.Mesh("Toy", room, a.Capsule, a.Green, new Vector3(-1.35f, 0.09f, 0.1f), new Vector3(0.09f), Layers.DroppedItem).Transform.LocalRotation = MathX.Euler(0, 40f, 90f);
 
         // The standing lamp in the north-west corner: its light is what the interface's button switches.
         var lampStand = new SceneObject("Lamp", room);
         lampStand.Transform.LocalPosition = new Vector3(-2.45f, 0, 1.95f);
-        Part("Base", lampStand, a.Cylinder, a.Metal, new Vector3(0, 0.02f, 0), new Vector3(0.35f, 0.04f, 0.35f), Layers.Default);
-        Part("Pole", lampStand, a.Cylinder, a.Metal, new Vector3(0, 0.75f, 0), new Vector3(0.04f, 1.5f, 0.04f), Layers.Default);
-        Part("Shade", lampStand, a.Cylinder, a.Shade, new Vector3(0, 1.55f, 0), new Vector3(0.45f, 0.32f, 0.45f), Layers.Default);
+        Parts.Mesh("Base", lampStand, a.Cylinder, a.Metal, new Vector3(0, 0.02f, 0), new Vector3(0.35f, 0.04f, 0.35f), Layers.Default);
+        Parts.Mesh("Pole", lampStand, a.Cylinder, a.Metal, new Vector3(0, 0.75f, 0), new Vector3(0.04f, 1.5f, 0.04f), Layers.Default);
+        Parts.Mesh("Shade", lampStand, a.Cylinder, a.Shade, new Vector3(0, 1.55f, 0), new Vector3(0.45f, 0.32f, 0.45f), Layers.Default);
         var lamp = new SceneObject("Lamp light", lampStand);
         lamp.Transform.LocalPosition = new Vector3(0.25f, 1.5f, -0.25f);
         var bulb = lamp.Add<Light>();
@@ -287,9 +281,9 @@ public sealed class TestRoomScene : SceneBuilder
         var tv = new SceneObject("Television", room);
         tv.Transform.LocalPosition = new Vector3(-2.7f, 0, -0.2f);
         tv.Transform.LocalRotation = MathX.Euler(0, 90f, 0);
-        Part("Cabinet", tv, a.Box, a.DarkWood, new Vector3(0, 0.25f, 0), new Vector3(1.3f, 0.5f, 0.45f), Layers.Default);
-        Part("Body", tv, a.Box, a.TvBody, new Vector3(0, 0.82f, 0), new Vector3(0.95f, 0.6f, 0.12f), Layers.Default);
-        var screen = Part("Tv_Screen", tv, a.Box, a.TvScreen, new Vector3(0, 0.82f, 0.062f), new Vector3(0.86f, 0.5f, 0.01f), Layers.Default);
+        Parts.Mesh("Cabinet", tv, a.Box, a.DarkWood, new Vector3(0, 0.25f, 0), new Vector3(1.3f, 0.5f, 0.45f), Layers.Default);
+        Parts.Mesh("Body", tv, a.Box, a.TvBody, new Vector3(0, 0.82f, 0), new Vector3(0.95f, 0.6f, 0.12f), Layers.Default);
+        var screen = Parts.Mesh("Tv_Screen", tv, a.Box, a.TvScreen, new Vector3(0, 0.82f, 0.062f), new Vector3(0.86f, 0.5f, 0.01f), Layers.Default);
         screen.Add<TelevisionStatic>();
         var hiss = screen.Add<SoundSource>();
         hiss.Clip = a.Hiss;
@@ -297,25 +291,7 @@ public sealed class TestRoomScene : SceneBuilder
         hiss.Volume = 0.12f;
         hiss.Spatial = 1f;
         hiss.PlayOnActivate = true;
-        var glow = new SceneObject("Screen glow", tv);
-        glow.Transform.LocalPosition = new Vector3(0, 0.85f, 0.25f);
-        var glowLight = glow.Add<Light>();
-        glowLight.Kind = LightKind.Spot;
-        glowLight.SpotAngle = 110f;
-        glowLight.Color = new Vector3(0.55f, 0.7f, 1f);
-        glowLight.Intensity = 1.2f;
-        glowLight.Range = 5f;
+        Parts.Spot("Screen glow", tv, new Vector3(0, 0.85f, 0.25f), Vector3.Zero, 110f, new Vector3(0.55f, 0.7f, 1f), 1.2f, 5f);
         return lamp;
-    }
-
-    private static SceneObject Part(string name, SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, int layer)
-    {
-        var o = new SceneObject(name, parent) { Layer = layer };
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = scale;
-        var view = o.Add<MeshView>();
-        view.Mesh = mesh;
-        view.SharedMaterial = material;
-        return o;
     }
 }

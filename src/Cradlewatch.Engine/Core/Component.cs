@@ -73,13 +73,28 @@ public abstract class Component
         (CallMask, RunOrderValue) = ComponentTypeInfo.Of(GetType());
     }
 
+    /// <summary>Once, before the first <see cref="OnActivated"/>: the object's scene is built (or the object first shown).</summary>
     protected virtual void OnCreated() { }
+
+    /// <summary>On every activation: the object is shown, or the component enabled.</summary>
     protected virtual void OnActivated() { }
+
+    /// <summary>Once, at the start of the first frame in which the component is active, before any <see cref="OnFrame"/>.</summary>
     protected virtual void OnFirstFrame() { }
+
+    /// <summary>Once per fixed step of 0.02 s game time while active, before the physics step; none while the time scale is 0.</summary>
     protected virtual void OnFixedStep() { }
+
+    /// <summary>Every frame while active, after the fixed steps; <see cref="Clock.FrameTime"/> is this frame's game seconds.</summary>
     protected virtual void OnFrame() { }
+
+    /// <summary>Every frame while active, after animation, so it sees this frame's animated pose.</summary>
     protected virtual void OnLateFrame() { }
+
+    /// <summary>On every deactivation: the object hidden, the component disabled, the scene unloaded, or destroyed while active.</summary>
     protected virtual void OnDeactivated() { }
+
+    /// <summary>Last, once, when the component or its object is destroyed.</summary>
     protected virtual void OnDestroyed() { }
 
     /// <summary>A collider of this object entered a trigger volume, or something entered this object's volume.</summary>

@@ -11,8 +11,10 @@ public sealed class EventList
 {
     private Action[] _entries = [];
 
+    /// <summary>How many entries the list holds.</summary>
     public int Count => _entries.Length;
 
+    /// <summary>Appends an entry (the same action may be added twice and then runs twice); returns the list for chaining.</summary>
     public EventList Add(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -23,6 +25,7 @@ public sealed class EventList
         return this;
     }
 
+    /// <summary>Removes the first entry equal to <paramref name="action"/> (same target and method); nothing when absent.</summary>
     public void Remove(Action action)
     {
         int i = Array.IndexOf(_entries, action);
@@ -32,8 +35,10 @@ public sealed class EventList
         _entries = next.ToArray();
     }
 
+    /// <summary>Removes every entry.</summary>
     public void Clear() => _entries = [];
 
+    /// <summary>Runs every entry in order; a failing entry is logged once and the others still run.</summary>
     public void Invoke()
     {
         var entries = _entries;
@@ -56,8 +61,10 @@ public sealed class EventList<T>
 {
     private Action<T>[] _entries = [];
 
+    /// <summary>How many entries the list holds.</summary>
     public int Count => _entries.Length;
 
+    /// <summary>Appends an entry; returns the list for chaining.</summary>
     public EventList<T> Add(Action<T> action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -68,6 +75,7 @@ public sealed class EventList<T>
         return this;
     }
 
+    /// <summary>Removes the first entry equal to <paramref name="action"/>; nothing when absent.</summary>
     public void Remove(Action<T> action)
     {
         int i = Array.IndexOf(_entries, action);
@@ -77,8 +85,10 @@ public sealed class EventList<T>
         _entries = next.ToArray();
     }
 
+    /// <summary>Removes every entry.</summary>
     public void Clear() => _entries = [];
 
+    /// <summary>Runs every entry in order with <paramref name="value"/>; a failing entry is logged once and the others still run.</summary>
     public void Invoke(T value)
     {
         var entries = _entries;

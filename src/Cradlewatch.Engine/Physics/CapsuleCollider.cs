@@ -26,8 +26,14 @@ public class CapsuleCollider : Collider
 
     internal override RigidBodyShape BuildShape(Vector3 scale)
     {
-        float r = Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
-        float h = _height * MathF.Abs(scale.Y);
+        var (r, h) = ScaledSize(scale);
         return new CapsuleShape(r, Positive(h - 2 * r));
+    }
+
+    /// <summary>The radius and total height in world metres under a world <paramref name="scale"/>; the height is never less than two radii.</summary>
+    private protected (float Radius, float Height) ScaledSize(Vector3 scale)
+    {
+        float r = Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        return (r, MathF.Max(_height * MathF.Abs(scale.Y), 2 * r));
     }
 }

@@ -48,8 +48,7 @@ public sealed class CharacterMover : CapsuleCollider
         StandOnFeet();
         var t = Transform;
         var scale = t.LossyScale;
-        float r = MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 0.001f);
-        float h = MathF.Max(Height * MathF.Abs(scale.Y), 2 * r);
+        var (r, h) = ScaledSize(scale);
         var offset = Center * scale; // upright whatever the object's turn
         var mask = SolidLayers(world);
         var c = t.Position + offset;

@@ -11,8 +11,6 @@ public sealed partial class PhysicsWorld
     // apart (a joint and an explicit call each count). Read by the solver's filter during a step, changed between steps.
     private readonly Dictionary<long, int> _ignoredPairs = new();
 
-    internal Dictionary<long, int> IgnoredPairs => _ignoredPairs;
-
     /// <summary>
     /// Joins <paramref name="body"/> to <paramref name="connectedBody"/> (or to a fixed point in the world when
     /// null) at <paramref name="anchor"/> (world space) with a limited ball joint: <paramref name="axis"/> (world

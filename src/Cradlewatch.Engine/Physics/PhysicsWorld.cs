@@ -54,8 +54,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         InitQueries();
     }
 
-    internal World Solver => _world;
-
     /// <summary>Number of fixed steps taken so far.</summary>
     public int StepCount => _stepIndex;
 
@@ -264,8 +262,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         b.InForcedList = true;
         _forced.Add(b);
     }
-
-    internal void LayerOf(Collider c) => c.LayerIndex = c.SceneObject.Layer;
 
     protected internal override void LayerChanged(SceneObject obj)
     {

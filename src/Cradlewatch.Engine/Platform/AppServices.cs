@@ -17,6 +17,7 @@ public sealed class AppServices(LogBook log, IUrlOpener opener, bool isEditor, s
     /// <summary>Whether the game wants the cursor held in the window for mouse look.</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>Whether the game wants the cursor drawn (default true).</summary>
     public bool CursorVisible { get; set; } = true;
 
     /// <summary>Opens an http or https address in the browser; anything else is refused with a log line.</summary>

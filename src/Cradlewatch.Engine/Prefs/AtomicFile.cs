@@ -9,6 +9,10 @@ namespace Cradlewatch.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> with <paramref name="data"/> in one step, making its folder if
+    /// needed: readers see the old bytes or the new, never part of them. IO failures reach the caller.
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         string full = Path.GetFullPath(path);

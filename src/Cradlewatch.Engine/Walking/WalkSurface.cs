@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Cradlewatch.Engine.Walking;
@@ -20,4 +21,14 @@ public static class WalkSurface
     /// </summary>
     public static bool ClosestEdge(Vector3 position, out WalkEdge edge, WalkerSize size = WalkerSize.Small) =>
         System.ClosestEdge(position, out edge, size);
+
+    /// <summary>
+    /// The path a walker of <paramref name="size"/> would take from <paramref name="from"/> to <paramref name="to"/>
+    /// (world space): its corners, starting at <paramref name="from"/>, written into <paramref name="corners"/>
+    /// (cleared first). Both points are taken to their nearest walkable cells, the goal as a walker's destination
+    /// is. True when the path reaches the goal; false when it ends at the reachable point nearest to it (a closed
+    /// door in the way) or the scene has no walkable surface (no corners then).
+    /// </summary>
+    public static bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners, WalkerSize size = WalkerSize.Small) =>
+        System.FindPath(from, to, corners, size);
 }

@@ -161,6 +161,24 @@ public sealed class WalkSurfaceSystem : EngineSystem
         return Grid(size).Nearest(position, maxDistance, out point) >= 0;
     }
 
+    /// <summary>The path from <paramref name="from"/> to <paramref name="to"/>; see <see cref="WalkSurface.FindPath"/>.</summary>
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners, WalkerSize size = WalkerSize.Small)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        corners.Clear();
+        var grid = Grid(size);
+        int goal = grid.Nearest(to, float.PositiveInfinity, out var goalPoint);
+        if (goal < 0) return false;
+        // As a walker does: a start in a wall's margin sets off from the nearest open cell on its level.
+        int start = grid.CellAt(new Vector2(from.X, from.Z));
+        if (start < 0 || !grid.Open[start])
+        {
+            start = grid.Nearest(from, float.PositiveInfinity, out _, flat: true);
+            if (start < 0) return false;
+        }
+        return Finder(size).Find(from, start, goalPoint, goal, corners);
+    }
+
     /// <summary>The edge of the walkable surface nearest to <paramref name="position"/>; false when there is no surface.</summary>
     public bool ClosestEdge(Vector3 position, out WalkEdge edge, WalkerSize size = WalkerSize.Small) =>
         Grid(size).ClosestEdge(position, out edge);

@@ -103,7 +103,6 @@ public sealed class Door : Component
             IsOpen = false;
             Play(CloseClip);
             Start(CurrentYaw(), _closedYaw, SwingSeconds);
-            SyncBlocker();
         }
         else
         {
@@ -112,8 +111,8 @@ public sealed class Door : Component
             // Side 0 stands on the hinge's +Z side: a positive turn swings the leaf (+X) towards -Z, away from it.
             float sign = side == 0 ? 1f : -1f;
             Start(_closedYaw, _closedYaw + sign * OpenAngle, SwingSeconds);
-            SyncBlocker();
         }
+        SyncBlocker();
     }
 
     /// <summary>Unlocks the door: its sound, no longer locked, its labels say it can be opened. It does not open.</summary>

@@ -384,9 +384,8 @@ public sealed class Enemy : Component
     private bool Sees()
     {
         if (_player is null || !_player.ActiveInScene || IsHiding()) return false;
-        var eye = Transform.Position + new Vector3(0, EyeHeight, 0);
-        var target = CameraPosition();
-        var to = target - eye;
+        var eye = Eyes();
+        var to = CameraPosition() - eye;
         float distance = to.Length();
         if (distance > SightDistance) return false;
         if (distance < 1e-4f) return true;
@@ -398,11 +397,13 @@ public sealed class Enemy : Component
 
     private bool CanSeeUpClose()
     {
-        var eye = Transform.Position + new Vector3(0, EyeHeight, 0);
+        var eye = Eyes();
         var to = CameraPosition() - eye;
         float distance = to.Length();
         return distance < 1e-4f || ClearLine(eye, to / distance, distance);
     }
+
+    private Vector3 Eyes() => Transform.Position + new Vector3(0, EyeHeight, 0);
 
     private bool ClearLine(Vector3 eye, Vector3 dir, float distance)
     {

@@ -18,8 +18,16 @@ public static class KitKeys
     /// <summary>float: look sensitivity of the player controller.</summary>
     public const string Sensitivity = "Sensitivity";
 
+    /// <summary>int: the current night, 0 first (written by the game; the save records it).</summary>
+    public const string Nights = "Nights";
+
+    /// <summary>The scene of the nights in the house.</summary>
     public const string GameplayScene = "RealTime Gameplay";
+
+    /// <summary>The title scene.</summary>
     public const string MenuScene = "MainMenu";
+
+    /// <summary>The loading screen between the title and a night.</summary>
     public const string LoaderScene = "LoadScene";
 
     /// <summary>The sensitivity the menu stores when the player has never set one.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Cradlewatch.Engine;
+using Cradlewatch.Kit.Menus;
 
 namespace Cradlewatch.Kit.Saving;
 
@@ -21,7 +22,7 @@ public sealed class SaveGame : Component
         int saved = 1;
         try
         {
-            SaveFile.Write(path, new SaveData(Math.Max(0, Prefs.GetInt("Nights")), DateTime.UtcNow));
+            SaveFile.Write(path, new SaveData(Math.Max(0, Prefs.GetInt(KitKeys.Nights)), DateTime.UtcNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -79,7 +79,7 @@ public sealed class MenuScenesTests
     }
 
     [Fact]
-    public void Play_GoesThroughTheLoader_WhichFindsNoNightYet_AndComesBackToTheTitleWithOneLine()
+    public void NewGame_GoesThroughTheLoader_WithARisingBar_IntoTheFirstNightsTitleCard()
     {
         using var m = new MenuScenes();
         m.Open("MainMenu");
@@ -92,16 +92,28 @@ public sealed class MenuScenesTests
         Assert.Equal("LoadScene", m.Rt.Scenes.ActiveName);
         Assert.Equal("RealTime Gameplay", Prefs.GetString(KitKeys.SceneName));
         Assert.Equal(0, Prefs.GetInt(KitKeys.LoadGame));
-        Assert.Equal(0f, Find.First<SceneLoader>()!.ProgressBar!.Fill);
-
+        var bar = Find.First<SceneLoader>()!.ProgressBar!;
+        Assert.Equal(0f, bar.Fill);
+        float last = 0f;
+        // The house is prepared on a worker thread: the frames go on until it is in, however long that takes here.
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (m.Rt.Scenes.ActiveName == "LoadScene" && patience.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            m.Rt.Tick(Dt); // the bar's last value is what the screen showed on its last frame
+            Assert.True(bar.Fill >= last, $"the bar fell from {last} to {bar.Fill}");
+            last = bar.Fill;
+            if (m.Rt.Scenes.Loading is { Progress: < 1f }) System.Threading.Thread.Yield();
+        }
         m.Rt.Tick(Dt, 3);
 
-        Assert.Equal("MainMenu", m.Rt.Scenes.ActiveName);
-        Assert.Single(m.Problems());
-        Assert.Single(m.LinesWith("RealTime Gameplay"));
+        Assert.Equal("RealTime Gameplay", m.Rt.Scenes.ActiveName);
+        Assert.Equal(1f, last);
+        Assert.Empty(m.Problems());
+        Assert.Equal("[ First Night ]", Find.First<FirstScreen>()!.nightText!.Text);
+        Assert.Equal(1f, Clock.TimeScale);
         Assert.Equal(1, m.Count<Constants>());
         Assert.Equal(1, m.Count<MorvikAdsManager>());
-        Assert.Equal(1, m.Count<MainMenu>());
+        Assert.Equal(1, m.Count<SoundController>());
     }
 
     [Theory]

@@ -15,16 +15,21 @@ public class TestRoomSceneTests
         var rt = new Runtime();
         rt.Input.ScreenSize = new Vector2(1280, 720);
         ContentCatalog.Register(rt.Scenes.Catalog);
-        Assert.True(rt.Scenes.LoadNow(ContentCatalog.DefaultScene));
+        Assert.True(rt.Scenes.LoadNow(TestRoomScene.Name));
         rt.Tick(0.02f);
         return rt;
     }
 
     [Fact]
-    public void DefaultScene_IsTheTestRoom()
+    public void TheTestRoom_StaysReachableByName_WhileAPlainStartOpensTheGame()
     {
         using var rt = Load();
         Assert.Equal(TestRoomScene.Name, rt.Scenes.ActiveName);
+        Assert.False(ContentCatalog.UsesFreeCamera(TestRoomScene.Name)); // it has the sitter now
+        Assert.Equal("Consent", ContentCatalog.DefaultScene);
+        Assert.True(rt.Scenes.Catalog.Contains(ContentCatalog.DefaultScene));
+        Assert.False(ContentCatalog.UsesFreeCamera(ContentCatalog.DefaultScene));
+        Assert.False(ContentCatalog.UsesFreeCamera("RealTime Gameplay"));
     }
 
     [Fact]

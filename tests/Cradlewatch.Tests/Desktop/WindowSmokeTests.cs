@@ -10,7 +10,7 @@ namespace Cradlewatch.Tests.Desktop;
 public class WindowSmokeTests
 {
     [SkippableFact]
-    public void Host_RunsTheDefaultSceneUnderXvfb_AndSavesALitScreenshot()
+    public void Host_RunsTheLitTestRoomUnderXvfb_AndSavesALitScreenshot()
     {
         string? xvfb = FindOnPath("Xvfb");
         Skip.If(xvfb is null, "Xvfb is not on the PATH, so there is no screen to open a window on");
@@ -34,7 +34,7 @@ public class WindowSmokeTests
             string shot = Path.Combine(dir, "nested", "shot.png");
             var host = new ProcessStartInfo("dotnet")
             {
-                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "cradlewatch.dll"), "--frames", "120", "--screenshot", shot, "--prefs", Path.Combine(dir, "prefs.json") },
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "cradlewatch.dll"), "--scene", "TestRoom", "--frames", "120", "--screenshot", shot, "--prefs", Path.Combine(dir, "prefs.json") },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 WorkingDirectory = dir,

@@ -41,6 +41,25 @@ public class HouseShellSceneTests
     }
 
     [Fact]
+    public void LoadsInTheBackground_PreparingOffTheMainThread()
+    {
+        using var rt = new Runtime();
+        ContentCatalog.Register(rt.Scenes.Catalog);
+        var load = rt.Scenes.LoadInBackground(HouseShellScene.Name);
+        for (int i = 0; i < 200_000 && !load.IsDone; i++)
+        {
+            rt.Tick(0.02f);
+            if (!load.IsDone) System.Threading.Thread.Yield(); // the worker makes the textures, meshes and sounds meanwhile
+        }
+        rt.Tick(0.02f);
+
+        Assert.True(load.IsDone);
+        Assert.Equal(HouseShellScene.Name, rt.Scenes.ActiveName);
+        Assert.NotNull(Find.ByTag("Baby"));
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("error:") || l.StartsWith("warning:"));
+    }
+
+    [Fact]
     public void Layout_NamesEveryDoorWithTwoSidesThatWorkIt()
     {
         var (rt, scene) = Load();

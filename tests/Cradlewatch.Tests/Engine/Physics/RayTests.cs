@@ -111,4 +111,22 @@ public class RayTests
         Assert.True(World.CastRay(Vector3.Zero, Vector3.UnitX, 20, LayerSet.All, out var hit), "a clamped collider still exists");
         Assert.Same(flat, hit.Collider);
     }
+
+    [Theory]
+    [InlineData(0.5f, 2f, 4f)]    // caps and a 1 m middle: the top is 1 m up
+    [InlineData(0.5f, 1f, 4.5f)]  // exactly two radii: a sphere
+    [InlineData(0.5f, 0.2f, 4.5f)] // shorter than two radii: still only a sphere, never taller
+    public void Capsule_IsAsTallAsItsHeight_AndNeverShorterThanASphere(float radius, float height, float expected)
+    {
+        using var rt = new Runtime();
+        using (rt.Building())
+        {
+            var post = new SceneObject("Post").Add<CapsuleCollider>();
+            post.Radius = radius;
+            post.Height = height;
+        }
+
+        Assert.True(World.CastRay(new Vector3(0, 5, 0), -Vector3.UnitY, 10, LayerSet.All, out var hit));
+        Assert.Equal(expected, hit.Distance, 2);
+    }
 }

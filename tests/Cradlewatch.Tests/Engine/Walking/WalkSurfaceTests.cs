@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
@@ -186,5 +187,49 @@ public sealed class WalkSurfaceTests
 
         Assert.InRange(cat.RemainingDistance, 3.9f, 4.1f);
         Assert.True(float.IsPositiveInfinity(enemy.RemainingDistance));
+    }
+    [Theory]
+    [InlineData(false, true)]  // the doorway open: the path goes through it
+    [InlineData(true, false)]  // a closed door in it: the path stops short on this side
+    public void FindPath_ThroughTheDoorway_OrShortOfAClosedDoor(bool closed, bool complete)
+    {
+        using var rt = new Runtime();
+        WalkLayout.TwoRooms().BakeInto(rt);
+        using (rt.Building())
+        {
+            var o = new SceneObject("Door");
+            o.Transform.Position = WalkLayout.DoorCenter;
+            var b = o.Add<WalkBlocker>();
+            b.Size = WalkLayout.DoorSize;
+            b.Enabled = closed;
+        }
+        var corners = new List<Vector3>();
+        var from = new Vector3(-4f, 0, 0.8f);
+        var to = new Vector3(4f, 0, 0.8f);
+
+        bool found = WalkSurface.FindPath(from, to, corners, WalkerSize.Wide);
+
+        Assert.Equal(complete, found);
+        Assert.Equal(from, corners[0]);
+        var end = corners[^1];
+        if (complete)
+        {
+            Assert.True(Vector3.Distance(to, end) < 0.01f, $"ends at {end}");
+            // Every leg stays on open ground: the wall south of the doorway is gone round, not through.
+            for (int i = 1; i < corners.Count; i++)
+                Assert.True(WalkSurface.NearestPoint((corners[i - 1] + corners[i]) / 2, 0.01f, out _, WalkerSize.Wide));
+            Assert.Contains(corners, c => c.Z > 1.4f && MathF.Abs(c.X) < 1f);
+        }
+        else Assert.True(end.X < 0, $"ends at {end}, past the closed door");
+    }
+
+    [Fact]
+    public void FindPath_WithoutAnySurface_FindsNoCorners()
+    {
+        using var rt = new Runtime();
+        var corners = new List<Vector3> { Vector3.One };
+
+        Assert.False(WalkSurface.FindPath(Vector3.Zero, Vector3.UnitX, corners, WalkerSize.Wide));
+        Assert.Empty(corners);
     }
 }

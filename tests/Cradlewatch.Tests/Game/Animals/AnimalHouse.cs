@@ -77,6 +77,20 @@ internal sealed class AnimalHouse
         return cat;
     }
 
+    /// <summary>
+    /// Bakes the two-room plan into <paramref name="rt"/> and builds the cat at <paramref name="at"/> following a
+    /// <paramref name="target"/> made at <paramref name="to"/>.
+    /// </summary>
+    public Cat_AI CatInTwoRooms(Runtime rt, Vector3 at, Vector3 to, out Transform target)
+    {
+        WalkLayout.TwoRooms().BakeInto(rt);
+        using (rt.Building())
+        {
+            target = Point("Target", to);
+            return AddCat(at, target);
+        }
+    }
+
     public static Transform Point(string name, Vector3 at)
     {
         var o = new SceneObject(name);

@@ -36,14 +36,7 @@ public sealed class CatAiTests
     {
         using var rt = new Runtime();
         var house = new AnimalHouse(rt);
-        WalkLayout.TwoRooms().BakeInto(rt);
-        Cat_AI cat;
-        Transform target;
-        using (rt.Building())
-        {
-            target = Point("Target", new Vector3(-0.5f, 0, 3.5f));
-            cat = house.AddCat(new Vector3(-5.5f, 0, 0.5f), target); // 5.8 m off: a walk, not a run
-        }
+        var cat = house.CatInTwoRooms(rt, new Vector3(-5.5f, 0, 0.5f), new Vector3(-0.5f, 0, 3.5f), out var target); // 5.8 m off: a walk, not a run
 
         rt.Tick(Dt);
         Assert.Equal(Cat_AI.AIState.Walking, cat.currentState);
@@ -69,14 +62,7 @@ public sealed class CatAiTests
     {
         using var rt = new Runtime();
         var house = new AnimalHouse(rt);
-        WalkLayout.TwoRooms().BakeInto(rt);
-        Cat_AI cat;
-        Transform target;
-        using (rt.Building())
-        {
-            target = Point("Target", new Vector3(5, 0, 2));
-            cat = house.AddCat(new Vector3(-5, 0, 2), target); // 10 m through the doorway
-        }
+        var cat = house.CatInTwoRooms(rt, new Vector3(-5, 0, 2), new Vector3(5, 0, 2), out var target); // 10 m through the doorway
 
         rt.Tick(Dt);
         Assert.Equal(Cat_AI.AIState.Walking, cat.currentState);
@@ -101,14 +87,7 @@ public sealed class CatAiTests
     {
         using var rt = new Runtime();
         var house = new AnimalHouse(rt);
-        WalkLayout.TwoRooms().BakeInto(rt);
-        Cat_AI cat;
-        Transform target;
-        using (rt.Building())
-        {
-            target = Point("Target", new Vector3(-1, 0, 3));
-            cat = house.AddCat(new Vector3(-5, 0, 1), target);
-        }
+        var cat = house.CatInTwoRooms(rt, new Vector3(-5, 0, 1), new Vector3(-1, 0, 3), out var target);
         var seen = new bool[5];
         for (int trip = 0; trip < 24; trip++)
         {
@@ -146,14 +125,7 @@ public sealed class CatAiTests
     {
         using var rt = new Runtime();
         var house = new AnimalHouse(rt);
-        WalkLayout.TwoRooms().BakeInto(rt);
-        Cat_AI cat;
-        Transform target;
-        using (rt.Building())
-        {
-            target = Point("Target", new Vector3(-0.5f, 0, 3.5f));
-            cat = house.AddCat(new Vector3(-5.5f, 0, 0.5f), target);
-        }
+        var cat = house.CatInTwoRooms(rt, new Vector3(-5.5f, 0, 0.5f), new Vector3(-0.5f, 0, 3.5f), out var target);
         rt.Tick(Dt, 10);
         Assert.Equal(Cat_AI.AIState.Walking, cat.currentState);
 
@@ -313,14 +285,7 @@ public sealed class CatAiTests
     {
         using var rt = new Runtime();
         var house = new AnimalHouse(rt);
-        WalkLayout.TwoRooms().BakeInto(rt);
-        Cat_AI cat;
-        Transform target;
-        using (rt.Building())
-        {
-            target = Point("Target", new Vector3(-0.5f, 0, 3.5f));
-            cat = house.AddCat(new Vector3(-5.5f, 0, 0.5f), target);
-        }
+        var cat = house.CatInTwoRooms(rt, new Vector3(-5.5f, 0, 0.5f), new Vector3(-0.5f, 0, 3.5f), out var target);
         rt.Tick(Dt, 10);
 
         cat.enableAI = false;

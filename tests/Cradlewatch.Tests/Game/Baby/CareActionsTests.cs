@@ -241,10 +241,7 @@ public sealed class CareActionsTests
     {
         using var rt = new Runtime();
         var c = Ready(rt);
-        SceneObject machine;
-        using (rt.Building()) machine = c.Room.Thing("milk machine", tag: "MilkMachine");
-        rt.Tick(0.02f);
-        c.Room.LookAt(machine);
+        var machine = c.Room.LookAtNew("milk machine", tag: "MilkMachine");
 
         c.Care.FillFiderByBtn();
 
@@ -262,10 +259,7 @@ public sealed class CareActionsTests
         using var rt = new Runtime();
         var c = Ready(rt);
         var feeder = Hold(rt, c, 502);
-        SceneObject machine;
-        using (rt.Building()) machine = c.Room.Thing("milk machine", tag: "MilkMachine");
-        rt.Tick(0.02f);
-        c.Room.LookAt(machine);
+        var machine = c.Room.LookAtNew("milk machine", tag: "MilkMachine");
 
         c.Care.FillFiderByBtn();
 
@@ -285,10 +279,7 @@ public sealed class CareActionsTests
     {
         using var rt = new Runtime();
         var c = Ready(rt);
-        SceneObject bowl;
-        using (rt.Building()) bowl = c.Room.Thing("cat bowl", tag: "MilkCol");
-        rt.Tick(0.02f);
-        c.Room.LookAt(bowl);
+        var bowl = c.Room.LookAtNew("cat bowl", tag: "MilkCol");
 
         c.Care.TakeMilkToCat();
 
@@ -304,10 +295,7 @@ public sealed class CareActionsTests
         using var rt = new Runtime();
         var c = Ready(rt);
         c.Room.Inventory.AddItem(506, c.Cat);
-        SceneObject bowl;
-        using (rt.Building()) bowl = c.Room.Thing("cat bowl", tag: "MilkCol");
-        rt.Tick(0.02f);
-        c.Room.LookAt(bowl);
+        var bowl = c.Room.LookAtNew("cat bowl", tag: "MilkCol");
 
         c.Care.TakeMilkToCat();
 

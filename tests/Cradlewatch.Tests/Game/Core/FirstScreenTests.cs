@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
@@ -9,12 +8,6 @@ namespace Cradlewatch.Tests.Game.Core;
 
 public sealed class FirstScreenTests
 {
-    private sealed class RecordingOpener : IUrlOpener
-    {
-        public readonly List<string> Opened = new();
-        public void Open(string url) => Opened.Add(url);
-    }
-
     private sealed class Title
     {
         public NightStart Night = null!;
@@ -120,7 +113,7 @@ public sealed class FirstScreenTests
     [Fact]
     public void ShowPrivacyPolicy_ClicksAndOpensThePolicy()
     {
-        var opener = new RecordingOpener();
+        var opener = new RecordingUrlOpener();
         using var rt = new Runtime(new RuntimeOptions { UrlOpener = opener });
         var t = Start(rt);
 

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
@@ -9,12 +8,6 @@ namespace Cradlewatch.Tests.Game.Core;
 
 public sealed class PauseScreenTests
 {
-    private sealed class RecordingOpener : IUrlOpener
-    {
-        public readonly List<string> Opened = new();
-        public void Open(string url) => Opened.Add(url);
-    }
-
     private sealed class Pause
     {
         public NightStart Night = null!;
@@ -202,7 +195,7 @@ public sealed class PauseScreenTests
     [Fact]
     public void Links_OpenThePolicy_TheStorePageOfThisGame_AndTheStudiosPage()
     {
-        var opener = new RecordingOpener();
+        var opener = new RecordingUrlOpener();
         using var rt = new Runtime(new RuntimeOptions { UrlOpener = opener, Identifier = "com.cradle watch&x" });
         var p = Start(rt);
         var hub = GameController.Instance;

@@ -69,10 +69,7 @@ public sealed class InteractTests
     {
         using var rt = new Runtime();
         var s = ProbeScene.Build(rt);
-        SceneObject machine;
-        using (rt.Building()) machine = s.Thing("milk machine", "MilkMachine", "Milk machine");
-        rt.Tick(0.02f);
-        s.LookAt(machine);
+        var machine = s.LookAtNew("milk machine", "MilkMachine", "Milk machine");
         Assert.Equal(["fill bottle"], s.ShownButtons());
 
         s.Care.isCarryBaby = carried;

@@ -143,6 +143,16 @@ internal sealed class ProbeScene
         return thing;
     }
 
+    /// <summary>Builds a <see cref="Thing"/>, lets a frame pass so the room knows it, and looks at it for a frame.</summary>
+    public SceneObject LookAtNew(string name, string tag = "Interact", string? status = null)
+    {
+        SceneObject thing;
+        using (_rt.Building()) thing = Thing(name, tag, status);
+        _rt.Tick(0.02f);
+        LookAt(thing);
+        return thing;
+    }
+
     /// <summary>A pickable item with its id; call inside a build.</summary>
     public SceneObject Pickable(string name, int id, string status = "Take it")
     {

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Cradlewatch.Content.House;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
+using Cradlewatch.Engine.Physics;
+using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Game.Baby;
+using Cradlewatch.Game.Interaction;
+using Cradlewatch.Game.Objectives;
+using Cradlewatch.Game.Sequences;
+
+namespace Cradlewatch.Content.Gameplay;
+
+/// <summary>
+/// The first night's things and who reports each of its thirteen lines (docs/nights.md, "First Night"): the baby
+/// asleep in its basket by the nursery door, the feeder by the milk machine, the balloon in the living room, the
+/// diaper on the nursery shelf, and the zones of the stand, the changing table and the bed. Everything a line
+/// needs is one of its task objects, hidden until that line is current, so nothing can report early.
+/// </summary>
+public static class FirstNight
+{
+    public const string FillClip = "Fill";
+
+    /// <summary>What the first night adds, by role.</summary>
+    public sealed class Things
+    {
+        public SceneObject Basket = null!, Feeder = null!, DummyFeeder = null!, Balloon = null!, Diaper = null!;
+        public SceneObject BalloonZone = null!, SettleMarker = null!, LightMarker = null!;
+        public TaskChecker LightChecker = null!;
+        public Night_1_Starter Starter = null!;
+    }
+
+    public static Things Build(GameplayParts parts, HouseAssets a)
+    {
+        var t = new Things();
+        var layout = parts.Layout;
+        var care = parts.Care;
+        var card = parts.Objectives.Cards[0];
+        var tasks = card.ref_TaskTextContainer;
+
+        // 1. Hang the basket: the basket is current from the start (and must not be an entry, it outlives the task).
+        var basket = Prop("Baby basket", null, layout.BasketSpot.Position, layout.BasketSpot.Rotation, PlayerRig.BasketId, "Pick up the basket");
+        // A carrycot: a bar handle over an open wooden box lined with the blanket, long enough for the baby to lie in.
+        var handle = Parts.Pivot("Handle", basket, Vector3.Zero);
+        Parts.Mesh("Bar", handle, a.Box, a.DarkWood, new Vector3(0, 0.5f, 0), new Vector3(0.05f, 0.04f, 0.46f));
+        Parts.Mesh("Post L", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, -0.22f), new Vector3(0.04f, 0.26f, 0.03f));
+        Parts.Mesh("Post R", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, 0.22f), new Vector3(0.04f, 0.26f, 0.03f));
+        Parts.Mesh("Floor", basket, a.Box, a.Wood, new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.04f, 0.46f));
+        Parts.Mesh("Side L", basket, a.Box, a.Wood, new Vector3(0, 0.14f, -0.22f), new Vector3(0.86f, 0.24f, 0.03f));
+        Parts.Mesh("Side R", basket, a.Box, a.Wood, new Vector3(0, 0.14f, 0.22f), new Vector3(0.86f, 0.24f, 0.03f));
+        Parts.Mesh("End F", basket, a.Box, a.Wood, new Vector3(0.42f, 0.14f, 0), new Vector3(0.03f, 0.24f, 0.46f));
+        Parts.Mesh("End B", basket, a.Box, a.Wood, new Vector3(-0.42f, 0.14f, 0), new Vector3(0.03f, 0.24f, 0.46f));
+        Parts.Mesh("Lining", basket, a.Box, a.Blanket, new Vector3(0, 0.045f, 0), new Vector3(0.8f, 0.01f, 0.4f));
+        Collider(basket, new Vector3(0, 0.15f, 0), new Vector3(0.86f, 0.3f, 0.46f));
+        basket.Add<TaskChecker>();
+        t.Basket = basket;
+        var bed = Parts.Marker("Basket bed", basket, new Vector3(-0.05f, 0.05f, 0), 90f);
+        var starter = new SceneObject("First night script").Add<Night_1_Starter>();
+        starter.basket = basket;
+        starter.basketHandle = basket.Transform.Child(0).SceneObject;
+        starter.babyBasketPos = bed;
+        t.Starter = starter;
+        care.babyBasket = basket;
+        // Once hung, the basket is only a place the baby lies in: its box would stand between the probe and the baby.
+        var basketBox = basket.Get<BoxCollider>()!;
+        parts.Hud.Basket.OnClick.Add(() => basketBox.Enabled = false);
+        care.basketStandHook = layout.BasketStand;
+        care.basketPosInStand = Parts.Marker("Basket in stand", layout.BasketStand, new Vector3(0.4f, 0.92f, 0), 90f);
+
+        // 2. Feed the baby: the feeder (entry 0), filled in the machine's stand-in, then the feed button.
+        var counter = layout.MilkMachinePoint;
+        var feeder = Prop("Feeder", null, counter.Position + new Vector3(-0.45f, 0.0f, 0.05f), counter.Rotation, PlayerRig.FeederId, "Pick up the feeder");
+        var feederMilk = Bottle(feeder, a);
+        Collider(feeder, new Vector3(0, 0.09f, 0), new Vector3(0.08f, 0.18f, 0.08f));
+        feeder.Add<TaskChecker>();
+        feeder.Add<EnableDisable>().onStart.Add(() => care.StartFillingFiderStatus(true));
+        Entry(tasks[1]!, 0, feeder);
+        t.Feeder = feeder;
+
+        var dummy = new SceneObject("Feeder filling");
+        dummy.Transform.Position = counter.Position;
+        dummy.Transform.Rotation = counter.Rotation;
+        var inner = Bottle(dummy, a);
+        var filling = dummy.Add<FiderFilling>();
+        filling.fiderInner = inner;
+        var clip = dummy.Add<ClipPlayer>();
+        clip.AddClip(new Clip(FillClip, 3f)
+            .AddEvent(0.2f, nameof(FiderFilling.FiderStartFilling))
+            .AddEvent(2.2f, nameof(FiderFilling.FiderFilled))
+            .AddEvent(3f, nameof(FiderFilling.FiderFilledCompletely)));
+        var pour = dummy.Add<EnableDisable>();
+        pour.OnEnabledCall.Add(() => clip.Play(FillClip));
+        // One fill a night: once the bottle is out, the machine no longer offers to fill.
+        var machineColliders = new System.Collections.Generic.List<Engine.Physics.Collider>();
+        layout.MilkMachine.GetAllInChildren(machineColliders, includeHidden: true);
+        pour.OnDisabledCall.Add(() =>
+        {
+            care.StartFillingFiderStatus(false);
+            feederMilk.SetActive(true);
+            foreach (var c in machineColliders) c.Enabled = false;
+        });
+        dummy.SetActive(false);
+        care.dummyFider = dummy;
+        t.DummyFeeder = dummy;
+
+        // 3. Play with the baby: the balloon (entry 0), the zone in front of the stand (entry 1), then settling.
+        var balloon = Prop("Balloon", null, layout.SofaSeatPoint.Position + new Vector3(1.15f, 0.55f, 0f), Quaternion.Identity, PlayerRig.BalloonId,
+            "Take the balloon");
+        Parts.Mesh("Ball", balloon, a.Sphere, a.Red, new Vector3(0, 0.15f, 0), new Vector3(0.26f, 0.32f, 0.26f));
+        Parts.Mesh("String", balloon, a.Cylinder, a.Linen, new Vector3(0, -0.15f, 0), new Vector3(0.006f, 0.3f, 0.006f));
+        Collider(balloon, new Vector3(0, 0.15f, 0), new Vector3(0.26f, 0.32f, 0.26f));
+        balloon.Get<Body>()!.UsesGravity = false;
+        balloon.Add<TaskChecker>();
+        var burst = Parts.Mesh("Burst", balloon, a.Sphere, a.Red, new Vector3(0, 0.15f, 0), new Vector3(0.05f));
+        burst.SetActive(false);
+        balloon.Add<BalloonScaleHandler>().balloonParticle = burst;
+        Entry(tasks[2]!, 0, balloon);
+        t.Balloon = balloon;
+
+        var zone = Zone("Balloon zone", new Vector3(9.9f, 0.6f, 1.8f), new Vector3(1.3f, 1.2f, 0.7f));
+        zone.Add<Trigger>().triggerType = Trigger.TriggerType.TaskUpdated;
+        zone.Add<EnableDisable>().OnEnabledCall.Add(care.DisableBabyDetection);
+        Entry(tasks[2]!, 1, zone);
+        t.BalloonZone = zone;
+        var settle = new SceneObject("Settle marker");
+        settle.Add<EnableDisable>().OnEnabledCall.Add(care.EnableBabyDetection);
+        Entry(tasks[2]!, 2, settle);
+        t.SettleMarker = settle;
+
+        // 4. Change the diaper: the table's zone (entry 0), the diaper (entry 1), then the diaper button.
+        layout.ChangingTableZone.Add<Trigger>().triggerType = Trigger.TriggerType.Changingtable;
+        Entry(tasks[3]!, 0, layout.ChangingTableZone);
+        var diaper = Prop("Diaper", null, layout.DiaperShelfPoint.Position, layout.DiaperShelfPoint.Rotation, PlayerRig.DiaperId, "Take a diaper");
+        Parts.Mesh("Pad", diaper, a.Box, a.Linen, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
+        Collider(diaper, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
+        // The baby lies unpickable on the table; the fresh diaper lets the probe offer the change.
+        diaper.Add<TaskChecker>().CheckNextTask.Add(care.EnableBabyDetection);
+        Entry(tasks[3]!, 1, diaper);
+        t.Diaper = diaper;
+
+        // 5. Put the baby to bed: the bed's zone (entry 0), then the nursery light, which ends the night.
+        // Only the baby answers this zone, so it may reach over the cot's rail to where a sitter held back by the
+        // rail can bring the baby: over the mattress alone it was out of every reach.
+        var bedVolume = layout.BedZone.Get<BoxCollider>()!;
+        bedVolume.Center = new Vector3(0, 0.17f, 0.25f);
+        bedVolume.Size = new Vector3(1.1f, 0.7f, 1.05f);
+        layout.BedZone.Add<Trigger>().triggerType = Trigger.TriggerType.Bed;
+        Entry(tasks[4]!, 0, layout.BedZone);
+        var checker = layout.NurserySwitch.Add<TaskChecker>();
+        checker.Enabled = false;
+        var sofaPrompt = parts.SofaPrompt;
+        checker.CheckNextTask.Add(care.CompleteMode);
+        checker.CheckNextTask.Add(() => sofaPrompt.SetActive(true));
+        var lightMarker = new SceneObject("Light marker");
+        lightMarker.Add<EnableDisable>().OnEnabledCall.Add(() => checker.Enabled = true);
+        Entry(tasks[4]!, 1, lightMarker);
+        t.LightMarker = lightMarker;
+        t.LightChecker = checker;
+        sofaPrompt.SetActive(false);
+        return t;
+    }
+
+    // A pickable thing: tagged for the probe, with its status and a body that stays put until it is dropped.
+    private static SceneObject Prop(string name, SceneObject? parent, Vector3 position, Quaternion rotation, int id, string status)
+    {
+        var o = new SceneObject(name, parent) { Tag = "Interact" };
+        o.Transform.Position = position;
+        o.Transform.Rotation = rotation;
+        o.Add<Item>().itemID = id;
+        var s = o.Add<ItemStatus>();
+        s.itemStatus = s.defaultStatus = status;
+        o.Add<Body>().IsKinematic = true;
+        return o;
+    }
+
+    private static void Collider(SceneObject o, Vector3 centre, Vector3 size)
+    {
+        var c = o.Add<BoxCollider>();
+        c.Center = centre;
+        c.Size = size;
+    }
+
+    // Returns the milk inside, hidden when the bottle is empty.
+    private static SceneObject Bottle(SceneObject o, HouseAssets a)
+    {
+        Parts.Mesh("Bottle", o, a.Cylinder, a.JarGlass, new Vector3(0, 0.08f, 0), new Vector3(0.07f, 0.16f, 0.07f));
+        Parts.Mesh("Teat", o, a.Sphere, a.Yellow, new Vector3(0, 0.17f, 0), new Vector3(0.035f, 0.045f, 0.035f));
+        var milk = Parts.Mesh("Milk", o, a.Cylinder, a.Milk, new Vector3(0, 0.06f, 0), new Vector3(0.06f, 0.11f, 0.06f));
+        milk.SetActive(false);
+        return milk;
+    }
+
+    private static SceneObject Zone(string name, Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject(name) { Layer = Layers.Zones };
+        o.Transform.Position = at;
+        var c = o.Add<BoxCollider>();
+        c.Size = size;
+        c.IsTrigger = true;
+        return o;
+    }
+
+    // Entry j of a task: hidden now, shown by the card when line j becomes current.
+    private static void Entry(TaskTextContainer task, int j, SceneObject o)
+    {
+        task.taskObject[j] = o;
+        o.SetActive(false);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Cradlewatch.Content.Ui;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
+using Cradlewatch.Kit.Player;
+
+namespace Cradlewatch.Content.Gameplay;
+
+/// <summary>
+/// What the sitter sees while playing: the crosshair with the name of what is looked at, the prompt buttons at the
+/// bottom right (the plain one answers E and the left button; each special one is pressed by E while it shows),
+/// the drop button, the pause button and the movement hints. The two halves carry the kit's control panel marker:
+/// hiding them freezes the sitter.
+/// </summary>
+public sealed class GameplayHud
+{
+    private static readonly Vector2 s_bottomRight = new(1f, 1f);
+    private static readonly Vector2 s_promptSize = new(560, 96);
+
+    /// <summary>Tag of the prompt buttons that take E from "Interact" while they show.</summary>
+    public const string SpecialPromptTag = "SpecialPrompt";
+
+    public SceneObject Controls = null!;
+    public SceneObject Hints = null!;
+    public Picture InteractPrompt = null!;
+    public Label InteractText = null!;
+    public Label LookText = null!;
+    public Button Feed = null!, Sofa = null!, Diaper = null!, Chair = null!, Settle = null!, Talisman = null!, CatMilk = null!, FillBottle = null!, Basket = null!;
+    public Button CallCat = null!;
+    public Button Drop = null!;
+    public Button Pause = null!;
+
+    public static GameplayHud Build()
+    {
+        var hud = new GameplayHud();
+        var root = new SceneObject("Controls");
+        root.Add<Canvas>().SortOrder = 0;
+        root.Add<ControlPanel>();
+        hud.Controls = root;
+
+        var cross = new SceneObject("Crosshair", root);
+        cross.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        cross.Add<Picture>().Color = new Rgba8(240, 232, 214, 200);
+        hud.LookText = UiParts.Text(root, "Looked at", "", UiStyle.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(0, 52), new Vector2(900, 40),
+            UiStyle.BodyText, TextAlign.Center);
+
+        // The plain prompt: a card with the key and what pressing it does (the looked-at item's status).
+        var prompt = new SceneObject("Interact prompt", root);
+        prompt.Add<UiRect>().Anchor(s_bottomRight, new Vector2(-40, -40), s_promptSize);
+        hud.InteractPrompt = prompt.Add<Picture>();
+        hud.InteractPrompt.Color = UiStyle.Button;
+        UiParts.Text(prompt, "Key", "E", UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(60, 60), UiStyle.ToggleOn);
+        hud.InteractText = UiParts.Text(prompt, "Caption", "", UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(90, 0),
+            new Vector2(s_promptSize.X - 110, s_promptSize.Y), UiStyle.TitleText);
+        prompt.SetActive(false);
+
+        hud.Feed = Special(root, "Feed button", "Feed the baby");
+        hud.Sofa = Special(root, "Sofa button", "Sit on the sofa");
+        hud.Diaper = Special(root, "Diaper button", "Change the diaper");
+        hud.Chair = Special(root, "Chair button", "Seat the baby");
+        hud.Settle = Special(root, "Settle button", "Settle the baby");
+        hud.Talisman = Special(root, "Talisman button", "Hold up the cross");
+        hud.CatMilk = Special(root, "Cat milk button", "Give the cat its milk");
+        hud.FillBottle = Special(root, "Fill button", "Fill the feeder");
+        hud.Basket = Special(root, "Basket button", "Hang the basket");
+
+        hud.Drop = UiParts.Button(root, "Drop button", "Put down", Key.G, s_bottomRight, new Vector2(-40, -150), new Vector2(360, 84));
+        hud.CallCat = UiParts.Button(root, "Call cat button", "Call the cat", Key.F, s_bottomRight, new Vector2(-40, -246), new Vector2(360, 84));
+        hud.CallCat.SceneObject.SetActive(false);
+        hud.Pause = UiParts.Button(root, "Pause button", "Pause", Key.Escape, new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(260, 84));
+
+        // The other half of the controls: how to move, at the bottom left.
+        var hints = new SceneObject("Movement");
+        hints.Add<Canvas>().SortOrder = 0;
+        hints.Add<ControlPanel>();
+        UiParts.Text(hints, "Hints", "WASD walk   Shift run   C crouch   Mouse look", UiStyle.SmallSize, new Vector2(0f, 1f), new Vector2(40, -40),
+            new Vector2(900, 40), UiStyle.QuietText);
+        hud.Hints = hints;
+        return hud;
+    }
+
+    // One shared place; the probe shows at most one of them.
+    private static Button Special(SceneObject root, string name, string caption)
+    {
+        var b = UiParts.Button(root, name, caption, Key.E, s_bottomRight, new Vector2(-40, -40), s_promptSize, main: true);
+        b.SceneObject.Tag = SpecialPromptTag;
+        b.SceneObject.SetActive(false);
+        return b;
+    }
+}

@@ -1,0 +1,32 @@
+using Cradlewatch.Content.House;
+using Cradlewatch.Engine;
+using Cradlewatch.Game.AudioFx;
+using Cradlewatch.Game.Baby;
+using Cradlewatch.Game.Core;
+using Cradlewatch.Kit.Enemy;
+
+namespace Cradlewatch.Content.Gameplay;
+
+/// <summary>The gameplay scene's pieces by role, as its builder made them.</summary>
+public sealed class GameplayParts
+{
+    public HouseLayout Layout = null!;
+    public SoundController Sound = null!;
+    public GameControll Control = null!;
+    public PlayerRig Player = null!;
+    public GameplayHud Hud = null!;
+    public GameplayScreens Screens = null!;
+    public ObjectiveCards Objectives = null!;
+    public BabyContainer Care = null!;
+    public BlendShapeManager Face = null!;
+    public BabyMouthShapeOnLoop Mouth = null!;
+    public SceneObject Baby = null!;
+    public SceneObject Cat = null!;
+    public SceneObject Pet = null!;
+    public Enemy Enemy = null!;
+    public CuttSceneEnabler CutScenes = null!;
+    public SceneObject SofaPrompt = null!;
+
+    /// <summary>The first night's things; null on the other nights.</summary>
+    public FirstNight.Things? FirstNight;
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
+using Cradlewatch.Engine.Physics;
+using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Engine.Sound;
+using Cradlewatch.Game.AudioFx;
+using Cradlewatch.Game.Interaction;
+using Cradlewatch.Game.Sequences;
+using Cradlewatch.Kit.Player;
+
+namespace Cradlewatch.Content.Gameplay;
+
+/// <summary>
+/// The sitter: a capsule on the "Player" layer that walks, a pivot that pitches the eyes, the main camera with
+/// the interaction probe and the shake, the camera that draws what is carried over everything, and the hand
+/// anchors the inventory holds items at (below and right of the crosshair).
+/// </summary>
+public sealed class PlayerRig
+{
+    /// <summary>Hand anchors by the item database's <c>handPosID</c>.</summary>
+    public const int Hand = 0, Arms = 1, LowHand = 2;
+
+    public const float EyeHeight = 1.63f;
+
+    /// <summary>How far ahead the probe sees, metres.</summary>
+    public const float Reach = 2.6f;
+
+    public SceneObject Root = null!;
+    public PlayerController Controller = null!;
+    public CharacterMover Mover = null!;
+    public Inventory Inventory = null!;
+    public PlayerSitHandler Sit = null!;
+    public Transform Pivot = null!;
+    public Camera Camera = null!;
+    public Camera ItemCamera = null!;
+    public Interact Probe = null!;
+    public Shake Shake = null!;
+    public ItemsDatabase Database = null!;
+
+    public static PlayerRig Build(Transform spawn, SoundClip? footstep)
+    {
+        var rig = new PlayerRig();
+        var root = new SceneObject("Player") { Tag = "Player", Layer = Layers.Player };
+        root.Transform.Position = spawn.Position;
+        root.Transform.Rotation = spawn.Rotation;
+        rig.Root = root;
+        var mover = root.Add<CharacterMover>();
+        mover.Radius = 0.28f;
+        mover.Height = 1.75f;
+        mover.StepHeight = 0.3f;
+        rig.Mover = mover;
+        var controller = root.Add<PlayerController>();
+        rig.Controller = controller;
+        var steps = root.Add<SoundSource>();
+        steps.Volume = 0.35f;
+        controller.FootstepSource = steps;
+        if (footstep is not null) controller.FootstepClips.Add(footstep);
+
+        var pivot = new SceneObject("Camera pivot", root) { Layer = Layers.Player };
+        pivot.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        rig.Pivot = pivot.Transform;
+        controller.cameraTransform = pivot.Transform;
+        // A slow breath while standing still, so the view is never frozen dead.
+        var breath = pivot.Add<ClipPlayer>();
+        breath.AddClip(new Clip("Camera idle", 4f, loop: true)
+            .AnimateRotation("Main Camera", (0f, Vector3.Zero), (2f, new Vector3(0.6f, 0, 0)), (4f, Vector3.Zero)));
+        controller.cameraAnimation = breath;
+        controller.cameraIdleAnimName = "Camera idle";
+
+        var eyes = new SceneObject("Main Camera", pivot) { Tag = "MainCamera", Layer = Layers.Player };
+        var camera = eyes.Add<Camera>();
+        camera.FieldOfView = 65f;
+        camera.Near = 0.05f;
+        camera.Far = 40f;
+        camera.CullingMask = LayerSet.All.Without(Layers.HeldItem).Without(Layers.Zones);
+        rig.Camera = camera;
+        eyes.Add<Listener>();
+        var shake = eyes.Add<Shake>();
+        shake.duration = 0.6f;
+        shake.curve = Curve.EaseInOut(0f, 1f, 1f, 0f);
+        rig.Shake = shake;
+        var probe = eyes.Add<Interact>();
+        probe.rayDistance = Reach;
+        rig.Probe = probe;
+
+        var held = new SceneObject("Item camera", eyes) { Layer = Layers.Player };
+        var itemCamera = held.Add<Camera>();
+        itemCamera.Overlay = true;
+        itemCamera.Depth = 1f;
+        itemCamera.FieldOfView = 55f;
+        itemCamera.Near = 0.02f;
+        itemCamera.Far = 4f;
+        itemCamera.CullingMask = LayerSet.OfIndices(Layers.HeldItem);
+        rig.ItemCamera = itemCamera;
+
+        var hands = new Transform[3];
+        hands[Hand] = Anchor("Hand", eyes, new Vector3(0.26f, -0.24f, 0.5f));
+        hands[Arms] = Anchor("Arms", eyes, new Vector3(0.05f, -0.38f, 0.75f));
+        hands[LowHand] = Anchor("Low hand", eyes, new Vector3(0.3f, -0.5f, 0.55f));
+
+        rig.Database = new SceneObject("Items database").Add<ItemsDatabase>();
+        foreach (var (name, id, hand) in Items) rig.Database.Items.Add(new Database { name = name, id = id, handPosID = hand });
+
+        var inventory = root.Add<Inventory>();
+        inventory.handsPos = hands;
+        inventory.database = rig.Database;
+        inventory.itemCameraLayerID = Layers.HeldItem;
+        inventory.itemLayerID = Layers.DroppedItem;
+        rig.Inventory = inventory;
+        probe.inventory = inventory;
+        rig.Sit = root.Add<PlayerSitHandler>();
+        return rig;
+    }
+
+    /// <summary>Every item the sitter can hold and the anchor it is held at.</summary>
+    public static readonly (string Name, int Id, int Hand)[] Items =
+    [
+        ("Baby", 501, Arms),
+        ("Feeder", 502, Hand),
+        ("Diaper", 503, Hand),
+        ("Cross", 504, Hand),
+        ("Balloon", 505, Hand),
+        ("Cat", 506, Arms),
+        ("Basket", 507, LowHand),
+        ("Study key", StudyKey, Hand),
+    ];
+
+    public const int BabyId = 501, FeederId = 502, DiaperId = 503, CrossId = 504, BalloonId = 505, CatId = 506, BasketId = 507;
+
+    /// <summary>The study door's key: any id the care items do not use.</summary>
+    public const int StudyKey = 601;
+
+    private static Transform Anchor(string name, SceneObject camera, Vector3 at)
+    {
+        var o = new SceneObject(name, camera) { Layer = Layers.Player };
+        o.Transform.LocalPosition = at;
+        return o.Transform;
+    }
+}

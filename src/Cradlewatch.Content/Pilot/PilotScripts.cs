@@ -1,0 +1,45 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Cradlewatch.Content.Gameplay;
+using Cradlewatch.Content.TestRoom;
+using Cradlewatch.Engine;
+
+namespace Cradlewatch.Content.Pilot;
+
+/// <summary>
+/// The scripts that play scenes through for <c>--autoplay</c>, by the scene they start in. A script runs once the
+/// scene is built; it queues steps that look their objects up as they start when the scene may change under them.
+/// </summary>
+public static class PilotScripts
+{
+    // By scene, a choice made when the script is asked for: the gameplay scene plays whichever night is stored.
+    private static readonly Dictionary<string, System.Func<PilotScript?>> s_scripts = new()
+    {
+        [TestRoomScene.Name] = static () => TestRoomTour,
+        [GameplaySceneBuilder.Name] = FirstNightPilot.ForStoredNight,
+    };
+
+    /// <summary>Scenes that have a script.</summary>
+    public static IEnumerable<string> Scenes => s_scripts.Keys;
+
+    /// <summary>
+    /// The script that plays <paramref name="scene"/> as it stands now, or null when it has none. For the gameplay
+    /// scene that depends on the stored night: only the first night has a script yet.
+    /// </summary>
+    public static PilotScript? For(string? scene) =>
+        scene is not null && s_scripts.TryGetValue(scene, out var choose) ? choose() : null;
+
+    // Round the table to the door, a look at the television, and the lamp switched by its button's key.
+    private static void TestRoomTour(Pilot pilot)
+    {
+        var lamp = Find.First<LampSwitch>();
+        var screen = Find.ByName("Tv_Screen");
+        int presses = lamp?.Presses ?? 0;
+        pilot.Expect("the test room's lamp switch and television", () => lamp.IsAlive() && screen.IsAlive())
+            .WalkTo(new Vector3(0.5f, 0, 2.0f));
+        if (screen is not null) pilot.LookAt(screen);
+        pilot.Press(Key.L)
+            .Until("the lamp switch takes the key", () => lamp is not null && lamp.Presses > presses, frames: 30)
+            .Wait(0.5f);
+    }
+}

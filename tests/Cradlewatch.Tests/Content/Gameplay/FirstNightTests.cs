@@ -1,0 +1,229 @@
+using System;
+using System.Numerics;
+using Cradlewatch.Content.Gameplay;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
+using Cradlewatch.Game.Baby;
+using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
+using Cradlewatch.Game.Objectives;
+using Cradlewatch.Kit.Doors;
+using Cradlewatch.Kit.Player;
+using Xunit;
+using static Cradlewatch.Tests.Content.MenuScenes;
+
+namespace Cradlewatch.Tests.Content.Gameplay;
+
+/// <summary>
+/// The first night in the real scene, played as a sitter would: stand near a thing, look at it, press E (the plain
+/// prompt raises "Interact", a special prompt's button takes the key). Standing places are written straight to the
+/// sitter, as the night's own scripts do; walking itself is covered by the scene's tests.
+/// </summary>
+public sealed class FirstNightTests
+{
+    private sealed class Night(MenuScenes m, GameplaySceneBuilder builder)
+    {
+        public readonly MenuScenes M = m;
+        public readonly GameplaySceneBuilder Builder = builder;
+        public GameplayParts Parts => Builder.Parts!;
+        public ObjectiveController Card => GameController.Instance.ref_Objective!;
+        public BabyContainer Care => GameController.Instance.ref_BabyContainer!;
+        public Inventory Hand => GameController.Instance.ref_Inventory!;
+        public PlayerController Sitter => Parts.Player.Controller;
+
+        public (int Task, int Line) At => (Card.currentTaskInd, Card.currentSubTaskInd);
+
+        public void Seconds(float s) => M.Rt.Tick(Dt, (int)MathF.Ceiling(s / Dt));
+
+        /// <summary>Stands at <paramref name="feet"/> and looks at <paramref name="point"/>.</summary>
+        public void LookFrom(Vector3 feet, Vector3 point)
+        {
+            Sitter.Transform.Position = feet;
+            var eye = feet + new Vector3(0, PlayerRig.EyeHeight, 0);
+            var dir = point - eye;
+            float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
+            float pitch = MathF.Asin(-dir.Y / dir.Length()) * MathX.Rad2Deg;
+            Sitter.Transform.Rotation = MathX.Euler(0, yaw, 0);
+            Parts.Player.Pivot.LocalRotation = MathX.Euler(pitch, 0, 0);
+            M.Rt.Tick(Dt, 3);
+        }
+
+        public void Use()
+        {
+            M.Rt.Input.SetButton("Interact", true);
+            M.Rt.Tick(Dt);
+            M.Rt.Input.SetButton("Interact", false);
+            M.Rt.Tick(Dt);
+        }
+
+        public void PressPrompt(Button prompt)
+        {
+            Assert.True(prompt.SceneObject.ActiveInScene, $"{prompt.SceneObject.Name} is not offered");
+            M.Press(Key.E);
+        }
+    }
+
+    // The real night, under a name of its own so the test keeps hold of its builder (and what it made).
+    private static Night Open()
+    {
+        var m = new MenuScenes();
+        var builder = new GameplaySceneBuilder();
+        m.Rt.Scenes.Catalog.Add("Night under test", () => builder);
+        m.Open("Night under test");
+        return new Night(m, builder);
+    }
+
+    private static Night Start()
+    {
+        var n = Open();
+        n.M.Press(Key.Enter);
+        n.Seconds(2.5f); // the basket's checker takes no call in its first two seconds
+        return n;
+    }
+
+    [Fact]
+    public void TheFirstNight_StartsWithTheBabyAsleepInItsBasket_AndOnlyTheFirstLinesThingsAbout()
+    {
+        var n = Open();
+        using var m = n.M;
+        m.Rt.Tick(Dt, 30);
+        var things = n.Parts.FirstNight!;
+
+        Assert.Same(things.Basket.Transform, n.Care.baby!.Transform.Parent);
+        Assert.True(things.Basket.ActiveInScene);
+        foreach (var hidden in new[] { things.Feeder, things.Balloon, things.Diaper, things.BalloonZone, n.Parts.Layout.BedZone, n.Parts.Layout.ChangingTableZone, n.Parts.SofaPrompt })
+            Assert.False(hidden.ActiveSelf, hidden.Name + " is about before its line");
+        Assert.False(things.LightChecker.Enabled);
+        Assert.Empty(m.Problems());
+    }
+
+    [Fact]
+    public void Doors_OpenToTheSitterHand_ButTheStudyStaysLockedWithItsWordsOnThePrompt()
+    {
+        var n = Start();
+        using var m = n.M;
+        var layout = n.Parts.Layout;
+
+        Knock(n, layout.NurseryDoor);
+        n.Seconds(1.5f);
+        Assert.True(layout.NurseryDoor.IsOpen);
+
+        Knock(n, layout.StudyDoor);
+        n.Seconds(1.5f);
+        Assert.False(layout.StudyDoor.IsOpen);
+        Assert.Equal(layout.StudyDoor.LockedText, n.Parts.Hud.InteractText.Text);
+        Assert.Empty(m.Problems());
+    }
+
+    // Looks at the middle of one face of the door from a step in front of it, and presses E.
+    private static void Knock(Night n, Door door)
+    {
+        var face = door.SceneObject.GetInChildren<DoorSide>(includeHidden: false)!.Transform;
+        var front = face.Position + face.Forward * 1.0f;
+        n.LookFrom(new Vector3(front.X, 0, front.Z), face.Position);
+        Assert.True(n.Parts.Hud.InteractPrompt.SceneObject.ActiveInScene, $"no prompt at {door.SceneObject.Name}");
+        n.Use();
+    }
+
+    [Fact]
+    public void TheFirstNight_PlaysThroughAllItsLines_AndTheSofaEndsIt()
+    {
+        var n = Start();
+        using var m = n.M;
+        var layout = n.Parts.Layout;
+        var things = n.Parts.FirstNight!;
+        var hud = n.Parts.Hud;
+
+        // Hang the basket.
+        n.LookFrom(things.Basket.Transform.Position + new Vector3(0, 0, 1.0f), things.Basket.Transform.Position + new Vector3(0, 0.15f, 0));
+        n.Use();
+        Assert.Equal(things.Basket, n.Hand.CurrentItem);
+        Assert.Equal((0, 1), n.At);
+        var pole = layout.BasketStand.Transform.Position;
+        n.LookFrom(pole + new Vector3(0, 0, 1.1f), pole + new Vector3(0, 0.9f, 0));
+        n.PressPrompt(hud.Basket);
+        n.Seconds(0.5f);
+        Assert.Equal((1, 0), n.At);
+
+        // Feed the baby.
+        n.Seconds(2.2f);
+        var feeder = things.Feeder.Transform.Position;
+        n.LookFrom(new Vector3(feeder.X, 0, feeder.Z - 1.0f), feeder + new Vector3(0, 0.08f, 0));
+        n.Use();
+        Assert.Equal(things.Feeder, n.Hand.CurrentItem);
+        Assert.Equal((1, 1), n.At);
+        var machine = layout.MilkMachinePoint.Position;
+        n.LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
+        n.PressPrompt(hud.FillBottle);
+        n.Seconds(3.5f);
+        Assert.Equal((1, 2), n.At);
+        var baby = n.Care.baby!.Transform.Position;
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.1f, 0));
+        n.PressPrompt(hud.Feed);
+        Assert.Equal((2, 0), n.At);
+
+        // Play with the baby.
+        n.Seconds(2.2f);
+        var balloon = things.Balloon.Transform.Position;
+        n.LookFrom(new Vector3(balloon.X, 0, balloon.Z + 1.0f), balloon + new Vector3(0, 0.15f, 0));
+        n.Use();
+        Assert.Equal((2, 1), n.At);
+        Assert.True(n.Parts.Screens.AdCountdown.SceneObject.ActiveInScene); // the third task's first report offers it
+        n.Seconds(3.5f);
+        Assert.True(m.Rt.Input.IsModalShown, "the advert did not come");
+        Assert.Equal(0f, Clock.TimeScale);
+        m.Press(Key.Escape); // closes the advert, not the pause menu
+        Assert.False(m.Rt.Input.IsModalShown);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Null(Find.First<PauseScreen>());
+        var zone = things.BalloonZone.Transform.Position;
+        n.LookFrom(new Vector3(zone.X, 0, zone.Z), baby + new Vector3(0, 0.1f, 0));
+        n.Seconds(0.2f);
+        Assert.Equal((2, 2), n.At);
+        Assert.True(n.Care.isBabyIrritating);
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.1f, 0));
+        n.PressPrompt(hud.Settle);
+        Assert.Equal((3, 0), n.At);
+
+        // Change the diaper.
+        n.Use();
+        Assert.Equal(n.Care.baby, n.Hand.CurrentItem);
+        var table = layout.ChangingTablePoint.Position;
+        n.LookFrom(new Vector3(table.X - 0.75f, 0, table.Z), table + new Vector3(0.1f, -0.1f, 0));
+        n.Seconds(0.2f);
+        Assert.Equal((3, 1), n.At);
+        n.Seconds(2.2f);
+        var diaper = things.Diaper.Transform.Position;
+        n.LookFrom(new Vector3(diaper.X - 1.0f, 0, diaper.Z), diaper + new Vector3(0, 0.03f, 0));
+        n.Use();
+        Assert.Equal((3, 2), n.At);
+        baby = n.Care.baby!.Transform.Position;
+        n.LookFrom(new Vector3(baby.X - 1.0f, 0, baby.Z), baby + new Vector3(0, 0.1f, 0));
+        n.PressPrompt(hud.Diaper);
+        Assert.Equal((4, 0), n.At);
+        Assert.True(n.Care.whiteDiaper!.ActiveSelf);
+
+        // Put the baby to bed, switch the light off and rest.
+        n.Use();
+        Assert.Equal(n.Care.baby, n.Hand.CurrentItem);
+        var bed = layout.BedPoint.Position;
+        n.LookFrom(new Vector3(bed.X, 0, bed.Z + 1.15f), bed + new Vector3(0, -0.1f, 0));
+        n.Seconds(0.2f);
+        Assert.Equal((4, 1), n.At);
+        n.Seconds(2.2f);
+        var light = layout.NurserySwitch.Transform.Position;
+        n.LookFrom(new Vector3(light.X + 0.9f, 0, light.Z), light);
+        n.Use();
+        Assert.Equal(5, n.Card.currentTaskInd);
+        Assert.True(n.Care.isNightComplete);
+        Assert.False(layout.NurseryLight.SceneObject.ActiveSelf);
+        var seat = n.Parts.SofaPrompt.Transform.Position;
+        n.LookFrom(new Vector3(seat.X, 0, seat.Z + 1.1f), seat);
+        n.PressPrompt(hud.Sofa);
+        n.Seconds(10f);
+
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Nights)); // the sit found the night complete
+        Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen to the next night");
+        Assert.Empty(m.Problems());
+    }
+}

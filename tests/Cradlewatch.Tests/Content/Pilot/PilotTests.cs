@@ -1,0 +1,203 @@
+using System;
+using System.Numerics;
+using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.TestRoom;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
+using Cradlewatch.Kit.Player;
+using Xunit;
+using static Cradlewatch.Tests.Content.Pilot.PilotScenes;
+using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
+
+namespace Cradlewatch.Tests.Content.Pilot;
+
+public sealed class PilotTests
+{
+    // Straight ahead of the sitter's spawn, across the table's short side: walking at it straight pins the sitter there.
+    private static readonly Vector3 NorthOfTheTestRoomTable = new(0.5f, 0, 2.0f);
+    private static readonly Vector3 NurseryMiddle = new(11.0f, 0, 2.8f);
+    private static readonly Vector3 WestOfTheLivingRoomTable = new(1.2f, 0, 2.3f);
+
+    private static bool IsOrIsIn(SceneObject? hit, SceneObject target)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject == target) return true;
+        return false;
+    }
+
+    [Fact]
+    public void WalkTo_InTheTestRoom_GoesRoundTheTableWithoutBrushingIt()
+    {
+        using var rt = TestRoom();
+        var player = Find.First<PlayerController>()!;
+        var table = Find.ByName("Top")!.Get<BoxCollider>()!.Bounds;
+        var pilot = new PilotRunner(rt).WalkTo(NorthOfTheTestRoomTable);
+
+        float closest = float.MaxValue;
+        for (int i = 0; i < 3000 && pilot.Update() == PilotStatus.Running; i++)
+        {
+            rt.Tick(Dt);
+            var p = player.Transform.Position;
+            var q = Vector3.Clamp(p, table.Min, table.Max);
+            closest = MathF.Min(closest, Flat(p, q));
+        }
+
+        Assert.True(pilot.Status == PilotStatus.Done, pilot.Failure);
+        Assert.InRange(Flat(player.Transform.Position, NorthOfTheTestRoomTable), 0f, pilot.ArriveTolerance);
+        // The capsule (0.3 m and a 0.01 m skin) slides along the table when walked into it; the planned way keeps clear.
+        Assert.True(closest > 0.32f, $"came within {closest} m of the table");
+        rt.Tick(Dt);
+        Assert.Equal(0f, rt.Input.GetAxis("Move Z"));
+    }
+
+    [Theory]
+    [InlineData("Tv_Screen", false)]
+    [InlineData("Door", false)]
+    [InlineData("Book", false)]
+    [InlineData("Tv_Screen", true)]
+    [InlineData("Door", true)]
+    public void LookAt_TurnsUntilTheCentreRayHitsTheObject(string name, bool codeTurnsThePlayerMidway)
+    {
+        using var rt = TestRoom();
+        var player = Find.First<PlayerController>()!;
+        var target = Find.ByName(name)!;
+        var pilot = new PilotRunner(rt).LookAt(target);
+
+        for (int i = 0; i < 3; i++)
+        {
+            pilot.Update();
+            rt.Tick(Dt);
+        }
+        // A cut-scene or respawn writes the rotation: the look goes on from where the code left it.
+        if (codeTurnsThePlayerMidway) player.Transform.Rotation = MathX.Euler(0, 170f, 0);
+        var status = pilot.Run(Dt, 600);
+        rt.Tick(Dt);
+
+        Assert.True(status == PilotStatus.Done, pilot.Failure);
+        Assert.True(IsOrIsIn(CentreRayHit(), target), $"the centre ray hits {CentreRayHit()?.Name ?? "nothing"}");
+    }
+
+    [Fact]
+    public void Press_TheLampSwitchShortcut_SwitchesTheLamp()
+    {
+        using var rt = TestRoom();
+        var lamp = Find.First<LampSwitch>()!;
+        bool wasOn = lamp.Lamp!.ActiveSelf;
+
+        var status = new PilotRunner(rt).Press(Key.L).Wait(0.1f).Run(Dt, 100);
+
+        Assert.Equal(PilotStatus.Done, status);
+        Assert.Equal(1, lamp.Presses);
+        Assert.NotEqual(wasOn, lamp.Lamp.ActiveSelf);
+    }
+
+    [Fact]
+    public void LookAt_PlayerReadsNoLook_FailsNamingTheStepAndSkipsTheRest()
+    {
+        using var rt = TestRoom();
+        Find.First<PlayerController>()!.locked = true;
+        var lamp = Find.First<LampSwitch>()!;
+
+        var pilot = new PilotRunner(rt).LookAt(Find.ByName("Door")!, frames: 200).Press(Key.L);
+        var status = pilot.Run(Dt, 1000);
+
+        Assert.Equal(PilotStatus.Failed, status);
+        Assert.Contains("'LookAt 'Door''", pilot.Failure);
+        Assert.Contains("ran out of its 200 frames", pilot.Failure);
+        Assert.Contains("reads no input", pilot.Failure);
+        Assert.Equal(0, pilot.StepsDone);
+        Assert.Equal(0, lamp.Presses);
+    }
+
+    [Fact]
+    public void WalkTo_PlayerFrozen_FailsSayingHowFarItGotAndWhy()
+    {
+        using var rt = TestRoom();
+        Find.First<PlayerController>()!.lockedMovement = true;
+
+        var pilot = new PilotRunner(rt).WalkTo(NorthOfTheTestRoomTable, frames: 100);
+        var status = pilot.Run(Dt, 1000);
+
+        Assert.Equal(PilotStatus.Failed, status);
+        Assert.Equal("pilot step 'WalkTo (0.5, 0.0, 2.0)' failed: ran out of its 100 frames (4.2 m from the goal, and the player reads no input)", pilot.Failure);
+    }
+
+    [Fact]
+    public void Crouch_TapsTheCrouchButtonOnce()
+    {
+        using var rt = TestRoom();
+        var player = Find.First<PlayerController>()!;
+
+        Assert.Equal(PilotStatus.Done, new PilotRunner(rt).Crouch().Wait(0.1f).Run(Dt, 100));
+        Assert.True(player.IsCrouching);
+        Assert.Equal(PilotStatus.Done, new PilotRunner(rt).Crouch().Wait(0.1f).Run(Dt, 100));
+        Assert.False(player.IsCrouching);
+    }
+
+    [Fact]
+    public void WaitAndUntil_PassGameTimeAndFailWhenTheConditionNeverHolds()
+    {
+        using var rt = TestRoom();
+        float start = Clock.GameTime;
+        var pilot = new PilotRunner(rt).Wait(0.5f);
+        Assert.Equal(PilotStatus.Done, pilot.Run(Dt, 100));
+        Assert.InRange(Clock.GameTime - start, 0.5f - 1e-4f, 0.5f + Dt + 1e-4f);
+
+        pilot.Until("the lamp is pressed", () => Find.First<LampSwitch>()!.Presses > 0, frames: 50);
+        Assert.Equal(PilotStatus.Failed, pilot.Run(Dt, 100));
+        Assert.Equal("pilot step 'Until the lamp is pressed' failed: ran out of its 50 frames", pilot.Failure);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WalkTo_InTheHouse_OpensTheDoorsOnTheWayFromTheHallToTheLivingRoomAndTheNursery(bool run)
+    {
+        var (rt, layout, player, probe) = PilotScenes.House();
+        using var _ = rt;
+
+        var pilot = new PilotRunner(rt).WalkTo(WestOfTheLivingRoomTable, run);
+        Assert.True(pilot.Run(Dt, 4000) == PilotStatus.Done, pilot.Failure);
+        Assert.InRange(Flat(player.Transform.Position, WestOfTheLivingRoomTable), 0f, pilot.ArriveTolerance);
+        Assert.True(layout.LivingDoor.IsOpen);
+
+        pilot.WalkTo(NurseryMiddle, run);
+        Assert.True(pilot.Run(Dt, 6000) == PilotStatus.Done, pilot.Failure);
+        Assert.InRange(Flat(player.Transform.Position, NurseryMiddle), 0f, pilot.ArriveTolerance);
+        Assert.True(layout.NurseryDoor.IsOpen);
+        // Only the doors in the way were used.
+        Assert.Equal(2, probe.Uses);
+        Assert.False(layout.KitchenDoor.IsOpen);
+    }
+
+    [Fact]
+    public void LookAt_InTheHouse_TheCentreRayLandsOnTheLightSwitch()
+    {
+        var (rt, layout, _, _) = PilotScenes.House();
+        using var __ = rt;
+
+        var pilot = new PilotRunner(rt).LookAt(layout.HallSwitch);
+        Assert.True(pilot.Run(Dt, 600) == PilotStatus.Done, pilot.Failure);
+        rt.Tick(Dt);
+
+        Assert.True(IsOrIsIn(CentreRayHit(), layout.HallSwitch), $"the centre ray hits {CentreRayHit()?.Name ?? "nothing"}");
+    }
+
+    [Theory]
+    [InlineData(11.2f, 7.8f, "'Study door' is in the way and did not open")] // the study is locked
+    [InlineData(7f, -3f, "no floor to stand on")]                            // outside the locked front door
+    public void WalkTo_InTheHouse_AnUnreachableGoalFailsSayingWhy(float x, float z, string why)
+    {
+        var (rt, _, _, _) = PilotScenes.House();
+        using var __ = rt;
+
+        var pilot = new PilotRunner(rt).WalkTo(new Vector3(x, 0, z));
+        var status = pilot.Run(Dt, 6000);
+
+        Assert.Equal(PilotStatus.Failed, status);
+        Assert.StartsWith($"pilot step 'WalkTo (", pilot.Failure);
+        Assert.Contains(why, pilot.Failure);
+        rt.Tick(Dt);
+        Assert.Equal(0f, rt.Input.GetAxis("Move Z"));
+    }
+}
