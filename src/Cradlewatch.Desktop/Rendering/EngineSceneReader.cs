@@ -93,6 +93,7 @@ internal sealed class EngineSceneReader : ISceneReader
         var views = render.Views;
         LayerSet heldMask = overlay?.CullingMask ?? LayerSet.None;
         bool held = overlay is not null;
+        FreeReleased(cache);
         if (MergeStill)
         {
             var batches = _batches;
@@ -100,8 +101,7 @@ internal sealed class EngineSceneReader : ISceneReader
             for (int i = 0; i < views.Count; i++) batches.Note(views[i]);
             batches.EndFrame(settleNow: touchAll || _settleNext);
             _settleNext = false;
-            var released = batches.Released;
-            for (int i = 0; i < released.Count; i++) cache.ReleaseMesh(released[i]);
+            FreeReleased(cache);
             var seen = batches.Seen;
             for (int i = 0; i < seen.Count; i++)
                 if (seen[i].Batch is null) AddView(lists, cache, seen[i].View, held, heldMask, touchAll);
@@ -160,6 +160,14 @@ internal sealed class EngineSceneReader : ISceneReader
         var bounds = v.IsVisible ? v.WorldBounds : mesh.Bounds.Transformed(world);
         item.Center = SpaceConversion.Point(bounds.Center);
         item.Radius = bounds.Size.Length() * 0.5f;
+    }
+
+    private void FreeReleased(GpuCache cache)
+    {
+        var released = _batches.Released;
+        if (released.Count == 0) return;
+        for (int i = 0; i < released.Count; i++) cache.ReleaseMesh(released[i]);
+        _batches.ForgetReleased();
     }
 
     // Every batch goes to the card as soon as it is made, seen or not, so turning round never waits for an upload.

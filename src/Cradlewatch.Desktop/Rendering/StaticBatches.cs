@@ -48,8 +48,11 @@ internal sealed class StaticBatches
     /// <summary>The batches to draw this frame (each with <see cref="StaticBatch.Visible"/> set).</summary>
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
-    /// <summary>Batches dropped since the last <see cref="BeginFrame"/>: their card copies can go.</summary>
+    /// <summary>Batches dropped since the last <see cref="ForgetReleased"/>: their card copies can go.</summary>
     public IReadOnlyList<StaticBatch> Released => _released;
+
+    /// <summary>Called once the card copies of <see cref="Released"/> are freed.</summary>
+    public void ForgetReleased() => _released.Clear();
 
     /// <summary>Rebuilds so far (tests and the benchmark's report).</summary>
     public int Rebuilds { get; private set; }
@@ -61,6 +64,7 @@ internal sealed class StaticBatches
         _batches.Clear();
         _members.Clear();
         _seen.Clear();
+        _groups.Clear();
     }
 
     /// <summary>Starts a frame (before the views are noted); <paramref name="heldLayers"/> are the layers the held-item camera draws (never merged).</summary>
@@ -68,7 +72,6 @@ internal sealed class StaticBatches
     {
         _frame++;
         _heldLayers = heldLayers;
-        _released.Clear();
         _seen.Clear();
         _rebuild = false;
         for (int i = 0; i < _batches.Count; i++)
