@@ -29,4 +29,7 @@ public sealed class GameplayParts
 
     /// <summary>The first night's things; null on the other nights.</summary>
     public FirstNight.Things? FirstNight;
+
+    /// <summary>The second night's things; null on the other nights.</summary>
+    public SecondNight.Things? SecondNight;
 }
