@@ -29,4 +29,7 @@ public sealed class GameplayParts
 
     /// <summary>The first night's things; null on the other nights.</summary>
     public FirstNight.Things? FirstNight;
+
+    /// <summary>The third night's things; null on the other nights.</summary>
+    public ThirdNight.Things? ThirdNight;
 }

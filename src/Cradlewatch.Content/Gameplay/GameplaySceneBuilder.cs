@@ -101,6 +101,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         // After the first night the basket's hanging no longer brings the baby within the sitter's reach: its
         // shell starts on the layer the probe sees.
         else parts.Baby.Layer = Layers.Default;
+        if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 2) parts.ThirdNight = ThirdNight.Build(parts, _house);
         yield return 1f;
     }
 
