@@ -28,11 +28,11 @@ public static class ThirdNight
     public sealed class Things
     {
         public Night3_Stater Starter = null!;
-        public Transform BabySeat = null!;
+        public Transform BabySeat = null!, AfterFridge = null!, BabyByFridge = null!;
         public SceneObject FindZone = null!, Diaper = null!, ScareMarker = null!, DoorwayScare = null!, HallScare = null!;
         public SceneObject KitchenDoorZone = null!, FridgeMarker = null!, FridgeOutside = null!, LastMarker = null!;
         public SceneObject FridgeInside = null!, Possession = null!, EndArm = null!, End = null!, Ending = null!;
-        public SceneObject Fridge = null!, BlackScreen = null!;
+        public SceneObject Fridge = null!, BlackScreen = null!, SlowMotion = null!;
         public TaskChecker FridgeChecker = null!;
         public Timeline EndingTimeline = null!;
     }
@@ -107,8 +107,17 @@ public static class ThirdNight
         var outTrigger = outside.Add<FridgeTrigger>();
         outTrigger.sideType = FridgeTrigger.SideType.outSide;
         outTrigger.propFly_ScaryClip = parts.Sound.horrorMusic;
+        // The freeze runs in slow motion and draws the thing in the house to the kitchen; the zone hides itself
+        // when the freeze ends, and the slow motion, its child, goes with it.
+        var slow = new SceneObject("Slow motion", outside);
+        slow.Add<EnableDisableFunction>();
+        slow.SetActive(false);
+        var call = outside.Add<EnemyCall>();
+        outTrigger.TriggerAction.Add(() => slow.SetActive(true));
+        outTrigger.TriggerAction.Add(call.CallEnemy);
         outside.SetActive(false);
         t.FridgeOutside = outside;
+        t.SlowMotion = slow;
         var fridgeMarker = new SceneObject("Fridge marker");
         var openFridge = fridgeMarker.Add<EnableDisable>();
         openFridge.OnEnabledCall.Add(() => fridgeChecker.Enabled = true);
@@ -123,8 +132,8 @@ public static class ThirdNight
         var inTrigger = inside.Add<FridgeTrigger>();
         inTrigger.sideType = FridgeTrigger.SideType.inSide;
         inTrigger.blackImg = black;
-        inTrigger.playerPos = Parts.Marker("After the fridge", layout.Kitchen, new Vector3(4.3f, 0f, 8.2f), 90f);
-        inTrigger.babyPos = Parts.Marker("Baby by the fridge", layout.Kitchen, new Vector3(4.3f, 0f, 9.1f), 180f);
+        inTrigger.playerPos = t.AfterFridge = Parts.Marker("After the fridge", layout.Kitchen, new Vector3(4.3f, 0f, 8.2f), 90f);
+        inTrigger.babyPos = t.BabyByFridge = Parts.Marker("Baby by the fridge", layout.Kitchen, new Vector3(4.3f, 0f, 9.1f), 180f);
         inside.SetActive(false);
         t.FridgeInside = inside;
 

@@ -163,7 +163,11 @@ public sealed class ThirdNightTests
         Assert.Equal(1f, Clock.TimeScale);
         var panel = t.Fridge.Transform.Position;
         n.LookFrom(new Vector3(5.0f, 0, 8.7f), new Vector3(4.8f, 1.1f, panel.Z));
-        n.Seconds(2.5f); // rooted in front of the fridge
+        n.Seconds(0.5f);
+        Assert.Equal(0.6f, Clock.TimeScale); // rooted in front of the fridge, in slow motion
+        n.Seconds(3.2f); // two seconds of game time at 0.6
+        Assert.False(t.FridgeOutside.ActiveInScene);
+        Assert.Equal(1f, Clock.TimeScale);
         n.LookFrom(new Vector3(5.0f, 0, 8.7f), new Vector3(4.8f, 1.1f, panel.Z));
         n.Use();
         Assert.Equal((3, 0), n.At);
@@ -173,7 +177,9 @@ public sealed class ThirdNightTests
         Assert.True(t.BlackScreen.ActiveInScene, "no blackout at the open fridge");
         n.Seconds(3f);
         Assert.False(n.Care.isNotPickBaby);
-        n.LookAtBaby(n.Sitter.Transform.Position);
+        Assert.True(Flat(n.Baby, t.BabyByFridge.Position) < 0.3f, $"the baby is at {n.Baby}");
+        Assert.True(Flat(n.Sitter.Transform.Position, t.AfterFridge.Position) < 0.3f, $"the sitter is at {n.Sitter.Transform.Position}");
+        n.LookAtBaby(n.Baby - Vector3.UnitX);
         n.Use();
         Assert.Equal(n.Care.baby, n.Hand.CurrentItem);
         n.StandAt(t.Possession.Transform.Position with { Y = 0 });
