@@ -108,6 +108,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var catalog = _runtime.Scenes.Catalog;
         ContentCatalog.Register(catalog);
+        if (_options.Dev) Content.Gameplay.DevNight.Night = _options.Night;
         string scene = _options.Scene ?? ContentCatalog.DefaultScene;
         if (!catalog.Contains(scene))
         {

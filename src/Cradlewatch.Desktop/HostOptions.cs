@@ -13,7 +13,7 @@ internal sealed class HostOptions
         "  --prefs PATH       keep settings and progress in this file\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last frame as a PNG at PATH\n" +
-        "  --dev              developer mode (with --night N to start on night N)\n" +
+        "  --dev              developer mode (with --night N to start on night N: 0 first, 1 second, 2 third)\n" +
         "  --fullscreen       start in fullscreen (F11 toggles)\n" +
         "  --autoplay         let the game play itself\n" +
         "  --bench-draw       time the renderer against a bare draw loop and print both\n" +
@@ -28,7 +28,7 @@ internal sealed class HostOptions
     public string? ScreenshotPath { get; private set; }
     public bool Dev { get; private set; }
 
-    /// <summary>The night to start on in developer mode (1..3), or null.</summary>
+    /// <summary>The night to start on in developer mode, as the stored night index (0..2), or null.</summary>
     public int? Night { get; private set; }
 
     public bool Fullscreen { get; private set; }
@@ -78,7 +78,7 @@ internal sealed class HostOptions
                     o.Frames = frames;
                     break;
                 case "--night":
-                    if (!Number(args, ref i, 1, 3, out int night, out error)) return null;
+                    if (!Number(args, ref i, 0, 2, out int night, out error)) return null;
                     o.Night = night;
                     break;
                 default:

@@ -58,6 +58,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
 
     public override IEnumerable<float> Build()
     {
+        // A developer's forced night is stored up front, as the objective screen will store it, so that every part
+        // built below reads the same night.
+        if (App.IsEditor && DevNight.Night is int forced) Prefs.SetInt(PrefKeys.Nights, forced);
         var clips = _clips ??= new MenuClips(withTheme: true);
         var sounds = _sounds ??= new HouseSounds(seed: 7);
         var parts = new GameplayParts();

@@ -29,6 +29,11 @@ public sealed class ObjectiveCards
         var root = new SceneObject("Objectives");
         root.Add<Canvas>().SortOrder = 5;
         cards.Container = root.Add<ObjectiveContainer>();
+        if (DevNight.Night is int forced)
+        {
+            cards.Container.isTestMode = true;
+            cards.Container.CurrentNightDemo = forced;
+        }
         cards.Cards = new ObjectiveController[Nights];
         var screens = new SceneObject?[cards.Cards.Length];
         for (int night = 0; night < cards.Cards.Length; night++)

@@ -57,23 +57,17 @@ public sealed class ConsentSceneBuilder : NurseryMenuSceneBuilder
         var root = UiParts.Screen("Loading screen");
         root.SetActive(false);
         root.Get<ScreenFade>()!.Whoosh = clips.Whoosh;
-        UiParts.Backdrop(root, UiStyle.Night);
-        var centre = new Vector2(0.5f, 0.5f);
-        UiParts.Image(root, "Moon", clips.Moon, centre, new Vector2(0, -320), new Vector2(180, 180));
-        UiParts.Title(root, "Cradlewatch", centre, new Vector2(0, -170), 1200, UiStyle.TitleSize + 24);
-        UiParts.Text(root, "Subtitle", "Three nights. One baby. Keep the crib safe.", UiStyle.BodySize, centre, new Vector2(0, -60), new Vector2(1200, 50),
-            UiStyle.QuietText, TextAlign.Center);
+        LoadingCard.Heading(root, clips.Moon, -320, "Subtitle", "Three nights. One baby. Keep the crib safe.");
 
         var tips = new SceneObject?[LoadingTips.All.Length];
         for (int i = 0; i < tips.Length; i++)
         {
-            var tip = UiParts.Text(root, "Tip " + (i + 1), LoadingTips.All[i], UiStyle.BodySize, centre, new Vector2(0, 150), new Vector2(1200, 90),
-                UiStyle.BodyText, TextAlign.Center);
+            var tip = LoadingCard.Tip(root, "Tip " + (i + 1), LoadingTips.All[i]);
             tip.SceneObject.SetActive(false);
             tips[i] = tip.SceneObject;
         }
-        var bar = UiParts.ProgressBar(root, centre, new Vector2(0, 250), new Vector2(900, 22));
-        UiParts.Text(root, "Loading", "Loading…", UiStyle.SmallSize, centre, new Vector2(0, 290), new Vector2(900, 40), UiStyle.QuietText, TextAlign.Center);
+        var bar = LoadingCard.Bar(root);
+        UiParts.Text(root, "Loading", "Loading…", UiStyle.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(0, 290), new Vector2(900, 40), UiStyle.QuietText, TextAlign.Center);
 
         var screen = root.Add<LoadingScene>();
         screen.sceneType = LoadingScene.SceneType.Splash;

@@ -1,8 +1,6 @@
 using System.Collections.Generic;
-using System.Numerics;
 using Cradlewatch.Content.Ui;
 using Cradlewatch.Engine;
-using Cradlewatch.Engine.Ui;
 using Cradlewatch.Kit.Loading;
 using Cradlewatch.Kit.Menus;
 
@@ -26,16 +24,10 @@ public sealed class LoadSceneBuilder : SceneBuilder
         SceneStaff.Sound(clips);
 
         var root = UiParts.Screen("Loader");
-        UiParts.Backdrop(root, UiStyle.Night);
-        var centre = new Vector2(0.5f, 0.5f);
-        UiParts.Image(root, "Moon", clips.Moon, centre, new Vector2(0, -300), new Vector2(180, 180));
-        UiParts.Title(root, "Cradlewatch", centre, new Vector2(0, -150), 1200, UiStyle.TitleSize + 24);
-        UiParts.Text(root, "Heading", "Getting the house ready for the night…", UiStyle.BodySize, centre, new Vector2(0, -40), new Vector2(1200, 50),
-            UiStyle.QuietText, TextAlign.Center);
-        UiParts.Text(root, "Tip", LoadingTips.All[Dice.Int(0, LoadingTips.All.Length - 1)], UiStyle.BodySize, centre, new Vector2(0, 150),
-            new Vector2(1200, 90), UiStyle.BodyText, TextAlign.Center);
+        LoadingCard.Heading(root, clips.Moon, -300, "Heading", "Getting the house ready for the night…");
+        LoadingCard.Tip(root, "Tip", LoadingTips.All[Dice.Int(0, LoadingTips.All.Length - 1)]);
         var loader = root.Add<SceneLoader>();
-        loader.ProgressBar = UiParts.ProgressBar(root, centre, new Vector2(0, 250), new Vector2(900, 22));
+        loader.ProgressBar = LoadingCard.Bar(root);
         yield return 1f;
     }
 }

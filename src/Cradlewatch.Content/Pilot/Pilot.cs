@@ -6,6 +6,7 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Engine.Ui;
 using Cradlewatch.Engine.Walking;
 using Cradlewatch.Kit.Doors;
 using Cradlewatch.Kit.Player;
@@ -83,6 +84,44 @@ public sealed class Pilot
     /// <summary>Walks to where <paramref name="place"/> stands when the step starts.</summary>
     public Pilot WalkTo(Transform place, bool run = false, int frames = 6000) =>
         Queue($"WalkTo '{place.SceneObject.Name}'", frames, step => Walk(step, () => place.Position, run));
+
+    /// <summary>
+    /// Walks to where <paramref name="where"/> says when the step starts (world space, on the floor): for places
+    /// that move while the script is queued, such as the baby once it has been carried.
+    /// </summary>
+    public Pilot WalkTo(string what, Func<Vector3> where, bool run = false, int frames = 6000)
+    {
+        ArgumentNullException.ThrowIfNull(where);
+        return Queue($"WalkTo {what}", frames, step => Walk(step, where, run));
+    }
+
+    /// <summary>Turns the view to the point <paramref name="where"/> gives, read every frame (world space).</summary>
+    public Pilot LookAt(string what, Func<Vector3> where, int frames = 300)
+    {
+        ArgumentNullException.ThrowIfNull(where);
+        return Queue($"LookAt {what}", frames, step => Look(step, where));
+    }
+
+    /// <summary>
+    /// Turns the view to the middle of the object <paramref name="target"/> finds when the step starts (for things
+    /// that are hidden, made or moved while the script is queued); fails when it finds none.
+    /// </summary>
+    public Pilot LookAt(string what, Func<SceneObject?> target, int frames = 300)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Queue($"LookAt {what}", frames, step => LookAtFound(step, what, target));
+    }
+
+    /// <summary>
+    /// Waits until the button <paramref name="button"/> finds is shown and takes presses, then presses its own
+    /// shortcut key for one frame, as a player reading the key off the screen would. With <paramref name="unless"/>,
+    /// the step ends without a press once that holds while the button is not shown (a prompt that may not come).
+    /// </summary>
+    public Pilot PressShortcut(string what, Func<Button?> button, int frames = 150, Func<bool>? unless = null)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return Queue($"PressShortcut {what}", frames, step => PressShown(button, unless));
+    }
 
     /// <summary>Turns the view until the main camera points at <paramref name="point"/> (world space).</summary>
     public Pilot LookAt(Vector3 point, int frames = 300) =>
@@ -230,6 +269,33 @@ public sealed class Pilot
         yield return null;
         Input.SetKey(key, false);
         yield return null;
+    }
+
+    private IEnumerator PressShown(Func<Button?> find, Func<bool>? unless)
+    {
+        Button? b;
+        while ((b = find()) is null || !b.SceneObject.ActiveInScene || !b.IsActiveAndEnabled || !b.Interactable)
+        {
+            if (unless is not null && unless()) yield break;
+            yield return null;
+        }
+        var key = b.Shortcut;
+        Input.SetKey(key, true);
+        yield return null;
+        Input.SetKey(key, false);
+        yield return null;
+    }
+
+    private IEnumerator LookAtFound(PilotStep step, string what, Func<SceneObject?> find)
+    {
+        var target = find();
+        if (target is null || !target.IsAlive())
+        {
+            Fail(step, $"found no {what} to look at");
+            yield break;
+        }
+        var look = Look(step, () => AimPoint(target));
+        while (look.MoveNext()) yield return null;
     }
 
     private static IEnumerator WaitGameTime(float seconds)
@@ -394,7 +460,11 @@ public sealed class Pilot
             sincePlan++;
 
             while (next < _corners.Count - 1 && Flat(_corners[next] - pos) <= CornerReach) next++;
-            SteerWalk(player, _corners[Math.Min(next, _corners.Count - 1)] - pos, run);
+            var way = _corners[Math.Min(next, _corners.Count - 1)] - pos;
+            // Standing on something (the cat, a toy), the way starts right underfoot and points nowhere: head
+            // for the goal until back on the floor.
+            if (Flat(way) < 0.05f) way = target - pos;
+            SteerWalk(player, way, run);
             yield return null;
         }
     }

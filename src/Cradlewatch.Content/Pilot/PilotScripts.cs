@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.TestRoom;
 using Cradlewatch.Engine;
 
@@ -11,17 +12,22 @@ namespace Cradlewatch.Content.Pilot;
 /// </summary>
 public static class PilotScripts
 {
-    private static readonly Dictionary<string, PilotScript> s_scripts = new()
+    // By scene, a choice made when the script is asked for: the gameplay scene plays whichever night is stored.
+    private static readonly Dictionary<string, System.Func<PilotScript?>> s_scripts = new()
     {
-        [TestRoomScene.Name] = TestRoomTour,
+        [TestRoomScene.Name] = static () => TestRoomTour,
+        [GameplaySceneBuilder.Name] = FirstNightPilot.ForStoredNight,
     };
 
     /// <summary>Scenes that have a script.</summary>
     public static IEnumerable<string> Scenes => s_scripts.Keys;
 
-    /// <summary>The script that plays <paramref name="scene"/>, or null when it has none.</summary>
+    /// <summary>
+    /// The script that plays <paramref name="scene"/> as it stands now, or null when it has none. For the gameplay
+    /// scene that depends on the stored night: only the first night has a script yet.
+    /// </summary>
     public static PilotScript? For(string? scene) =>
-        scene is not null && s_scripts.TryGetValue(scene, out var script) ? script : null;
+        scene is not null && s_scripts.TryGetValue(scene, out var choose) ? choose() : null;
 
     // Round the table to the door, a look at the television, and the lamp switched by its button's key.
     private static void TestRoomTour(Pilot pilot)

@@ -27,11 +27,11 @@ internal sealed class MenuScenes : IDisposable
         public void Open(string url) => opened.Add(url);
     }
 
-    public MenuScenes()
+    public MenuScenes(bool developer = false)
     {
         // Scenes prepare inline so a busy machine cannot make a load outlast the frames a test ticks; the engine's own
         // tests cover the worker thread.
-        Rt = new Runtime(new RuntimeOptions { UrlOpener = new Opener(Opened), PrepareScenesOnWorker = false });
+        Rt = new Runtime(new RuntimeOptions { UrlOpener = new Opener(Opened), PrepareScenesOnWorker = false, IsEditor = developer });
         Rt.Input.ScreenSize = new Vector2(1280, 720);
         Rt.GetSystem<SoundSystem>().Output = Output;
         SaveLocation.Folder = Saves.Path;

@@ -9,7 +9,7 @@ public class HostOptionsTests
     public void Parse_EveryOption_IsRead()
     {
         var o = HostOptions.Parse(
-            ["--scene", "MainMenu", "--prefs", "/tmp/p.json", "--frames", "120", "--screenshot", "out/a.png", "--dev", "--night", "3", "--fullscreen", "--autoplay"],
+            ["--scene", "MainMenu", "--prefs", "/tmp/p.json", "--frames", "120", "--screenshot", "out/a.png", "--dev", "--night", "2", "--fullscreen", "--autoplay"],
             out string? error);
 
         Assert.Null(error);
@@ -19,7 +19,7 @@ public class HostOptionsTests
         Assert.Equal(120, o.Frames);
         Assert.Equal("out/a.png", o.ScreenshotPath);
         Assert.True(o.Dev);
-        Assert.Equal(3, o.Night);
+        Assert.Equal(2, o.Night);
         Assert.True(o.Fullscreen);
         Assert.True(o.Autoplay);
         Assert.False(o.Help);
@@ -44,7 +44,7 @@ public class HostOptionsTests
     [InlineData(new[] { "--frames", "ten" }, "'ten'")]
     [InlineData(new[] { "--scene", "--dev" }, "--scene needs a value")]
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
-    [InlineData(new[] { "--dev", "--night", "4" }, "from 1 to 3")]
+    [InlineData(new[] { "--dev", "--night", "3" }, "from 0 to 2")]
     [InlineData(new[] { "--night", "2" }, "--night needs --dev")]
     [InlineData(new[] { "--window" }, "unknown option '--window'")]
     [InlineData(new[] { "MainMenu" }, "unknown option 'MainMenu'")]

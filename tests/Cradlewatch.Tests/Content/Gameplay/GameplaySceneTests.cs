@@ -64,6 +64,22 @@ public sealed class GameplaySceneTests
     }
 
     [Theory]
+    [InlineData(true, 2, 2, "[ Third Night ]")]   // --dev --night 2 over a stored first night
+    [InlineData(false, 2, 0, "[ First Night ]")]  // a player's build ignores the request
+    public void DeveloperNight_StartsTheAskedNight_OnlyInTheDeveloperBuild(bool developer, int asked, int night, string title)
+    {
+        using var m = new MenuScenes(developer);
+        DevNight.Night = asked;
+
+        Open(m);
+
+        Assert.Equal(night, Prefs.GetInt(PrefKeys.Nights));
+        Assert.Equal(title, Find.First<FirstScreen>()!.nightText!.Text);
+        Assert.Equal(developer, Find.First<ObjectiveContainer>()!.isTestMode);
+        Assert.Equal(night == 2, Find.ByTag("Enemy") is not null);
+    }
+
+    [Theory]
     [InlineData(0, "[ First Night ]", "First Night", false, false)]
     [InlineData(1, "[ Second Night ]", "Second Night", true, false)]
     [InlineData(2, "[ Third Night ]", "Third Night", false, true)]

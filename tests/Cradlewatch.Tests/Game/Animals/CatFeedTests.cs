@@ -62,6 +62,17 @@ public sealed class CatFeedTests
         return s;
     }
 
+    // The same, with the cat stopped on its way and picked up: in the sitter's hand.
+    private static Scene BuildWithTheCatInHand(Runtime rt)
+    {
+        var s = Build(rt);
+        rt.Tick(Dt, 30);
+        s.Feed.RestorePosAndRot();
+        s.Probe.Inventory.AddItem(506, s.CatObject);
+        rt.Tick(Dt, 5);
+        return s;
+    }
+
     [Fact]
     public void RestorePosAndRot_CatStopsWhereItIs_AndCriesToBePickedUp()
     {
@@ -91,11 +102,7 @@ public sealed class CatFeedTests
     public void PutDownBeforeItsMilk_CatCriesAgainAndCanBePickedUpAgain()
     {
         using var rt = new Runtime();
-        var s = Build(rt);
-        rt.Tick(Dt, 30);
-        s.Feed.RestorePosAndRot();
-        s.Probe.Inventory.AddItem(506, s.CatObject);
-        rt.Tick(Dt, 5);
+        var s = BuildWithTheCatInHand(rt);
         s.Animator.ResetTrigger("Cry");
 
         s.Probe.Inventory.DropItem();
@@ -111,11 +118,7 @@ public sealed class CatFeedTests
     public void CatStartFeeding_TakesTheCatFromTheHandToItsBowl_WhereItEatsInSilence()
     {
         using var rt = new Runtime();
-        var s = Build(rt);
-        rt.Tick(Dt, 30);
-        s.Feed.RestorePosAndRot();
-        s.Probe.Inventory.AddItem(506, s.CatObject);
-        rt.Tick(Dt, 5);
+        var s = BuildWithTheCatInHand(rt);
         Assert.True(s.Probe.Care.isCarryCat);
 
         s.Feed.CatStartFeeding();

@@ -67,6 +67,15 @@ internal sealed class ObjectiveScreen
 
     public static bool Shown(Component c) => c.SceneObject.ActiveSelf;
 
+    /// <summary>How many of a task's sub-task lines the card marks done.</summary>
+    public int Completed(int task = 0)
+    {
+        int n = 0;
+        foreach (var line in Lines[task])
+            if (line.Text.EndsWith("(completed)")) n++;
+        return n;
+    }
+
     /// <summary>Lets the ad network load an interstitial.</summary>
     public static void LoadInterstitial(Runtime rt)
     {

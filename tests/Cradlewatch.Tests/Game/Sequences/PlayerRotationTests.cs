@@ -25,15 +25,7 @@ public sealed class PlayerRotationTests
         public HitReceiver Landing = null!;
         public int LookAtsGiven;
 
-        public int Done => Count(Rig.Objectives);
-
-        private static int Count(Objectives.ObjectiveScreen o)
-        {
-            int n = 0;
-            foreach (var line in o.Lines[0])
-                if (line.Text.EndsWith("(completed)")) n++;
-            return n;
-        }
+        public int Done => Rig.Objectives.Completed();
     }
 
     private static Possession Build(Runtime rt)

@@ -109,14 +109,5 @@ internal sealed class ZoneScene
     }
 
     /// <summary>Sub-task lines marked done on the objective card.</summary>
-    public int Done
-    {
-        get
-        {
-            int n = 0;
-            foreach (var line in Rig.Objectives.Lines[0])
-                if (line.Text.EndsWith("(completed)")) n++;
-            return n;
-        }
-    }
+    public int Done => Rig.Objectives.Completed();
 }
