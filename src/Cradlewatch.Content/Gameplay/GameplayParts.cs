@@ -32,4 +32,7 @@ public sealed class GameplayParts
 
     /// <summary>The second night's things; null on the other nights.</summary>
     public SecondNight.Things? SecondNight;
+
+    /// <summary>The third night's things; null on the other nights.</summary>
+    public ThirdNight.Things? ThirdNight;
 }

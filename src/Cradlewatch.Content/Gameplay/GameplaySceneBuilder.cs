@@ -100,11 +100,16 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         WireCare(parts, layout);
         WireProbe(parts);
         BuildCutScenes(parts, layout);
-        if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 1) parts.SecondNight = SecondNight.Build(parts, _house);
-        if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 0) parts.FirstNight = FirstNight.Build(parts, _house);
-        // After the first night the basket's hanging no longer brings the baby within the sitter's reach: its
-        // shell starts on the layer the probe sees.
-        else parts.Baby.Layer = Layers.Default;
+        int night = PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights));
+        if (night == 0) parts.FirstNight = FirstNight.Build(parts, _house);
+        else
+        {
+            if (night == 1) parts.SecondNight = SecondNight.Build(parts, _house);
+            // After the first night the basket's hanging no longer brings the baby within the sitter's reach: its
+            // shell starts on the layer the probe sees.
+            parts.Baby.Layer = Layers.Default;
+            if (night == 2) parts.ThirdNight = ThirdNight.Build(parts, _house);
+        }
         yield return 1f;
     }
 

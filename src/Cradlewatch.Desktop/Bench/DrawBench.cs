@@ -10,7 +10,9 @@ namespace Cradlewatch.Desktop.Bench;
 
 /// <summary>
 /// Times our renderer (the engine's frame included) on the test room copied to about 300 meshes, then a bare loop
-/// that draws the very same uploaded meshes with the same shader, materials and lights and no engine, in one run.
+/// that draws the very same uploaded meshes one call per mesh with the same shader, materials and lights and no
+/// engine, in one run. The bare loop's list is taken from a frame drawn with still-view merging off, so it draws
+/// every mesh on its own as a plain loop would; ours merges still views into batches.
 /// </summary>
 internal static class DrawBench
 {
@@ -33,8 +35,13 @@ internal static class DrawBench
             runtime.Scenes.Catalog.Add(TestRoomScene.BenchName, static () => new TestRoomScene(TestRoomScene.CopiesFor(TargetMeshes), benchView: true));
             if (!runtime.Scenes.LoadNow(TestRoomScene.BenchName)) return 1;
 
+            var reader = (EngineSceneReader)renderer.Reader!;
+            reader.MergeStill = false;
+            for (int i = 0; i < 10; i++) Frame(runtime);
+            var lists = new FrameLists();
+            renderer.Lists.CopyTo(lists);
+            reader.MergeStill = true;
             for (int i = 0; i < WarmUpFrames; i++) Frame(runtime);
-            var lists = renderer.Lists;
             for (int i = 0; i < WarmUpFrames; i++) BareFrame(renderer, lists);
 
             // The two loops take turns in short blocks, so a machine busy with other work slows both alike.
@@ -53,6 +60,7 @@ internal static class DrawBench
             double ours = ourTicks * 1000.0 / Stopwatch.Frequency / Frames;
             double bare = bareTicks * 1000.0 / Stopwatch.Frequency / Frames;
             int drawn = lists.ItemCount;
+            int ourDraws = renderer.Lists.ItemCount;
             if (options.ScreenshotPath is not null)
             {
                 BeginDrawing();
@@ -62,8 +70,8 @@ internal static class DrawBench
             }
 
             Console.WriteLine($"draw bench: {drawn} meshes, {lists.LightCount} lights, {GetScreenWidth()}x{GetScreenHeight()}, {Frames} frames each, {Environment.ProcessorCount} cores");
-            Console.WriteLine($"  our renderer : {ours,7:F3} ms/frame ({1000 / ours,6:F1} fps), {allocated / (double)Frames:F0} bytes allocated per frame");
-            Console.WriteLine($"  bare loop    : {bare,7:F3} ms/frame ({1000 / bare,6:F1} fps)");
+            Console.WriteLine($"  our renderer : {ours,7:F3} ms/frame ({1000 / ours,6:F1} fps), {ourDraws} draw calls ({reader.BatchCount} merged batches), {allocated / (double)Frames:F0} bytes allocated per frame");
+            Console.WriteLine($"  bare loop    : {bare,7:F3} ms/frame ({1000 / bare,6:F1} fps), {drawn} draw calls (one per mesh)");
             Console.WriteLine($"  ratio        : {ours / bare:F3}");
             return 0;
         }

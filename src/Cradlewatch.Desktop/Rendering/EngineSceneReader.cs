@@ -14,14 +14,18 @@ namespace Cradlewatch.Desktop.Rendering;
 /// <summary>
 /// Reads the engine's rendering models into draw lists: the main camera's visible views (its frustum and mask
 /// were applied by the engine), the overlay camera's layers for the held-item pass, the nearest lights, the
-/// moonlight, the atmosphere and live particles. Meshes upload once per version; a mesh with blend shapes shown
+/// moonlight, the atmosphere and live particles. Still views are drawn through <see cref="StaticBatches"/>. Meshes upload once per version; a mesh with blend shapes shown
 /// through a <see cref="SkinnedMesh"/> gets its own card copy, rewritten only when the weights change.
 /// </summary>
 internal sealed class EngineSceneReader : ISceneReader
 {
     private static readonly Vector3 DefaultAmbient = new(0.18f, 0.18f, 0.2f);
     private readonly Runtime _runtime;
+    private static readonly Matrix4x4 MergedWorld = SpaceConversion.World(Matrix4x4.Identity);
     private readonly Dictionary<MeshView, ViewState> _views = new(ReferenceEqualityComparer.Instance);
+    private readonly StaticBatches _batches = new();
+    private bool _mergeStill = true;
+    private bool _settleNext;
     private Vector3[] _deformed = new Vector3[256];
     private Vector3[] _deformedNormals = new Vector3[256];
     private Vector3[] _scratch = new Vector3[768];
@@ -35,7 +39,27 @@ internal sealed class EngineSceneReader : ISceneReader
 
     public EngineSceneReader(Runtime runtime) => _runtime = runtime;
 
-    public void Forget() => _views.Clear();
+    /// <summary>Draw still views through merged batches (on by default; the draw benchmark turns it off to time single draws).</summary>
+    public bool MergeStill
+    {
+        get => _mergeStill;
+        set
+        {
+            if (value == _mergeStill) return;
+            _mergeStill = value;
+            if (value) _settleNext = true;
+            else _batches.Clear();
+        }
+    }
+
+    /// <summary>Batches drawn now (the benchmark's report).</summary>
+    public int BatchCount => _batches.Batches.Count;
+
+    public void Forget()
+    {
+        _views.Clear();
+        _batches.Clear();
+    }
 
     public void Collect(FrameLists lists, GpuCache cache, bool touchAll)
     {
@@ -68,33 +92,24 @@ internal sealed class EngineSceneReader : ISceneReader
 
         var views = render.Views;
         LayerSet heldMask = overlay?.CullingMask ?? LayerSet.None;
-        for (int i = 0; i < views.Count; i++)
+        bool held = overlay is not null;
+        FreeReleased(cache);
+        if (MergeStill)
         {
-            var v = views[i];
-            bool held = !v.IsVisible && overlay is not null && heldMask.Contains(v.SceneObject.Layer);
-            var mesh = v.Mesh;
-            var material = v.DrawnMaterial;
-            if (mesh is null || mesh.TriangleCount == 0) continue;
-            if (!v.IsVisible && !held)
-            {
-                if (touchAll)
-                {
-                    MeshSlot(v, mesh, cache);
-                    MaterialSlot(material, cache);
-                }
-                continue;
-            }
-            int meshSlot = MeshSlot(v, mesh, cache);
-            if (meshSlot < 0) continue;
-            ref var item = ref lists.AddItem();
-            item.Mesh = meshSlot;
-            item.Material = MaterialSlot(material, cache);
-            var world = v.Transform.LocalToWorld;
-            item.World = SpaceConversion.World(world);
-            item.HeldItem = held;
-            var bounds = v.IsVisible ? v.WorldBounds : mesh.Bounds.Transformed(world);
-            item.Center = SpaceConversion.Point(bounds.Center);
-            item.Radius = bounds.Size.Length() * 0.5f;
+            var batches = _batches;
+            batches.BeginFrame(heldMask);
+            for (int i = 0; i < views.Count; i++) batches.Note(views[i]);
+            batches.EndFrame(settleNow: touchAll || _settleNext);
+            _settleNext = false;
+            FreeReleased(cache);
+            var seen = batches.Seen;
+            for (int i = 0; i < seen.Count; i++)
+                if (seen[i].Batch is null) AddView(lists, cache, seen[i].View, held, heldMask, touchAll);
+            AddBatches(lists, cache, touchAll);
+        }
+        else
+        {
+            for (int i = 0; i < views.Count; i++) AddView(lists, cache, views[i], held, heldMask, touchAll);
         }
 
         var effects = render.ParticleEffects;
@@ -116,6 +131,64 @@ internal sealed class EngineSceneReader : ISceneReader
                 q.Color = ToColor(p.Color);
                 q.HeldItem = inHeld;
             }
+        }
+    }
+
+    private void AddView(FrameLists lists, GpuCache cache, MeshView v, bool haveOverlay, LayerSet heldMask, bool touchAll)
+    {
+        bool held = !v.IsVisible && haveOverlay && heldMask.Contains(v.SceneObject.Layer);
+        var mesh = v.Mesh;
+        var material = v.DrawnMaterial;
+        if (mesh is null || mesh.TriangleCount == 0) return;
+        if (!v.IsVisible && !held)
+        {
+            if (touchAll)
+            {
+                MeshSlot(v, mesh, cache);
+                MaterialSlot(material, cache);
+            }
+            return;
+        }
+        int meshSlot = MeshSlot(v, mesh, cache);
+        if (meshSlot < 0) return;
+        ref var item = ref lists.AddItem();
+        item.Mesh = meshSlot;
+        item.Material = MaterialSlot(material, cache);
+        var world = v.Transform.LocalToWorld;
+        item.World = SpaceConversion.World(world);
+        item.HeldItem = held;
+        var bounds = v.IsVisible ? v.WorldBounds : mesh.Bounds.Transformed(world);
+        item.Center = SpaceConversion.Point(bounds.Center);
+        item.Radius = bounds.Size.Length() * 0.5f;
+    }
+
+    private void FreeReleased(GpuCache cache)
+    {
+        var released = _batches.Released;
+        if (released.Count == 0) return;
+        for (int i = 0; i < released.Count; i++) cache.ReleaseMesh(released[i]);
+        _batches.ForgetReleased();
+    }
+
+    // Every batch goes to the card as soon as it is made, seen or not, so turning round never waits for an upload.
+    private void AddBatches(FrameLists lists, GpuCache cache, bool touchAll)
+    {
+        var batches = _batches.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            int slot = cache.FindMesh(b, b.Version, out _);
+            if (slot < 0) slot = cache.StoreMesh(b, b.Version, GpuUpload.Mesh(b.Positions, b.Normals, b.Uvs, b.Indices, dynamic: false), dynamic: false);
+            if (!b.Visible && !touchAll) continue;
+            int material = MaterialSlot(b.Key.Material, cache);
+            if (!b.Visible) continue;
+            ref var item = ref lists.AddItem();
+            item.Mesh = slot;
+            item.Material = material;
+            item.World = MergedWorld;
+            item.HeldItem = false;
+            item.Center = SpaceConversion.Point(b.Bounds.Center);
+            item.Radius = b.Bounds.Size.Length() * 0.5f;
         }
     }
 

@@ -39,6 +39,22 @@ internal sealed class FrameLists
     /// <summary>Sort keys (material slot, then mesh slot) parallel to <see cref="Items"/>.</summary>
     public long[] Keys = new long[256];
 
+    /// <summary>Copies this frame's lists into <paramref name="other"/> (the draw benchmark keeps one frame to replay).</summary>
+    public void CopyTo(FrameLists other)
+    {
+        other.HasCamera = HasCamera; other.Camera = Camera; other.Near = Near; other.Far = Far;
+        other.HasHeldCamera = HasHeldCamera; other.HeldCamera = HeldCamera; other.HeldNear = HeldNear; other.HeldFar = HeldFar;
+        other.Clear = Clear; other.Ambient = Ambient; other.MoonDirection = MoonDirection; other.MoonColor = MoonColor;
+        other.FogColor = FogColor; other.FogDensity = FogDensity; other.FogStart = FogStart; other.FogEnd = FogEnd;
+        other.Items = (DrawItem[])Items.Clone();
+        other.Keys = (long[])Keys.Clone();
+        other.ItemCount = ItemCount;
+        other.Lights = (LightItem[])Lights.Clone();
+        other.LightCount = LightCount;
+        other.Particles = (ParticleItem[])Particles.Clone();
+        other.ParticleCount = ParticleCount;
+    }
+
     public void Reset()
     {
         HasCamera = false;

@@ -89,6 +89,15 @@ internal sealed unsafe class GpuCache : IDisposable
         return slot;
     }
 
+    /// <summary>Frees the upload stored for <paramref name="key"/> now (a merged batch that was remade or dropped), if any.</summary>
+    public void ReleaseMesh(object key)
+    {
+        if (!_meshSlots.Remove(key, out int slot)) return;
+        UnloadMesh(_meshes[slot]);
+        _meshes[slot] = default;
+        _meshKeys[slot] = null;
+    }
+
     public void TouchMesh(int slot, int version)
     {
         _meshVersions[slot] = version;

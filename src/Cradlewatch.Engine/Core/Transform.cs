@@ -22,8 +22,8 @@ public sealed class Transform
     private Vector3 _worldPosition;
     private Vector3 _lossyScale = Vector3.One;
 
-    /// <summary>Bumped on every change of this transform's world pose; physics and drawing compare it.</summary>
-    internal int Version;
+    /// <summary>Bumped on every change of this transform's world pose (its own or a parent's); physics and drawing compare it.</summary>
+    public int Version { get; internal set; }
 
     /// <summary>Physics bodies and colliders registered on this object: while any are, pose changes queue the transform for physics.</summary>
     internal int PhysicsUsers;

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Cradlewatch.Content.House;
+using Cradlewatch.Content.Ui;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Physics;
+using Cradlewatch.Engine.Timelines;
+using Cradlewatch.Engine.Ui;
+using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
+using Cradlewatch.Game.Objectives;
+using Cradlewatch.Game.Sequences;
+
+namespace Cradlewatch.Content.Gameplay;
+
+/// <summary>
+/// The third night's things and who reports each of its seven lines (docs/nights.md, "Third Night"): the baby
+/// crying in the living room, the diaper on the nursery shelf with the scares on the way back, the kitchen door
+/// and the fridge, the possession in the nursery doorway, and the end: the zone at the living-room door that arms
+/// the end trigger in front of the sofa, whose ending starts the game over. Every reporter is an entry (or shown
+/// by one) and starts hidden; what must outlive its task is an object of its own.
+/// </summary>
+public static class ThirdNight
+{
+    /// <summary>Seconds of the ending's card before the game starts over.</summary>
+    public const float EndingSeconds = 6f;
+
+    /// <summary>What the third night adds, by role.</summary>
+    public sealed class Things
+    {
+        public Night3_Stater Starter = null!;
+        public Transform BabySeat = null!, AfterFridge = null!, BabyByFridge = null!;
+        public SceneObject FindZone = null!, Diaper = null!, ScareMarker = null!, DoorwayScare = null!, HallScare = null!;
+        public SceneObject KitchenDoorZone = null!, FridgeMarker = null!, FridgeOutside = null!, LastMarker = null!;
+        public SceneObject FridgeInside = null!, Possession = null!, EndArm = null!, End = null!, Ending = null!;
+        public SceneObject Fridge = null!, BlackScreen = null!, SlowMotion = null!;
+        public TaskChecker FridgeChecker = null!;
+        public Timeline EndingTimeline = null!;
+    }
+
+    public static Things Build(GameplayParts parts, HouseAssets a)
+    {
+        var t = new Things();
+        var layout = parts.Layout;
+        var care = parts.Care;
+        var tasks = parts.Objectives.Cards[2].ref_TaskTextContainer;
+        var black = BlackScreen("Black screen", 40);
+        t.BlackScreen = black;
+
+        // 1. Settle the baby: it cries on the living-room floor, away from the door; the zone across the doorway
+        // (entry 0) irritates it, and the settle button does the rest.
+        t.BabySeat = Parts.Marker("Crying spot", layout.LivingRoom, new Vector3(3.4f, 0f, 1.2f), 90f);
+        var starter = new SceneObject("Third night script").Add<Night3_Stater>();
+        starter.babyPos = t.BabySeat;
+        starter.BabyBedCol = [layout.BedZone];
+        t.Starter = starter;
+        var find = Zone("Living room doorway", new Vector3(4.95f, 1f, 3f), new Vector3(0.7f, 2f, 1.0f));
+        find.Add<Trigger>().triggerType = Trigger.TriggerType.TaskUpdated;
+        Entry(tasks[0]!, 0, find);
+        t.FindZone = find;
+
+        // 2. Change the diaper: the diaper (entry 0) clears what settling set; entry 1 holds the scares on the way
+        // back: at the nursery doorway the diaper falls and the baby is on the changing table, and a little further
+        // into the hallway the baby is moved there again with its fall cry.
+        var diaper = Prop("Diaper", layout.DiaperShelfPoint.Position, layout.DiaperShelfPoint.Rotation, PlayerRig.DiaperId, "Take a diaper");
+        Parts.Mesh("Pad", diaper, a.Box, a.Linen, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
+        var pad = diaper.Add<BoxCollider>();
+        pad.Center = new Vector3(0, 0.03f, 0);
+        pad.Size = new Vector3(0.22f, 0.06f, 0.16f);
+        diaper.Add<TaskChecker>().CheckNextTask.Add(care.EnableBabyDetection);
+        Entry(tasks[1]!, 0, diaper);
+        t.Diaper = diaper;
+
+        var scares = new SceneObject("Diaper scares");
+        var doorway = Zone("Nursery doorway scare", new Vector3(9.0f, 1f, 2.5f), new Vector3(0.6f, 2f, 1.0f), scares);
+        doorway.Add<PositionChangerTrigger>().blackImg = black;
+        var hall = Zone("Hallway scare", new Vector3(7.4f, 1f, 2.5f), new Vector3(0.8f, 2f, 1.2f), scares);
+        hall.Add<Trigger>().triggerType = Trigger.TriggerType.PlayerPosChange;
+        Entry(tasks[1]!, 1, scares);
+        t.ScareMarker = scares;
+        t.DoorwayScare = doorway;
+        t.HallScare = hall;
+
+        // 3. Get milk from the kitchen: the doorway zone (entry 0) turns the music; the baby may not be carried in.
+        var kitchenDoor = Zone("Kitchen doorway", new Vector3(4.95f, 1f, 7.9f), new Vector3(0.7f, 2f, 0.8f));
+        var steer = kitchenDoor.Add<Trigger>();
+        steer.triggerType = Trigger.TriggerType.SteerTrigger;
+        steer.feedMe_ScareClip = parts.Sound.horrorMusic;
+        kitchenDoor.Add<EnableDisable>().OnEnabledCall.Add(care.DisableBabyDetection);
+        Entry(tasks[2]!, 0, kitchenDoor);
+        t.KitchenDoorZone = kitchenDoor;
+
+        // The fridge opens to the hand: its panel answers "Interact", and its checker (added disabled) reports.
+        var panel = layout.FridgeDoor.Transform.Child(0).SceneObject;
+        panel.Tag = "Interact";
+        var words = panel.Add<ItemStatus>();
+        words.itemStatus = words.defaultStatus = "Open the fridge";
+        var fridgeChecker = panel.Add<TaskChecker>();
+        fridgeChecker.Enabled = false;
+        var fridgeDoor = layout.FridgeDoor.Transform;
+        fridgeChecker.CheckNextTask.Add(() => fridgeDoor.LocalRotation = MathX.Euler(0, -100f, 0));
+        t.FridgeChecker = fridgeChecker;
+        t.Fridge = panel;
+
+        // In front of the fridge: the chairs thrown and the sitter rooted for two seconds. Its own object, so the
+        // end of its task cannot hide it during the freeze.
+        var outside = Zone("Fridge outside", layout.FridgeOutsideZone.Transform.Position, new Vector3(0.9f, 2f, 0.7f));
+        var outTrigger = outside.Add<FridgeTrigger>();
+        outTrigger.sideType = FridgeTrigger.SideType.outSide;
+        outTrigger.propFly_ScaryClip = parts.Sound.horrorMusic;
+        // The freeze runs in slow motion and draws the thing in the house to the kitchen; the zone hides itself
+        // when the freeze ends, and the slow motion, its child, goes with it.
+        var slow = new SceneObject("Slow motion", outside);
+        slow.Add<EnableDisableFunction>();
+        slow.SetActive(false);
+        var call = outside.Add<EnemyCall>();
+        outTrigger.TriggerAction.Add(() => slow.SetActive(true));
+        outTrigger.TriggerAction.Add(call.CallEnemy);
+        outside.SetActive(false);
+        t.FridgeOutside = outside;
+        t.SlowMotion = slow;
+        var fridgeMarker = new SceneObject("Fridge marker");
+        var openFridge = fridgeMarker.Add<EnableDisable>();
+        openFridge.OnEnabledCall.Add(() => fridgeChecker.Enabled = true);
+        openFridge.OnEnabledCall.Add(() => outside.SetActive(true));
+        Entry(tasks[2]!, 1, fridgeMarker);
+        t.FridgeMarker = fridgeMarker;
+
+        // 4. Take the baby to the nursery: the fridge's inside zone (where the sitter stands at the open fridge, so
+        // it fires at once) blacks out and brings the baby to the sitter's feet, pickable again; carrying it into
+        // the nursery doorway is the possession, whose end arms the end.
+        var inside = Zone("Fridge inside", layout.FridgeOutsideZone.Transform.Position, new Vector3(1.0f, 2f, 1.0f));
+        var inTrigger = inside.Add<FridgeTrigger>();
+        inTrigger.sideType = FridgeTrigger.SideType.inSide;
+        inTrigger.blackImg = black;
+        inTrigger.playerPos = t.AfterFridge = Parts.Marker("After the fridge", layout.Kitchen, new Vector3(4.3f, 0f, 8.2f), 90f);
+        inTrigger.babyPos = t.BabyByFridge = Parts.Marker("Baby by the fridge", layout.Kitchen, new Vector3(4.3f, 0f, 9.1f), 180f);
+        inside.SetActive(false);
+        t.FridgeInside = inside;
+
+        var possession = Zone("Nursery doorway possession", new Vector3(9.0f, 1f, 2.5f), new Vector3(0.6f, 2f, 1.0f));
+        var n3 = possession.Add<SteerTrigger_N3>();
+        n3.fadeImg1 = BlackScreen("Possession fade 1", 41);
+        n3.fadeImg2 = BlackScreen("Possession fade 2", 42);
+        n3.player = parts.Player.Root.Transform;
+        n3.playerPos = Parts.Marker("Held facing the baby", layout.Nursery, new Vector3(9.4f, 0f, 2.5f), 90f);
+        n3.babyPos1 = Parts.Marker("Possessed", layout.Nursery, new Vector3(11.0f, 1.1f, 2.5f), -90f);
+        n3.babyPos2 = layout.BedPoint;
+        possession.SetActive(false);
+        t.Possession = possession;
+        var last = new SceneObject("Last marker");
+        var lastShow = last.Add<EnableDisable>();
+        lastShow.OnEnabledCall.Add(() => inside.SetActive(true));
+        lastShow.OnEnabledCall.Add(() => possession.SetActive(true));
+        Entry(tasks[3]!, 0, last);
+        t.LastMarker = last;
+
+        // The end: the living-room door arms the trigger in front of the sofa, which rolls the ending.
+        var end = Zone("End trigger", layout.SofaSeatPoint.Position + new Vector3(0f, 0.5f, -1.0f), new Vector3(1.4f, 2f, 0.8f));
+        end.Add<EndTrigger>();
+        end.SetActive(false);
+        t.End = end;
+        var arm = Zone("End arming", new Vector3(4.95f, 1f, 3f), new Vector3(0.7f, 2f, 1.0f));
+        arm.Add<OnEnbaleEnableEndTriggerActivator>().obj = end;
+        arm.SetActive(false);
+        t.EndArm = arm;
+        n3.doSomeThing2.Add(() => arm.SetActive(true));
+
+        var ending = BlackScreen("Ending", 70);
+        UiParts.Text(ending, "Words", "The car pulls up outside. The house is quiet at last.", UiStyle.BodySize, new Vector2(0.5f, 0.5f),
+            Vector2.Zero, new Vector2(1200, 90), UiStyle.BodyText, TextAlign.Center);
+        var timeline = ending.Add<Timeline>();
+        timeline.Duration = EndingSeconds;
+        var callback = ending.Add<DirectorCallbackEnd>();
+        callback.director = timeline;
+        callback.loadingScreen = parts.Screens.Loading.SceneObject;
+        parts.CutScenes.endingCuttScene = ending;
+        t.Ending = ending;
+        t.EndingTimeline = timeline;
+        // No sit on this night: it would find the night complete and count a fourth.
+        parts.SofaPrompt.SetActive(false);
+        return t;
+    }
+
+    // A full-screen black card over the house, hidden until a scare or the ending shows it.
+    private static SceneObject BlackScreen(string name, int sortOrder)
+    {
+        var root = new SceneObject(name);
+        root.Add<Canvas>().SortOrder = sortOrder;
+        var fill = new SceneObject("Black", root);
+        fill.Add<UiRect>().Fill();
+        fill.Add<Picture>().Color = new Rgba8(0, 0, 0, 255);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static SceneObject Prop(string name, Vector3 position, Quaternion rotation, int id, string status)
+    {
+        var o = new SceneObject(name) { Tag = "Interact" };
+        o.Transform.Position = position;
+        o.Transform.Rotation = rotation;
+        o.Add<Item>().itemID = id;
+        var s = o.Add<ItemStatus>();
+        s.itemStatus = s.defaultStatus = status;
+        o.Add<Body>().IsKinematic = true;
+        return o;
+    }
+
+    private static SceneObject Zone(string name, Vector3 at, Vector3 size, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name, parent) { Layer = Layers.Zones };
+        o.Transform.Position = at;
+        var c = o.Add<BoxCollider>();
+        c.Size = size;
+        c.IsTrigger = true;
+        return o;
+    }
+
+    private static void Entry(TaskTextContainer task, int j, SceneObject o)
+    {
+        task.taskObject[j] = o;
+        o.SetActive(false);
+    }
+}

@@ -1,0 +1,207 @@
+using System;
+using System.Numerics;
+using Cradlewatch.Content.Gameplay;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
+using Cradlewatch.Game.Baby;
+using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
+using Cradlewatch.Game.Objectives;
+using Cradlewatch.Kit.Player;
+using Xunit;
+using static Cradlewatch.Tests.Content.MenuScenes;
+
+namespace Cradlewatch.Tests.Content.Gameplay;
+
+/// <summary>
+/// The third night in the real scene, played as a sitter would: stand somewhere, look at a thing, press E.
+/// Standing places are written straight to the sitter (walking is covered by the scene's tests), so walking into
+/// a zone is standing in it.
+/// </summary>
+public sealed class ThirdNightTests
+{
+    private sealed class Night(MenuScenes m, GameplaySceneBuilder builder)
+    {
+        public readonly MenuScenes M = m;
+        public GameplayParts Parts => builder.Parts!;
+        public ThirdNight.Things Things => Parts.ThirdNight!;
+        public ObjectiveController Card => GameController.Instance.ref_Objective!;
+        public BabyContainer Care => GameController.Instance.ref_BabyContainer!;
+        public Inventory Hand => GameController.Instance.ref_Inventory!;
+        public PlayerController Sitter => Parts.Player.Controller;
+        public Vector3 Baby => Care.baby!.Transform.Position;
+
+        public (int Task, int Line) At => (Card.currentTaskInd, Card.currentSubTaskInd);
+
+        public void Seconds(float s) => M.Rt.Tick(Dt, (int)MathF.Ceiling(s / Dt));
+
+        public void StandAt(Vector3 feet)
+        {
+            Sitter.Transform.Position = feet;
+            M.Rt.Tick(Dt, 3);
+        }
+
+        /// <summary>Stands at <paramref name="feet"/> and looks at <paramref name="point"/>.</summary>
+        public void LookFrom(Vector3 feet, Vector3 point)
+        {
+            Sitter.Transform.Position = feet;
+            var eye = feet + new Vector3(0, PlayerRig.EyeHeight, 0);
+            var dir = point - eye;
+            float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
+            float pitch = MathF.Asin(-dir.Y / dir.Length()) * MathX.Rad2Deg;
+            Sitter.Transform.Rotation = MathX.Euler(0, yaw, 0);
+            Parts.Player.Pivot.LocalRotation = MathX.Euler(pitch, 0, 0);
+            M.Rt.Tick(Dt, 3);
+        }
+
+        /// <summary>Looks at the baby from a step away, on the side of <paramref name="from"/>.</summary>
+        public void LookAtBaby(Vector3 from)
+        {
+            var b = Baby;
+            var away = new Vector3(from.X - b.X, 0, from.Z - b.Z);
+            away = away.LengthSquared() > 0 ? Vector3.Normalize(away) : Vector3.UnitZ;
+            LookFrom(new Vector3(b.X, 0, b.Z) + away * 0.9f, b + new Vector3(0, 0.1f, 0));
+        }
+
+        public void Use()
+        {
+            M.Rt.Input.SetButton("Interact", true);
+            M.Rt.Tick(Dt);
+            M.Rt.Input.SetButton("Interact", false);
+            M.Rt.Tick(Dt);
+        }
+
+        public void PressPrompt(Button prompt)
+        {
+            Assert.True(prompt.SceneObject.ActiveInScene, $"{prompt.SceneObject.Name} is not offered");
+            M.Press(Key.E);
+        }
+    }
+
+    private static Night Start(bool stillEnemy = false)
+    {
+        var m = new MenuScenes();
+        Prefs.SetInt(PrefKeys.Nights, 2);
+        var builder = new GameplaySceneBuilder();
+        m.Rt.Scenes.Catalog.Add("Night under test", () => builder);
+        m.Open("Night under test");
+        m.Press(Key.Enter);
+        var n = new Night(m, builder);
+        if (stillEnemy) n.Parts.Enemy.Enabled = false;
+        n.Seconds(3f); // the baby is seated and starts crying two seconds in
+        return n;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Fact]
+    public void TheThirdNight_StartsWithTheBabyCryingInTheLivingRoom_AndOnlyTheDoorwayToFindItAbout()
+    {
+        var n = Start();
+        using var m = n.M;
+        var t = n.Things;
+
+        Assert.Null(n.Parts.FirstNight);
+        Assert.Equal((0, 0), n.At);
+        Assert.True(Flat(n.Baby, t.BabySeat.Position) < 0.3f, $"the baby is at {n.Baby}");
+        Assert.True(t.FindZone.ActiveInScene);
+        foreach (var hidden in new[] { t.Diaper, t.ScareMarker, t.KitchenDoorZone, t.FridgeMarker, t.FridgeOutside, t.LastMarker,
+                     t.FridgeInside, t.Possession, t.EndArm, t.End, t.Ending, n.Parts.SofaPrompt })
+            Assert.False(hidden.ActiveInScene, hidden.Name + " is about before its line");
+        Assert.False(t.FridgeChecker.Enabled);
+        Assert.True(n.Parts.Enemy.SceneObject.ActiveInScene, "the thing in the house is not about on its night");
+        Assert.Empty(m.Problems());
+    }
+
+    [Fact]
+    public void TheThirdNight_PlaysThroughAllItsLines_AndItsEndingStartsTheGameOver()
+    {
+        // The thing in the house stands still here: its catches have tests of their own, and a catch would
+        // take the controls away in the middle of a line.
+        var n = Start(stillEnemy: true);
+        using var m = n.M;
+        var t = n.Things;
+        var hud = n.Parts.Hud;
+        var layout = n.Parts.Layout;
+
+        // Settle the baby: the doorway finds it crying, the settle button calms it.
+        n.StandAt(t.FindZone.Transform.Position with { Y = 0 });
+        Assert.Equal((0, 1), n.At);
+        Assert.True(n.Care.isBabyIrritating);
+        n.LookAtBaby(t.FindZone.Transform.Position);
+        n.PressPrompt(hud.Settle);
+        Assert.Equal((1, 0), n.At);
+
+        // Change the diaper: on the way back the diaper falls and the baby is on the changing table.
+        n.Seconds(2.2f);
+        var diaper = t.Diaper.Transform.Position;
+        n.LookFrom(new Vector3(diaper.X - 1.0f, 0, diaper.Z), diaper + new Vector3(0, 0.03f, 0));
+        n.Use();
+        Assert.Equal(t.Diaper, n.Hand.CurrentItem);
+        Assert.Equal((1, 1), n.At);
+        n.StandAt(t.DoorwayScare.Transform.Position with { Y = 0 });
+        n.Seconds(0.2f);
+        Assert.True(t.BlackScreen.ActiveInScene, "no blackout at the nursery door");
+        Assert.Null(n.Hand.CurrentItem);
+        n.Seconds(1f);
+        Assert.False(t.BlackScreen.ActiveInScene);
+        Assert.True(Flat(n.Baby, layout.ChangingTablePoint.Position) < 0.3f, $"the baby is at {n.Baby}");
+        diaper = t.Diaper.Transform.Position;
+        n.LookFrom(new Vector3(diaper.X + 0.9f, 0, diaper.Z), diaper + new Vector3(0, 0.03f, 0)); // from inside: it fell there
+        n.Use();
+        Assert.Equal(t.Diaper, n.Hand.CurrentItem);
+        var table = layout.ChangingTablePoint.Position;
+        n.LookFrom(new Vector3(table.X - 0.9f, 0, table.Z), n.Baby + new Vector3(0, 0.1f, 0));
+        n.PressPrompt(hud.Diaper);
+        Assert.Equal((2, 0), n.At);
+
+        // Get milk from the kitchen.
+        n.StandAt(t.KitchenDoorZone.Transform.Position with { Y = 0 });
+        Assert.Equal((2, 1), n.At);
+        n.Seconds(3.5f);
+        if (m.Rt.Input.IsModalShown) m.Press(Key.Escape); // the advert the third task's first report offers
+        Assert.Equal(1f, Clock.TimeScale);
+        var panel = t.Fridge.Transform.Position;
+        n.LookFrom(new Vector3(5.0f, 0, 8.7f), new Vector3(4.8f, 1.1f, panel.Z));
+        n.Seconds(0.5f);
+        Assert.Equal(0.6f, Clock.TimeScale); // rooted in front of the fridge, in slow motion
+        n.Seconds(3.2f); // two seconds of game time at 0.6
+        Assert.False(t.FridgeOutside.ActiveInScene);
+        Assert.Equal(1f, Clock.TimeScale);
+        n.LookFrom(new Vector3(5.0f, 0, 8.7f), new Vector3(4.8f, 1.1f, panel.Z));
+        n.Use();
+        Assert.Equal((3, 0), n.At);
+
+        // Take the baby to the nursery: the fridge blacks out and the baby is at the sitter's feet.
+        n.Seconds(0.3f);
+        Assert.True(t.BlackScreen.ActiveInScene, "no blackout at the open fridge");
+        n.Seconds(3f);
+        Assert.False(n.Care.isNotPickBaby);
+        Assert.True(Flat(n.Baby, t.BabyByFridge.Position) < 0.3f, $"the baby is at {n.Baby}");
+        Assert.True(Flat(n.Sitter.Transform.Position, t.AfterFridge.Position) < 0.3f, $"the sitter is at {n.Sitter.Transform.Position}");
+        n.LookAtBaby(n.Baby - Vector3.UnitX);
+        n.Use();
+        Assert.Equal(n.Care.baby, n.Hand.CurrentItem);
+        n.StandAt(t.Possession.Transform.Position with { Y = 0 });
+        n.Seconds(0.5f);
+        Assert.Equal(4, n.Card.currentTaskInd);
+        Assert.Null(n.Hand.CurrentItem);
+        n.Seconds(9f);
+        Assert.True(t.EndArm.ActiveInScene, "the end is not armed after the possession");
+        Assert.False(n.Care.isNightComplete); // no sit on this night: "Nights" must not grow
+
+        // The end: the living-room door arms it, the sofa's end trigger rolls the ending, which starts over.
+        n.StandAt(t.EndArm.Transform.Position with { Y = 0 });
+        Assert.True(t.End.ActiveInScene);
+        n.StandAt(t.End.Transform.Position with { Y = 0 });
+        Assert.True(t.Ending.ActiveInScene, "no ending");
+        Assert.False(n.Sitter.SceneObject.ActiveInScene);
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.Nights));
+        n.Seconds(ThirdNight.EndingSeconds + 0.5f);
+
+        Assert.False(Prefs.HasKey(PrefKeys.Nights));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
+        Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen back to the first night");
+        Assert.Empty(m.Problems());
+    }
+}
