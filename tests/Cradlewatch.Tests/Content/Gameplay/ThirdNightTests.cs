@@ -95,6 +95,20 @@ public sealed class ThirdNightTests
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     [Fact]
+    public void TheFigure_LeavesTheSitterAlone_ForTheNightsFirstSeconds()
+    {
+        var n = Start();
+        using var m = n.M;
+        var control = Find.First<GameControll>()!;
+        int lives = control.lifeCount;
+
+        n.Seconds(8f); // standing at the front door, as a player reading the objective card would
+
+        Assert.Equal(lives, control.lifeCount);
+        Assert.True(n.Parts.Hud.Controls.ActiveInScene, "the sitter was caught before the night began");
+    }
+
+    [Fact]
     public void TheThirdNight_StartsWithTheBabyCryingInTheLivingRoom_AndOnlyTheDoorwayToFindItAbout()
     {
         var n = Start();
