@@ -109,6 +109,8 @@ public sealed class ThirdNightTests
                      t.FridgeInside, t.Possession, t.EndArm, t.End, t.Ending, n.Parts.SofaPrompt })
             Assert.False(hidden.ActiveInScene, hidden.Name + " is about before its line");
         Assert.False(t.FridgeChecker.Enabled);
+        foreach (var item in n.Parts.Layout.Plates)
+            Assert.True(item.Get<CollisionDetect>()!.justOneTime, item.Name + " broke before the fridge");
         Assert.True(n.Parts.Enemy.SceneObject.ActiveInScene, "the thing in the house is not about on its night");
         Assert.Empty(m.Problems());
     }
@@ -165,6 +167,9 @@ public sealed class ThirdNightTests
         n.LookFrom(new Vector3(5.0f, 0, 8.7f), new Vector3(4.8f, 1.1f, panel.Z));
         n.Seconds(0.5f);
         Assert.Equal(0.6f, Clock.TimeScale); // rooted in front of the fridge, in slow motion
+        foreach (var item in n.Parts.Layout.Jars)
+            Assert.False(item.Get<CollisionDetect>()!.justOneTime, item.Name + " did not break");
+        Assert.True(m.Output.StartCount(n.Parts.Sound.objectBreakClip!) > 0, "no breaking glass");
         n.Seconds(3.2f); // two seconds of game time at 0.6
         Assert.False(t.FridgeOutside.ActiveInScene);
         Assert.Equal(1f, Clock.TimeScale);
