@@ -7,6 +7,7 @@ using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
+using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Player;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
@@ -207,6 +208,10 @@ public sealed class ThirdNightTests
         Assert.False(Prefs.HasKey(PrefKeys.Nights));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
         Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen back to the first night");
+        n.Seconds(5f);
+        Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
+        Assert.NotNull(Find.First<Night_1_Starter>());
+        Assert.Null(Find.First<Night3_Stater>());
         Assert.Empty(m.Problems());
     }
 }
