@@ -30,6 +30,9 @@ public sealed class GameplayParts
     /// <summary>The first night's things; null on the other nights.</summary>
     public FirstNight.Things? FirstNight;
 
+    /// <summary>The second night's things; null on the other nights.</summary>
+    public SecondNight.Things? SecondNight;
+
     /// <summary>The third night's things; null on the other nights.</summary>
     public ThirdNight.Things? ThirdNight;
 }

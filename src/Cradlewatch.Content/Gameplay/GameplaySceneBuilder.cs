@@ -100,6 +100,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         WireCare(parts, layout);
         WireProbe(parts);
         BuildCutScenes(parts, layout);
+        if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 1) parts.SecondNight = SecondNight.Build(parts, _house);
         if (PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 0) parts.FirstNight = FirstNight.Build(parts, _house);
         // After the first night the basket's hanging no longer brings the baby within the sitter's reach: its
         // shell starts on the layer the probe sees.

@@ -460,11 +460,7 @@ public sealed class Pilot
             sincePlan++;
 
             while (next < _corners.Count - 1 && Flat(_corners[next] - pos) <= CornerReach) next++;
-            var way = _corners[Math.Min(next, _corners.Count - 1)] - pos;
-            // Standing on something (the cat, a toy), the way starts right underfoot and points nowhere: head
-            // for the goal until back on the floor.
-            if (Flat(way) < 0.05f) way = target - pos;
-            SteerWalk(player, way, run);
+            SteerWalk(player, _corners[Math.Min(next, _corners.Count - 1)] - pos, run);
             yield return null;
         }
     }

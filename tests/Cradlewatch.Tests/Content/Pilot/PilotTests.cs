@@ -92,6 +92,45 @@ public sealed class PilotTests
     }
 
     [Fact]
+    public void PressShortcut_WaitsUntilTheButtonShows_ThenPressesItsOwnKeyOnce()
+    {
+        using var rt = TestRoom();
+        var lamp = Find.First<LampSwitch>()!;
+        var button = lamp.SceneObject.Get<Cradlewatch.Engine.Ui.Button>()!;
+        lamp.SceneObject.SetActive(false);
+        var pilot = new PilotRunner(rt).PressShortcut("the lamp button", () => button).Wait(0.1f);
+
+        for (int i = 0; i < 20; i++)
+        {
+            pilot.Update();
+            rt.Tick(Dt);
+        }
+        Assert.Equal(0, lamp.Presses);
+        Assert.Equal(PilotStatus.Running, pilot.Status);
+        lamp.SceneObject.SetActive(true);
+
+        Assert.True(pilot.Run(Dt, 100) == PilotStatus.Done, pilot.Failure);
+        Assert.Equal(1, lamp.Presses);
+    }
+
+    [Theory]
+    [InlineData(true, PilotStatus.Done)]    // the prompt will not come: go on without it
+    [InlineData(false, PilotStatus.Failed)] // it was expected: the step runs out
+    public void PressShortcut_ForAButtonThatNeverShows_EndsByItsUnlessOrFails(bool notComing, PilotStatus status)
+    {
+        using var rt = TestRoom();
+        var lamp = Find.First<LampSwitch>()!;
+        var button = lamp.SceneObject.Get<Cradlewatch.Engine.Ui.Button>()!;
+        lamp.SceneObject.SetActive(false);
+
+        var pilot = new PilotRunner(rt).PressShortcut("the lamp button", () => button, frames: 40, unless: () => notComing);
+
+        Assert.Equal(status, pilot.Run(Dt, 100));
+        Assert.Equal(0, lamp.Presses);
+        if (status == PilotStatus.Failed) Assert.Equal("pilot step 'PressShortcut the lamp button' failed: ran out of its 40 frames", pilot.Failure);
+    }
+
+    [Fact]
     public void LookAt_PlayerReadsNoLook_FailsNamingTheStepAndSkipsTheRest()
     {
         using var rt = TestRoom();
