@@ -7,6 +7,7 @@ using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
+using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Player;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
@@ -123,6 +124,8 @@ public sealed class ThirdNightTests
                      t.FridgeInside, t.Possession, t.EndArm, t.End, t.Ending, n.Parts.SofaPrompt })
             Assert.False(hidden.ActiveInScene, hidden.Name + " is about before its line");
         Assert.False(t.FridgeChecker.Enabled);
+        foreach (var item in n.Parts.Layout.Plates)
+            Assert.True(item.Get<CollisionDetect>()!.justOneTime, item.Name + " broke before the fridge");
         Assert.True(n.Parts.Enemy.SceneObject.ActiveInScene, "the thing in the house is not about on its night");
         Assert.Empty(m.Problems());
     }
@@ -179,6 +182,9 @@ public sealed class ThirdNightTests
         n.LookFrom(new Vector3(5.0f, 0, 8.7f), new Vector3(4.8f, 1.1f, panel.Z));
         n.Seconds(0.5f);
         Assert.Equal(0.6f, Clock.TimeScale); // rooted in front of the fridge, in slow motion
+        foreach (var item in n.Parts.Layout.Jars)
+            Assert.False(item.Get<CollisionDetect>()!.justOneTime, item.Name + " did not break");
+        Assert.True(m.Output.StartCount(n.Parts.Sound.objectBreakClip!) > 0, "no breaking glass");
         n.Seconds(3.2f); // two seconds of game time at 0.6
         Assert.False(t.FridgeOutside.ActiveInScene);
         Assert.Equal(1f, Clock.TimeScale);
@@ -216,6 +222,10 @@ public sealed class ThirdNightTests
         Assert.False(Prefs.HasKey(PrefKeys.Nights));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
         Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen back to the first night");
+        n.Seconds(5f);
+        Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
+        Assert.NotNull(Find.First<Night_1_Starter>());
+        Assert.Null(Find.First<Night3_Stater>());
         Assert.Empty(m.Problems());
     }
 }
