@@ -35,6 +35,7 @@ public static class ThirdNight
         public SceneObject Fridge = null!, BlackScreen = null!, SlowMotion = null!;
         public TaskChecker FridgeChecker = null!;
         public Timeline EndingTimeline = null!;
+        public BreakableObject_Container Breakables = null!;
     }
 
     public static Things Build(GameplayParts parts, HouseAssets a)
@@ -113,6 +114,9 @@ public static class ThirdNight
         slow.Add<EnableDisableFunction>();
         slow.SetActive(false);
         var call = outside.Add<EnemyCall>();
+        var breakables = Breakables(layout);
+        outTrigger.TriggerAction.Add(breakables.EnableObjectBodies);
+        t.Breakables = breakables;
         outTrigger.TriggerAction.Add(() => slow.SetActive(true));
         outTrigger.TriggerAction.Add(call.CallEnemy);
         outside.SetActive(false);
@@ -179,6 +183,36 @@ public static class ThirdNight
         // No sit on this night: it would find the night complete and count a fourth.
         parts.SofaPrompt.SetActive(false);
         return t;
+    }
+
+    // The counter's plates and jars, held a finger's breadth up with nothing to touch: the fridge's freeze lets
+    // them drop onto the counter, and that first touch shatters them.
+    private static BreakableObject_Container Breakables(HouseLayout layout)
+    {
+        var bodies = new System.Collections.Generic.List<Body?>();
+        var boxes = new System.Collections.Generic.List<BoxCollider?>();
+        foreach (var list in new[] { layout.Plates, layout.Jars })
+            foreach (var item in list)
+            {
+                var pieces = new System.Collections.Generic.List<SceneObject?>();
+                for (int i = 0; i < item.Transform.ChildCount; i++)
+                {
+                    var child = item.Transform.Child(i).SceneObject;
+                    if (child.Name.StartsWith("Piece", System.StringComparison.Ordinal)) pieces.Add(child);
+                }
+                item.Transform.Position += new Vector3(0, 0.01f, 0);
+                var box = item.Get<BoxCollider>()!;
+                box.Enabled = false;
+                var body = item.Add<Body>();
+                body.UsesGravity = false;
+                item.Add<CollisionDetect>().brokenPiece = pieces.ToArray();
+                bodies.Add(body);
+                boxes.Add(box);
+            }
+        var container = new SceneObject("Kitchen breakables").Add<BreakableObject_Container>();
+        container.all_Bodies = bodies.ToArray();
+        container.allCol = boxes.ToArray();
+        return container;
     }
 
     // A full-screen black card over the house, hidden until a scare or the ending shows it.

@@ -317,7 +317,9 @@ public sealed class HouseShell
     {
         var a = _a;
         _layout.PlayerSpawn = Parts.Marker("Player spawn", room, new Vector3(7f, 0, 1.0f), 0);
-        _layout.EnemySpawn = Parts.Marker("Enemy spawn", room, new Vector3(7f, 0, 9.2f), 180);
+        // The figure starts in the far corner of the kitchen, turned to the wall: out of sight of the front door, so
+        // the night begins with the sitter unseen rather than caught in the first seconds.
+        _layout.EnemySpawn = Parts.Marker("Enemy spawn", room, new Vector3(0.9f, 0, 9.3f), 0);
 
         // The runner and the doormat.
         Parts.Mesh("Runner", room, a.Box, a.Rug, new Vector3(7f, 0.004f, 5.2f), new Vector3(1.1f, 0.008f, 7.5f));

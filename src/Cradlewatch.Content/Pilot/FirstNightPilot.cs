@@ -19,14 +19,12 @@ namespace Cradlewatch.Content.Pilot;
 /// </summary>
 public static class FirstNightPilot
 {
-    // A checked item takes no use in the first two seconds it is about; a refused pick-up still picks it up.
-    private const float CheckerWarmUp = 2f;
-
     public static void Play(Pilot pilot)
     {
         // The basket stand's pole is 4 cm thick: from a metre away a 1.5° aim passes it by.
         pilot.LookTolerance = 0.5f;
         pilot.Until("the night's title card", () => Title() is not null, frames: 200)
+            .Expect("the first night's things", HasTheFirstNight)
             .PressShortcut("the title card's Start", () => ButtonIn(Title()?.SceneObject, "Start"))
             .Until("the sitter is free to move", () => Title() is null && Sitter() is { ReadsInput: true, locked: false, lockedMovement: false }, frames: 500);
 
@@ -122,6 +120,17 @@ public static class FirstNightPilot
 
     private static void LeaveTheNursery(Pilot pilot) => pilot.WalkTo(s_beforeTheNurseryDoorway);
 
+    // Everything the steps below read without asking again: a scene without them fails here, by name.
+    private static bool HasTheFirstNight()
+    {
+        if (Care() is not { babyBasket: not null, basketStandHook: not null, dummyFider: not null, baby: not null } care
+            || care.BeforeNappyChangePos is null || care.babyPosAfterSleep is null || care.babySitPoint is null || Switch() is null)
+            return false;
+        // The feeder, the balloon, the zone before the stand and the diaper.
+        if (Entry(1, 0) is null || Entry(2, 0) is null || Entry(2, 1) is null || Entry(3, 1) is null) return false;
+        return true;
+    }
+
     private static FirstScreen? Title() => Find.First<FirstScreen>();
 
     private static PlayerController? Sitter() => Find.First<PlayerController>();
@@ -142,6 +151,7 @@ public static class FirstNightPilot
             ? t.taskObject[j]
             : null;
 
+    // A checked thing takes no use in its first two seconds about, and a refused pick-up still picks it up.
     private static bool Ready(SceneObject? thing) =>
         thing?.Get<TaskChecker>() is { Enabled: true } checker && checker.timer >= checker.timeSinceLastCall + 0.1f;
 

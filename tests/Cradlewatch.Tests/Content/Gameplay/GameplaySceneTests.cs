@@ -121,7 +121,8 @@ public sealed class GameplaySceneTests
         Assert.Empty(m.Problems());
         Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
         var sitter = Find.First<PlayerController>()!.Transform.Position;
-        Assert.InRange(sitter.Y, -0.1f, 0.3f);
+        // On the floor, or at most on something low (the cat, which follows the sitter, can end up underfoot).
+        Assert.InRange(sitter.Y, -0.1f, 0.5f);
         var cat = GameController.Instance.ref_BabyContainer!.cat!.Transform.Position;
         Assert.InRange(cat.Y, -0.1f, 1.5f); // walking the floors, not fallen through them
     }

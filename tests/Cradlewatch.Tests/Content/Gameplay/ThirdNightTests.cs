@@ -7,6 +7,7 @@ using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
+using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Player;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
@@ -95,6 +96,20 @@ public sealed class ThirdNightTests
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     [Fact]
+    public void TheFigure_LeavesTheSitterAlone_ForTheNightsFirstSeconds()
+    {
+        var n = Start();
+        using var m = n.M;
+        var control = Find.First<GameControll>()!;
+        int lives = control.lifeCount;
+
+        n.Seconds(8f); // standing at the front door, as a player reading the objective card would
+
+        Assert.Equal(lives, control.lifeCount);
+        Assert.True(n.Parts.Hud.Controls.ActiveInScene, "the sitter was caught before the night began");
+    }
+
+    [Fact]
     public void TheThirdNight_StartsWithTheBabyCryingInTheLivingRoom_AndOnlyTheDoorwayToFindItAbout()
     {
         var n = Start();
@@ -109,6 +124,8 @@ public sealed class ThirdNightTests
                      t.FridgeInside, t.Possession, t.EndArm, t.End, t.Ending, n.Parts.SofaPrompt })
             Assert.False(hidden.ActiveInScene, hidden.Name + " is about before its line");
         Assert.False(t.FridgeChecker.Enabled);
+        foreach (var item in n.Parts.Layout.Plates)
+            Assert.True(item.Get<CollisionDetect>()!.justOneTime, item.Name + " broke before the fridge");
         Assert.True(n.Parts.Enemy.SceneObject.ActiveInScene, "the thing in the house is not about on its night");
         Assert.Empty(m.Problems());
     }
@@ -165,6 +182,9 @@ public sealed class ThirdNightTests
         n.LookFrom(new Vector3(5.0f, 0, 8.7f), new Vector3(4.8f, 1.1f, panel.Z));
         n.Seconds(0.5f);
         Assert.Equal(0.6f, Clock.TimeScale); // rooted in front of the fridge, in slow motion
+        foreach (var item in n.Parts.Layout.Jars)
+            Assert.False(item.Get<CollisionDetect>()!.justOneTime, item.Name + " did not break");
+        Assert.True(m.Output.StartCount(n.Parts.Sound.objectBreakClip!) > 0, "no breaking glass");
         n.Seconds(3.2f); // two seconds of game time at 0.6
         Assert.False(t.FridgeOutside.ActiveInScene);
         Assert.Equal(1f, Clock.TimeScale);
@@ -202,6 +222,10 @@ public sealed class ThirdNightTests
         Assert.False(Prefs.HasKey(PrefKeys.Nights));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
         Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen back to the first night");
+        n.Seconds(5f);
+        Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
+        Assert.NotNull(Find.First<Night_1_Starter>());
+        Assert.Null(Find.First<Night3_Stater>());
         Assert.Empty(m.Problems());
     }
 }
