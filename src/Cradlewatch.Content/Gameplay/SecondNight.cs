@@ -10,6 +10,7 @@ using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
+using static Cradlewatch.Content.Gameplay.NightParts;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -163,42 +164,5 @@ public static class SecondNight
         t.Possession = possession;
         t.HoldPoint = hold;
         return t;
-    }
-
-    // A pickable thing: tagged for the probe, with its status and a body that stays put until it is dropped.
-    private static SceneObject Prop(string name, Vector3 position, Quaternion rotation, int id, string status)
-    {
-        var o = new SceneObject(name) { Tag = "Interact" };
-        o.Transform.Position = position;
-        o.Transform.Rotation = rotation;
-        o.Add<Item>().itemID = id;
-        var s = o.Add<ItemStatus>();
-        s.itemStatus = s.defaultStatus = status;
-        o.Add<Body>().IsKinematic = true;
-        return o;
-    }
-
-    private static void Collider(SceneObject o, Vector3 centre, Vector3 size)
-    {
-        var c = o.Add<BoxCollider>();
-        c.Center = centre;
-        c.Size = size;
-    }
-
-    // Returns the milk inside, hidden when the bottle is empty.
-    private static SceneObject Bottle(SceneObject o, HouseAssets a)
-    {
-        Parts.Mesh("Bottle", o, a.Cylinder, a.JarGlass, new Vector3(0, 0.08f, 0), new Vector3(0.07f, 0.16f, 0.07f));
-        Parts.Mesh("Teat", o, a.Sphere, a.Yellow, new Vector3(0, 0.17f, 0), new Vector3(0.035f, 0.045f, 0.035f));
-        var milk = Parts.Mesh("Milk", o, a.Cylinder, a.Milk, new Vector3(0, 0.06f, 0), new Vector3(0.06f, 0.11f, 0.06f));
-        milk.SetActive(false);
-        return milk;
-    }
-
-    // Entry j of a task: hidden now, shown by the card when line j becomes current.
-    private static void Entry(TaskTextContainer task, int j, SceneObject o)
-    {
-        task.taskObject[j] = o;
-        o.SetActive(false);
     }
 }

@@ -9,6 +9,7 @@ using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
+using static Cradlewatch.Content.Gameplay.NightParts;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -225,33 +226,5 @@ public static class ThirdNight
         fill.Add<Picture>().Color = new Rgba8(0, 0, 0, 255);
         root.SetActive(false);
         return root;
-    }
-
-    private static SceneObject Prop(string name, Vector3 position, Quaternion rotation, int id, string status)
-    {
-        var o = new SceneObject(name) { Tag = "Interact" };
-        o.Transform.Position = position;
-        o.Transform.Rotation = rotation;
-        o.Add<Item>().itemID = id;
-        var s = o.Add<ItemStatus>();
-        s.itemStatus = s.defaultStatus = status;
-        o.Add<Body>().IsKinematic = true;
-        return o;
-    }
-
-    private static SceneObject Zone(string name, Vector3 at, Vector3 size, SceneObject? parent = null)
-    {
-        var o = new SceneObject(name, parent) { Layer = Layers.Zones };
-        o.Transform.Position = at;
-        var c = o.Add<BoxCollider>();
-        c.Size = size;
-        c.IsTrigger = true;
-        return o;
-    }
-
-    private static void Entry(TaskTextContainer task, int j, SceneObject o)
-    {
-        task.taskObject[j] = o;
-        o.SetActive(false);
     }
 }
