@@ -21,55 +21,12 @@ namespace Cradlewatch.Tests.Content.Gameplay;
 /// </summary>
 public sealed class FirstNightTests
 {
-    private sealed class Night(MenuScenes m, GameplaySceneBuilder builder)
-    {
-        public readonly MenuScenes M = m;
-        public readonly GameplaySceneBuilder Builder = builder;
-        public GameplayParts Parts => Builder.Parts!;
-        public ObjectiveController Card => GameController.Instance.ref_Objective!;
-        public BabyContainer Care => GameController.Instance.ref_BabyContainer!;
-        public Inventory Hand => GameController.Instance.ref_Inventory!;
-        public PlayerController Sitter => Parts.Player.Controller;
-
-        public (int Task, int Line) At => (Card.currentTaskInd, Card.currentSubTaskInd);
-
-        public void Seconds(float s) => M.Rt.Tick(Dt, (int)MathF.Ceiling(s / Dt));
-
-        /// <summary>Stands at <paramref name="feet"/> and looks at <paramref name="point"/>.</summary>
-        public void LookFrom(Vector3 feet, Vector3 point)
-        {
-            Sitter.Transform.Position = feet;
-            var eye = feet + new Vector3(0, PlayerRig.EyeHeight, 0);
-            var dir = point - eye;
-            float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
-            float pitch = MathF.Asin(-dir.Y / dir.Length()) * MathX.Rad2Deg;
-            Sitter.Transform.Rotation = MathX.Euler(0, yaw, 0);
-            Parts.Player.Pivot.LocalRotation = MathX.Euler(pitch, 0, 0);
-            M.Rt.Tick(Dt, 3);
-        }
-
-        public void Use()
-        {
-            M.Rt.Input.SetButton("Interact", true);
-            M.Rt.Tick(Dt);
-            M.Rt.Input.SetButton("Interact", false);
-            M.Rt.Tick(Dt);
-        }
-
-        public void PressPrompt(Button prompt)
-        {
-            Assert.True(prompt.SceneObject.ActiveInScene, $"{prompt.SceneObject.Name} is not offered");
-            M.Press(Key.E);
-        }
-    }
+    private sealed class Night(MenuScenes m, GameplaySceneBuilder builder) : NightPlay(m, builder);
 
     // The real night, under a name of its own so the test keeps hold of its builder (and what it made).
     private static Night Open()
     {
-        var m = new MenuScenes();
-        var builder = new GameplaySceneBuilder();
-        m.Rt.Scenes.Catalog.Add("Night under test", () => builder);
-        m.Open("Night under test");
+        var (m, builder) = NightPlay.OpenNight(0, "Night under test");
         return new Night(m, builder);
     }
 

@@ -20,54 +20,14 @@ namespace Cradlewatch.Tests.Content.Gameplay;
 /// </summary>
 public sealed class SecondNightTests
 {
-    private sealed class Night(MenuScenes m, GameplaySceneBuilder builder)
+    private sealed class Night(MenuScenes m, GameplaySceneBuilder builder) : NightPlay(m, builder)
     {
-        public readonly MenuScenes M = m;
-        public GameplayParts Parts => builder.Parts!;
         public SecondNight.Things Things => Parts.SecondNight!;
-        public ObjectiveController Card => GameController.Instance.ref_Objective!;
-        public BabyContainer Care => GameController.Instance.ref_BabyContainer!;
-        public Inventory Hand => GameController.Instance.ref_Inventory!;
-        public PlayerController Sitter => Parts.Player.Controller;
-
-        public (int Task, int Line) At => (Card.currentTaskInd, Card.currentSubTaskInd);
-
-        public void Seconds(float s) => M.Rt.Tick(Dt, (int)MathF.Ceiling(s / Dt));
-
-        public void LookFrom(Vector3 feet, Vector3 point)
-        {
-            Sitter.Transform.Position = feet;
-            var eye = feet + new Vector3(0, PlayerRig.EyeHeight, 0);
-            var dir = point - eye;
-            float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
-            float pitch = MathF.Asin(-dir.Y / dir.Length()) * MathX.Rad2Deg;
-            Sitter.Transform.Rotation = MathX.Euler(0, yaw, 0);
-            Parts.Player.Pivot.LocalRotation = MathX.Euler(pitch, 0, 0);
-            M.Rt.Tick(Dt, 3);
-        }
-
-        public void Use()
-        {
-            M.Rt.Input.SetButton("Interact", true);
-            M.Rt.Tick(Dt);
-            M.Rt.Input.SetButton("Interact", false);
-            M.Rt.Tick(Dt);
-        }
-
-        public void PressPrompt(Button prompt, Key key = Key.E)
-        {
-            Assert.True(prompt.SceneObject.ActiveInScene, $"{prompt.SceneObject.Name} is not offered");
-            M.Press(key);
-        }
     }
 
     private static Night Open()
     {
-        var m = new MenuScenes();
-        Prefs.SetInt(PrefKeys.Nights, 1);
-        var builder = new GameplaySceneBuilder();
-        m.Rt.Scenes.Catalog.Add("Second night under test", () => builder);
-        m.Open("Second night under test");
+        var (m, builder) = NightPlay.OpenNight(1, "Second night under test");
         return new Night(m, builder);
     }
 

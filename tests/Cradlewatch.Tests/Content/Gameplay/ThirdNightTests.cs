@@ -21,37 +21,14 @@ namespace Cradlewatch.Tests.Content.Gameplay;
 /// </summary>
 public sealed class ThirdNightTests
 {
-    private sealed class Night(MenuScenes m, GameplaySceneBuilder builder)
+    private sealed class Night(MenuScenes m, GameplaySceneBuilder builder) : NightPlay(m, builder)
     {
-        public readonly MenuScenes M = m;
-        public GameplayParts Parts => builder.Parts!;
         public ThirdNight.Things Things => Parts.ThirdNight!;
-        public ObjectiveController Card => GameController.Instance.ref_Objective!;
-        public BabyContainer Care => GameController.Instance.ref_BabyContainer!;
-        public Inventory Hand => GameController.Instance.ref_Inventory!;
-        public PlayerController Sitter => Parts.Player.Controller;
         public Vector3 Baby => Care.baby!.Transform.Position;
-
-        public (int Task, int Line) At => (Card.currentTaskInd, Card.currentSubTaskInd);
-
-        public void Seconds(float s) => M.Rt.Tick(Dt, (int)MathF.Ceiling(s / Dt));
 
         public void StandAt(Vector3 feet)
         {
             Sitter.Transform.Position = feet;
-            M.Rt.Tick(Dt, 3);
-        }
-
-        /// <summary>Stands at <paramref name="feet"/> and looks at <paramref name="point"/>.</summary>
-        public void LookFrom(Vector3 feet, Vector3 point)
-        {
-            Sitter.Transform.Position = feet;
-            var eye = feet + new Vector3(0, PlayerRig.EyeHeight, 0);
-            var dir = point - eye;
-            float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
-            float pitch = MathF.Asin(-dir.Y / dir.Length()) * MathX.Rad2Deg;
-            Sitter.Transform.Rotation = MathX.Euler(0, yaw, 0);
-            Parts.Player.Pivot.LocalRotation = MathX.Euler(pitch, 0, 0);
             M.Rt.Tick(Dt, 3);
         }
 
@@ -63,29 +40,11 @@ public sealed class ThirdNightTests
             away = away.LengthSquared() > 0 ? Vector3.Normalize(away) : Vector3.UnitZ;
             LookFrom(new Vector3(b.X, 0, b.Z) + away * 0.9f, b + new Vector3(0, 0.1f, 0));
         }
-
-        public void Use()
-        {
-            M.Rt.Input.SetButton("Interact", true);
-            M.Rt.Tick(Dt);
-            M.Rt.Input.SetButton("Interact", false);
-            M.Rt.Tick(Dt);
-        }
-
-        public void PressPrompt(Button prompt)
-        {
-            Assert.True(prompt.SceneObject.ActiveInScene, $"{prompt.SceneObject.Name} is not offered");
-            M.Press(Key.E);
-        }
     }
 
     private static Night Start(bool stillEnemy = false)
     {
-        var m = new MenuScenes();
-        Prefs.SetInt(PrefKeys.Nights, 2);
-        var builder = new GameplaySceneBuilder();
-        m.Rt.Scenes.Catalog.Add("Night under test", () => builder);
-        m.Open("Night under test");
+        var (m, builder) = NightPlay.OpenNight(2, "Night under test");
         m.Press(Key.Enter);
         var n = new Night(m, builder);
         if (stillEnemy) n.Parts.Enemy.Enabled = false;

@@ -1,0 +1,72 @@
+using System;
+using System.Numerics;
+using Cradlewatch.Content.Gameplay;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Ui;
+using Cradlewatch.Game.Baby;
+using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
+using Cradlewatch.Game.Objectives;
+using Cradlewatch.Kit.Player;
+using Xunit;
+using static Cradlewatch.Tests.Content.MenuScenes;
+
+namespace Cradlewatch.Tests.Content.Gameplay;
+
+/// <summary>
+/// Plays a night of the real scene as a sitter would: stand near a thing, look at it, press E (the plain prompt
+/// raises "Interact", a special prompt's button takes its key). Standing places are written straight to the sitter,
+/// as the night's own scripts do; walking itself is covered by the scene's tests.
+/// </summary>
+internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
+{
+    public readonly MenuScenes M = m;
+    public readonly GameplaySceneBuilder Builder = builder;
+    public GameplayParts Parts => Builder.Parts!;
+    public ObjectiveController Card => GameController.Instance.ref_Objective!;
+    public BabyContainer Care => GameController.Instance.ref_BabyContainer!;
+    public Inventory Hand => GameController.Instance.ref_Inventory!;
+    public PlayerController Sitter => Parts.Player.Controller;
+
+    public (int Task, int Line) At => (Card.currentTaskInd, Card.currentSubTaskInd);
+
+    public void Seconds(float s) => M.Rt.Tick(Dt, (int)MathF.Ceiling(s / Dt));
+
+    /// <summary>Stands at <paramref name="feet"/> and looks at <paramref name="point"/>.</summary>
+    public void LookFrom(Vector3 feet, Vector3 point)
+    {
+        Sitter.Transform.Position = feet;
+        var eye = feet + new Vector3(0, PlayerRig.EyeHeight, 0);
+        var dir = point - eye;
+        float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
+        float pitch = MathF.Asin(-dir.Y / dir.Length()) * MathX.Rad2Deg;
+        Sitter.Transform.Rotation = MathX.Euler(0, yaw, 0);
+        Parts.Player.Pivot.LocalRotation = MathX.Euler(pitch, 0, 0);
+        M.Rt.Tick(Dt, 3);
+    }
+
+    public void Use()
+    {
+        M.Rt.Input.SetButton("Interact", true);
+        M.Rt.Tick(Dt);
+        M.Rt.Input.SetButton("Interact", false);
+        M.Rt.Tick(Dt);
+    }
+
+    public void PressPrompt(Button prompt, Key key = Key.E)
+    {
+        Assert.True(prompt.SceneObject.ActiveInScene, $"{prompt.SceneObject.Name} is not offered");
+        M.Press(key);
+    }
+
+    /// <summary>The real night stored as <paramref name="night"/>, under a name of its own so the test keeps hold of its builder.</summary>
+    public static (MenuScenes M, GameplaySceneBuilder Builder) OpenNight(int night, string name)
+    {
+        var m = new MenuScenes();
+        if (night != 0) Prefs.SetInt(PrefKeys.Nights, night);
+        var builder = new GameplaySceneBuilder();
+        m.Rt.Scenes.Catalog.Add(name, () => builder);
+        m.Open(name);
+        return (m, builder);
+    }
+}
