@@ -128,7 +128,7 @@ public class PhysicsStepBench
             var b = _rawMoving[i];
             b.Velocity = (MoverPosition(i, _rawFrame) - (Vector3)b.Position) / Dt;
         }
-        _raw.Step(Dt, multiThread: _raw.RigidBodies.Count > PhysicsWorld.ThreadedBodyCount);
+        _raw.Step(Dt, multiThread: PhysicsWorld.SolveOnWorkers);
     }
 
     [Benchmark(Description = "engine fixed step (frame of 0.02 s)")]

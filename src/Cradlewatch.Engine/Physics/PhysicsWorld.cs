@@ -22,8 +22,11 @@ namespace Cradlewatch.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 {
-    /// <summary>Above this many bodies the solver spreads a step over worker threads.</summary>
-    public const int ThreadedBodyCount = 64;
+    /// <summary>
+    /// The solver steps on the calling thread only: spread over workers, the same inputs could settle differently from
+    /// run to run, and a scripted playthrough must repeat exactly. The house has few awake bodies, so one thread keeps up.
+    /// </summary>
+    public const bool SolveOnWorkers = false;
 
     private readonly World _world;
     private readonly List<Body> _bodies = new(64);
@@ -581,7 +584,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
         PrepareMovers(inv);
 
-        _world.Step(dt, multiThread: _world.RigidBodies.Count > ThreadedBodyCount);
+        _world.Step(dt, multiThread: SolveOnWorkers);
 
         for (int i = 0; i < kinematic.Count; i++)
         {
