@@ -24,6 +24,7 @@ public static class SceneStaff
         sound.sceneType = SoundController.SceneType.MainMenu;
         sound.ButtonSound = clips.Click;
         var music = new SceneObject("Music", o).Add<SoundSource>();
+        music.Kind = SoundKind.Music;
         music.Clip = clips.Theme;
         music.Loop = true;
         music.Volume = 0.5f;
