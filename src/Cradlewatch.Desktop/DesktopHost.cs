@@ -138,7 +138,7 @@ internal sealed class DesktopHost : IDisposable
             bool closing = WindowShouldClose() || _runtime.App.QuitRequested;
             if (closing && (_options.ScreenshotPath is null || _frame == 0)) break;
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
-            if (pilot is null) _input.Update(_runtime, _renderer.IsSpecialPromptShown);
+            if (pilot is null) _input.Update(_runtime, RaylibWindowInput.Instance, _renderer.IsSpecialPromptShown);
             else pilot.Update();
             _renderer.Rumble(_runtime.Input.TakeVibrations());
             bool last = closing || (_options.Frames > 0 && _frame + 1 >= _options.Frames);

@@ -12,7 +12,12 @@ namespace Cradlewatch.Content.Menus;
 /// </summary>
 public static class SceneStaff
 {
-    public static Constants Settings() => new SceneObject("Constants").Add<Constants>();
+    /// <summary>The settings object; also makes sure the run keeps the stored settings (keys, volumes) applied.</summary>
+    public static Constants Settings()
+    {
+        Kit.Settings.SettingsSystem.Ensure(Runtime.Current);
+        return new SceneObject("Constants").Add<Constants>();
+    }
 
     public static MorvikAdsManager Ads() => new SceneObject("MorvikAdsManager").Add<MorvikAdsManager>();
 
