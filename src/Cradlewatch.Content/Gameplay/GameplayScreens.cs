@@ -34,6 +34,7 @@ public sealed class GameplayScreens
     public FirstScreen Title = null!;
     public CllDialogueScreen Call = null!;
     public PauseScreen Pause = null!;
+    public SettingsScreen Settings = null!;
     public Slider Sensitivity = null!;
     public LoadingScene Loading = null!;
     public AdTimer AdCountdown = null!;
@@ -47,6 +48,7 @@ public sealed class GameplayScreens
         s.Call = BuildCall(clips, sounds);
         s.AdCountdown = BuildAdCountdown();
         s.Pause = BuildPause(player, clips, out s.Sensitivity);
+        s.Settings = BuildSettings(s, clips);
         s.Loading = BuildLoading();
         return s;
     }
@@ -133,7 +135,7 @@ public sealed class GameplayScreens
         var pause = root.Add<PauseScreen>();
         pause.ref_PlayerController = player;
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
-        var panel = UiParts.Panel(root, "Panel", s_centre, Vector2.Zero, new Vector2(820, 900));
+        var panel = UiParts.Panel(root, "Panel", s_centre, Vector2.Zero, new Vector2(820, 990));
         UiParts.Title(panel, "Paused", s_top, new Vector2(0, 36), 760, UiStyle.HeadingSize);
 
         var rowSize = new Vector2(700, 80);
@@ -152,11 +154,32 @@ public sealed class GameplayScreens
         resume.OnClick.Add(pause.ResumeNight);
         UiParts.Button(panel, "Restart", "Restart the night", Key.R, s_top, new Vector2(0, 526), rowSize).OnClick.Add(pause.RestartNight);
         UiParts.Button(panel, "Main menu", "Main menu", Key.M, s_top, new Vector2(0, 616), rowSize).OnClick.Add(pause.GoToMenu);
+        UiParts.Button(panel, "Settings", "Settings", Key.S, s_top, new Vector2(0, 706), rowSize);
         var half = new Vector2(340, 72);
         UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-180, -110), half).OnClick.Add(pause.RateUs);
         UiParts.Button(panel, "More games", "More games", Key.O, s_bottom, new Vector2(180, -110), half).OnClick.Add(pause.MoreBtn);
         UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, s_bottom, new Vector2(0, -28), half).OnClick.Add(pause.PrivacyPolicy);
         return pause;
+    }
+
+    // Over the pause menu: its Settings button opens it; closing it shows the pause menu's values afresh.
+    private static SettingsScreen BuildSettings(GameplayScreens s, MenuClips clips)
+    {
+        var screen = SettingsScreenBuilder.Build(45, clips);
+        var pause = s.Pause;
+        var open = pause.SceneObject.Transform.FindChild("Panel")!.FindChild("Settings")!.SceneObject.Get<Button>()!;
+        open.OnClick.Add(() =>
+        {
+            MenuSettings.Click();
+            screen.SceneObject.SetActive(true);
+        });
+        screen.OnClosed.Add(() =>
+        {
+            if (pause.sensitivitySlider is not null) pause.sensitivitySlider.Value = Kit.Settings.GameSettings.Sensitivity.Value;
+            pause.CheckMusicStatus();
+            pause.CheckSoundStatus();
+        });
+        return screen;
     }
 
     private static LoadingScene BuildLoading()

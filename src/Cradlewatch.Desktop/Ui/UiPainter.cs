@@ -83,6 +83,16 @@ internal sealed unsafe class UiPainter : IDisposable
                     break;
             }
         }
+        if (ui.Focused is { } focused) DrawFocus(focused);
+    }
+
+    // The keyboard's or the pad's place on the screen: a warm frame round the focused button or slider.
+    private static void DrawFocus(UiElement e)
+    {
+        var r = e.ScreenRect;
+        float grow = MathF.Max(2f, 6f * e.Scale);
+        var rect = new Rectangle(r.X - grow, r.Y - grow, r.Width + grow * 2, r.Height + grow * 2);
+        DrawRectangleRoundedLinesEx(rect, 0.12f, 6, MathF.Max(2f, 4f * e.Scale), Fade(new Color(236, 170, 96, 255), e.Alpha));
     }
 
     private void DrawPicture(Picture p, bool leftHeld)
