@@ -25,6 +25,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
+    private readonly Screenshots.ScreenshotKey _shots = new();
+    private readonly WindowSettings _window;
     private int _frame;
 
     private DesktopHost(HostOptions options)
@@ -52,6 +54,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
         _renderer.SceneChanged = OnSceneChanged;
         _runtime.Draw = _renderer.Draw;
+        _window = new WindowSettings(RaylibWindowControl.Instance, options.Fullscreen);
     }
 
     /// <summary>Opens the window; false (with the no-display line printed) when no window could be made.</summary>
@@ -137,7 +140,7 @@ internal sealed class DesktopHost : IDisposable
             // Closed by the player or the game: with a screenshot asked for, that last frame is still drawn and saved.
             bool closing = WindowShouldClose() || _runtime.App.QuitRequested;
             if (closing && (_options.ScreenshotPath is null || _frame == 0)) break;
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
+            _window.Update(IsKeyPressed(KeyboardKey.F11));
             if (pilot is null) _input.Update(_runtime, RaylibWindowInput.Instance, _renderer.IsSpecialPromptShown);
             else pilot.Update();
             _renderer.Rumble(_runtime.Input.TakeVibrations());
@@ -151,6 +154,7 @@ internal sealed class DesktopHost : IDisposable
 
             BeginDrawing();
             _runtime.Tick(pilot is null ? GetFrameTime() : AutoplayStep);
+            _shots.AfterDraw(_runtime, _ui);
             if (last && _options.ScreenshotPath is not null && !SaveScreenshot(_options.ScreenshotPath))
             {
                 EndDrawing();

@@ -137,6 +137,8 @@ public sealed class BindRow : SettingRow
     {
         var b = Runtime.Current.Input.Bindings;
         string bound = Pad ? InputNames.Of(b.PadFor(Action)) : InputNames.Of(b.KeyFor(Action));
+        if (bound.Length == 0 && !Pad) bound = InputNames.Of(b.FixedKeyFor(Action));
+        else if (!Pad && b.FixedKeyFor(Action) == Key.Escape) bound += " or Esc";
         if (bound.Length == 0) bound = "none";
         Caption.Text = Waiting ? Action + ": press " + (Pad ? "a button" : "a key") + "…" : Action + ": " + bound;
     }
