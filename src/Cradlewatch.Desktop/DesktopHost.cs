@@ -156,7 +156,7 @@ internal sealed class DesktopHost : IDisposable
             try
             {
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
-                if (pilot is null) _input.Update(_runtime, _renderer.IsSpecialPromptShown);
+                if (pilot is null) _input.Update(_runtime, RaylibWindowInput.Instance, _renderer.IsSpecialPromptShown);
                 else pilot.Update();
                 _renderer.Rumble(_runtime.Input.TakeVibrations());
             }
