@@ -2,8 +2,6 @@ using System;
 using Cradlewatch.Desktop.Ui;
 using Cradlewatch.Engine;
 using Cradlewatch.Kit.Settings;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Cradlewatch.Desktop.Screenshots;
 
@@ -25,20 +23,11 @@ internal sealed class ScreenshotKey
         double now = runtime.Time.RealTime;
         if (runtime.Input.WasPressed(ControlActions.Screenshot))
         {
-            var (_, note, _) = ScreenshotFile.Save(PicturesFolder.ForGame(), Export, DateTime.Now);
+            var (_, note, _) = ScreenshotFolder.Save(PicturesFolder.ForGame(), DesktopHost.SaveScreenshot, DateTime.Now);
             _note = note;
             _noteUntil = now + NoteSeconds;
             runtime.Log.Info(note);
         }
         if (_note is not null && now < _noteUntil) painter.DrawNote(_note, (float)Math.Min(1.0, (_noteUntil - now) / 0.5));
-    }
-
-    private static bool Export(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Image img = LoadImageFromScreen();
-        bool ok = ExportImage(img, path);
-        UnloadImage(img);
-        return ok;
     }
 }

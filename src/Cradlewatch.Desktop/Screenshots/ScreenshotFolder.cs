@@ -5,7 +5,7 @@ using System.IO;
 namespace Cradlewatch.Desktop.Screenshots;
 
 /// <summary>Saves a screenshot as a new file in a folder and says, in a short note for the screen, how it went.</summary>
-internal static class ScreenshotFile
+internal static class ScreenshotFolder
 {
     /// <summary>
     /// Makes the folder if needed and writes a new PNG into it through <paramref name="export"/> (which writes the
