@@ -5,13 +5,14 @@ namespace Cradlewatch.Content.House;
 
 /// <summary>
 /// The night's sounds, synthesized from a seed while the scene prepares (never read from disk): the baby's cry,
-/// giggle and whine, the door's creak and shut, breaking glass, the cat's meow, a footstep and the scare stinger.
+/// giggle and whine, the door's creak and shut, breaking glass, the cat's meow, a footstep, the scare stinger, the
+/// possession's drone and the burst of its calming.
 /// </summary>
 public sealed class HouseSounds
 {
     public const int Rate = 22050;
 
-    public readonly SoundClip Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger;
+    public readonly SoundClip Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Drone, Exorcism;
 
     public HouseSounds(int seed = 7)
     {
@@ -25,10 +26,12 @@ public sealed class HouseSounds
         Meow = new SoundClip("Cat meow", MakeMeow(rng), Rate);
         Footstep = new SoundClip("Footstep", MakeStep(rng), Rate);
         Stinger = new SoundClip("Scare stinger", MakeStinger(rng), Rate);
+        Drone = new SoundClip("Possession drone", MakeDrone(rng), Rate);
+        Exorcism = new SoundClip("Exorcism", MakeExorcism(rng), Rate);
     }
 
     /// <summary>Every clip, for checks and for preloading.</summary>
-    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger];
+    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Drone, Exorcism];
 
     // Wails of a few hundred hertz that rise then sag, with a fast vibrato, breathy noise and gasps between.
     private static float[] MakeCry(Random rng)
@@ -187,6 +190,45 @@ public sealed class HouseSounds
             float env = MathF.Min(1f, t * 30f) * MathF.Exp(-t * 1.4f);
             float hit = Noise(rng) * MathF.Exp(-t * 12f);
             s[i] = 0.16f * cluster * env + 0.5f * hit;
+        }
+        return Clip(s);
+    }
+
+    // Under the red screen: a low, beating hum with a breath of noise, made to loop (whole cycles end to end).
+    private static float[] MakeDrone(Random rng)
+    {
+        const float seconds = 4f;
+        var s = new float[(int)(Rate * seconds)];
+        // 55, 55.5 and 82.5 Hz all fit whole cycles in four seconds, so the loop has no seam.
+        float[] freqs = [55f, 55.5f, 82.5f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float hum = 0;
+            foreach (float f in freqs) hum += MathF.Sin(t * MathF.Tau * f) + 0.3f * MathF.Sin(t * MathF.Tau * f * 3f);
+            float swell = 0.75f + 0.25f * MathF.Sin(t * MathF.Tau / seconds);
+            s[i] = 0.14f * hum * swell + 0.03f * Noise(rng);
+        }
+        return Clip(s);
+    }
+
+    // The calming: a rushing breath of noise that rises into a bright, fading chord.
+    private static float[] MakeExorcism(Random rng)
+    {
+        var s = new float[(int)(Rate * 1.8f)];
+        float low = 0;
+        float[] chord = [523.3f, 659.3f, 784f, 1046.5f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            // Noise run through a one-pole filter that opens as the rush rises.
+            float open = MathF.Min(1f, 0.05f + t * 1.2f);
+            low += open * (Noise(rng) - low);
+            float rush = low * MathF.Min(1f, t * 4f) * MathF.Exp(-t * 2.2f);
+            float ring = 0;
+            foreach (float f in chord) ring += MathF.Sin(t * MathF.Tau * f);
+            float bell = t > 0.35f ? MathF.Exp(-(t - 0.35f) * 2.5f) * MathF.Min(1f, (t - 0.35f) * 20f) : 0f;
+            s[i] = 0.45f * rush + 0.12f * ring * bell;
         }
         return Clip(s);
     }
