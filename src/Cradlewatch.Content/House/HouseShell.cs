@@ -524,7 +524,7 @@ public sealed class HouseShell
         _layout.FridgeInsideZone = Zone("Fridge inside zone", room, new Vector3(5.02f, 1f, 9.62f), new Vector3(0.6f, 1.4f, 0.5f));
 
         // The baby chair by the west wall, facing the table.
-        // Its colliders follow its parts (the legs' block, the seat, the back, the tray), so a baby seated on it
+        // Its colliders follow its parts (the legs' block, the seat, the back; the tray is left open), so a baby seated on it
         // is in the open for the sitter's look instead of inside one box round the whole chair.
         var chair = new SceneObject("Baby chair", room) { Tag = "Chair" };
         chair.Transform.LocalPosition = new Vector3(1.25f, 0, 7.3f);
@@ -539,7 +539,7 @@ public sealed class HouseShell
         }
         Parts.Solid("Seat", chair, a.Box, a.PinkWood, new Vector3(0, 0.62f, 0), new Vector3(0.34f, 0.04f, 0.34f));
         Parts.Solid("Back", chair, a.Box, a.PinkWood, new Vector3(0, 0.85f, -0.16f), new Vector3(0.34f, 0.44f, 0.03f));
-        Parts.Solid("Tray", chair, a.Box, a.WhiteWood, new Vector3(0, 0.8f, 0.2f), new Vector3(0.42f, 0.025f, 0.2f));
+        Parts.Mesh("Tray", chair, a.Box, a.WhiteWood, new Vector3(0, 0.8f, 0.2f), new Vector3(0.42f, 0.025f, 0.2f));
         Parts.Mesh("Arm left", chair, a.Box, a.PinkWood, new Vector3(-0.16f, 0.73f, 0.02f), new Vector3(0.03f, 0.03f, 0.34f));
         Parts.Mesh("Arm right", chair, a.Box, a.PinkWood, new Vector3(0.16f, 0.73f, 0.02f), new Vector3(0.03f, 0.03f, 0.34f));
         _layout.BabyChair = chair;
@@ -712,10 +712,11 @@ public sealed class HouseShell
         _layout.PuzzleFrame = frame;
         _layout.TalismanSpot = Parts.Marker("Talisman spot", frame, new Vector3(0, 0.12f, 0.08f), 0);
 
-        // The chair, a bookcase and the switch inside the door.
+        // The chair, pushed back from the desk so there is room to stand at the puzzle, a bookcase and the switch
+        // inside the door.
         var chair = new SceneObject("Desk chair", room);
-        chair.Transform.LocalPosition = new Vector3(12.75f, 0, 7.6f);
-        chair.Transform.LocalRotation = MathX.Euler(0, 80f, 0);
+        chair.Transform.LocalPosition = new Vector3(12.95f, 0, 6.75f);
+        chair.Transform.LocalRotation = MathX.Euler(0, 130f, 0);
         Parts.Solid("Seat", chair, a.Box, a.Coat, new Vector3(0, 0.46f, 0), new Vector3(0.46f, 0.08f, 0.46f));
         Parts.Mesh("Back", chair, a.Box, a.Coat, new Vector3(0, 0.8f, -0.21f), new Vector3(0.44f, 0.55f, 0.06f));
         Parts.Mesh("Column", chair, a.Cylinder, a.Metal, new Vector3(0, 0.22f, 0), new Vector3(0.05f, 0.42f, 0.05f));
