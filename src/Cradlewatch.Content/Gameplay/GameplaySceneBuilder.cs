@@ -82,6 +82,11 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         WireHouse(layout, sounds);
 
         BuildCharacters(parts, parts.Characters, layout, sounds);
+        // The baby's voice (the controller's effects) is heard from the baby; its clicks stay flat.
+        var effects = parts.Sound.ref_audio!;
+        effects.Spatial = 1f;
+        effects.MinDistance = BabyVoiceReach;
+        effects.SceneObject.Add<FollowsPosition>().Target = parts.Baby.Transform;
         yield return 0.75f;
 
         var player = PlayerRig.Build(layout.PlayerSpawn, sounds.Footstep);
@@ -91,7 +96,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var controlObject = new SceneObject("GameControll");
         var control = controlObject.Add<GameControll>();
         parts.Control = control;
-        var screens = GameplayScreens.Build(control, player.Controller, clips);
+        var screens = GameplayScreens.Build(control, player.Controller, clips, sounds);
         parts.Screens = screens;
         parts.Objectives = ObjectiveCards.Build(NightPlans.ForNight);
         yield return 0.9f;
@@ -113,6 +118,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         yield return 1f;
     }
 
+    // Within this many metres the baby is heard at full voice; it is still plain across the house.
+    private const float BabyVoiceReach = 4f;
+
     private static SoundController BuildSound(MenuClips clips, HouseSounds sounds)
     {
         var o = new SceneObject("SoundController");
@@ -133,6 +141,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         sound.objectBreakClip = sounds.GlassBreak;
         sound.whistleSound = sounds.Meow;
         var music = new SceneObject("Music", o).Add<SoundSource>();
+        music.Kind = SoundKind.Music;
         music.Loop = true;
         music.Volume = 0.4f;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();
@@ -208,6 +217,11 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var enemy = EnemyFigure.Build(c, layout.EnemySpawn);
         enemy.Add<OnEnableCheckNight>().num = 2;
         parts.Enemy = enemy.Get<Enemy>()!;
+        var growl = enemy.Add<SoundSource>();
+        growl.Spatial = 1f;
+        growl.MinDistance = 3f;
+        parts.Enemy.Voice = growl;
+        parts.Enemy.SpottedClip = sounds.Growl;
     }
 
     private void WireControl(GameplayParts parts, HouseLayout layout)

@@ -260,7 +260,7 @@ public sealed class HouseShell
         door.IsLocked = locked;
         door.OpenClip = _sounds?.DoorCreak;
         door.CloseClip = _sounds?.DoorShut;
-        door.LockedClip = _sounds?.DoorShut;
+        door.LockedClip = _sounds?.Rattle;
 
         var leaf = new SceneObject("Leaf", hinge) { Tag = "Door" };
         var body = leaf.Add<Body>();

@@ -28,17 +28,13 @@ public static class SaveFile
     /// </summary>
     public static SaveData? Read(string path, LogBook log)
     {
-        byte[]? bytes;
-        try
+        var read = AtomicFile.ReadSmall(path);
+        if (read.Outcome is FileReadOutcome.NotAFile or FileReadOutcome.Unreadable)
         {
-            bytes = AtomicFile.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"the saved game at {path} could not be read ({e.Message})");
+            log.Warning($"the saved game at {path} could not be read ({read.Reason})");
             return null;
         }
-        if (bytes is null) return null;
+        if (read.Bytes is not { } bytes) return null;
         if (TryParse(bytes, out var data, out string error)) return data;
         AtomicFile.MoveAside(path, error, log);
         return null;
@@ -63,7 +59,8 @@ public static class SaveFile
         data = default;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // A byte-order mark is not damage.
+            using var doc = JsonDocument.Parse(bytes.AsMemory(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -94,6 +91,13 @@ public static class SaveFile
         catch (JsonException e)
         {
             error = "not valid JSON: " + e.Message;
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // A number read from a string, or text that is not valid Unicode.
+            error = "a value of the wrong kind";
+            data = default;
             return false;
         }
     }
