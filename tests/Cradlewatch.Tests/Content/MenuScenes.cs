@@ -27,11 +27,18 @@ internal sealed class MenuScenes : IDisposable
         public void Open(string url) => opened.Add(url);
     }
 
-    public MenuScenes(bool developer = false)
+    /// <param name="prefsPath">A preferences file to keep settings in across runtimes (a restart); in memory when null.</param>
+    public MenuScenes(bool developer = false, string? prefsPath = null)
     {
         // Scenes prepare inline so a busy machine cannot make a load outlast the frames a test ticks; the engine's own
         // tests cover the worker thread.
-        Rt = new Runtime(new RuntimeOptions { UrlOpener = new Opener(Opened), PrepareScenesOnWorker = false, IsEditor = developer });
+        Rt = new Runtime(new RuntimeOptions
+        {
+            UrlOpener = new Opener(Opened),
+            PrepareScenesOnWorker = false,
+            IsEditor = developer,
+            PrefsStorage = prefsPath is null ? null : new JsonFilePrefsStorage(prefsPath),
+        });
         Rt.Input.ScreenSize = new Vector2(1280, 720);
         Rt.GetSystem<SoundSystem>().Output = Output;
         SaveLocation.Folder = Saves.Path;
