@@ -7,6 +7,7 @@ using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Ads;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Player;
+using Cradlewatch.Kit.Saving;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -46,7 +47,7 @@ public sealed class GameplayScreens
         s.Title = BuildTitle(control, clips);
         s.Call = BuildCall(clips);
         s.AdCountdown = BuildAdCountdown();
-        s.Pause = BuildPause(player, clips, out s.Sensitivity);
+        s.Pause = BuildPause(control, player, clips, out s.Sensitivity);
         s.Loading = BuildLoading();
         return s;
     }
@@ -118,7 +119,7 @@ public sealed class GameplayScreens
         return call;
     }
 
-    private static PauseScreen BuildPause(PlayerController player, MenuClips clips, out Slider sensitivity)
+    private static PauseScreen BuildPause(GameControll control, PlayerController player, MenuClips clips, out Slider sensitivity)
     {
         var root = UiParts.Screen("Pause menu", sortOrder: 40);
         root.SetActive(false);
@@ -126,7 +127,7 @@ public sealed class GameplayScreens
         var pause = root.Add<PauseScreen>();
         pause.ref_PlayerController = player;
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
-        var panel = UiParts.Panel(root, "Panel", s_centre, Vector2.Zero, new Vector2(820, 900));
+        var panel = UiParts.Panel(root, "Panel", s_centre, Vector2.Zero, new Vector2(820, 990));
         UiParts.Title(panel, "Paused", s_top, new Vector2(0, 36), 760, UiStyle.HeadingSize);
 
         var rowSize = new Vector2(700, 80);
@@ -145,6 +146,12 @@ public sealed class GameplayScreens
         resume.OnClick.Add(pause.ResumeNight);
         UiParts.Button(panel, "Restart", "Restart the night", Key.R, s_top, new Vector2(0, 526), rowSize).OnClick.Add(pause.RestartNight);
         UiParts.Button(panel, "Main menu", "Main menu", Key.M, s_top, new Vector2(0, 616), rowSize).OnClick.Add(pause.GoToMenu);
+        // The night is written down, then the night control leaves for the menu, where Continue brings it back.
+        var save = root.Add<SaveGame>();
+        save.ExitHook = control;
+        var saveAndExit = UiParts.Button(panel, "Save and exit", "Save and exit", Key.X, s_top, new Vector2(0, 706), rowSize);
+        saveAndExit.OnClick.Add(MenuSettings.Click);
+        saveAndExit.OnClick.Add(save.SaveAndExit);
         var half = new Vector2(340, 72);
         UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-180, -110), half).OnClick.Add(pause.RateUs);
         UiParts.Button(panel, "More games", "More games", Key.O, s_bottom, new Vector2(180, -110), half).OnClick.Add(pause.MoreBtn);

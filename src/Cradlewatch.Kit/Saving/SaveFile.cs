@@ -3,6 +3,7 @@ using System.Buffers;
 using System.Globalization;
 using System.IO;
 using System.Text.Json;
+using System.Text.Unicode;
 using Cradlewatch.Engine;
 using Cradlewatch.Kit.Menus;
 
@@ -67,6 +68,12 @@ public static class SaveFile
     public static bool TryParse(byte[] bytes, out SaveData data, out string error)
     {
         data = default;
+        // The parser reads names and strings it is not asked for without checking them: a file is text first.
+        if (!Utf8.IsValid(bytes))
+        {
+            error = "not UTF-8 text";
+            return false;
+        }
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -104,8 +111,8 @@ public static class SaveFile
         }
         catch (InvalidOperationException e)
         {
-            // Text that is not UTF-8 passes the parser and fails only when it is read as a string.
-            error = "not valid text: " + e.Message;
+            // A value read as a kind it is not; the checks above should leave none, but a save must never throw.
+            error = "a value of the wrong kind: " + e.Message;
             return false;
         }
     }
