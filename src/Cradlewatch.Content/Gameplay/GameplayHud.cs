@@ -3,6 +3,7 @@ using Cradlewatch.Content.Ui;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Kit.Player;
+using Cradlewatch.Kit.Settings;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -65,9 +66,12 @@ public sealed class GameplayHud
         hud.Basket = Special(root, "Basket button", "Hang the basket");
 
         hud.Drop = UiParts.Button(root, "Drop button", "Put down", Key.G, s_bottomRight, new Vector2(-40, -150), new Vector2(360, 84));
+        hud.Drop.Action = ControlActions.PutDown;
         hud.CallCat = UiParts.Button(root, "Call cat button", "Call the cat", Key.F, s_bottomRight, new Vector2(-40, -246), new Vector2(360, 84));
+        hud.CallCat.Action = ControlActions.CallCat;
         hud.CallCat.SceneObject.SetActive(false);
         hud.Pause = UiParts.Button(root, "Pause button", "Pause", Key.Escape, new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(260, 84));
+        hud.Pause.Action = ControlActions.Pause;
 
         // The other half of the controls: how to move, at the bottom left.
         var hints = new SceneObject("Movement");
@@ -83,6 +87,7 @@ public sealed class GameplayHud
     private static Button Special(SceneObject root, string name, string caption)
     {
         var b = UiParts.Button(root, name, caption, Key.E, s_bottomRight, new Vector2(-40, -40), s_promptSize, main: true);
+        b.Action = ControlActions.Interact;
         b.SceneObject.Tag = SpecialPromptTag;
         b.SceneObject.SetActive(false);
         return b;

@@ -40,12 +40,12 @@ public sealed class GameplayScreens
     public AdTimer AdCountdown = null!;
     public ClipPlayer Fade = null!;
 
-    public static GameplayScreens Build(GameControll control, PlayerController player, MenuClips clips)
+    public static GameplayScreens Build(GameControll control, PlayerController player, MenuClips clips, House.HouseSounds? sounds = null)
     {
         var s = new GameplayScreens();
         s.Fade = BuildFade();
         s.Title = BuildTitle(control, clips);
-        s.Call = BuildCall(clips);
+        s.Call = BuildCall(clips, sounds);
         s.AdCountdown = BuildAdCountdown();
         s.Pause = BuildPause(control, player, clips, out s.Sensitivity);
         s.Loading = BuildLoading();
@@ -96,13 +96,20 @@ public sealed class GameplayScreens
         return title;
     }
 
-    private static CllDialogueScreen BuildCall(MenuClips clips)
+    private static CllDialogueScreen BuildCall(MenuClips clips, House.HouseSounds? sounds)
     {
         // Above the title card: it is read first, and its Enter is taken before the card's.
         var root = UiParts.Screen("Call dialogue", sortOrder: 30);
         root.SetActive(false);
         root.Get<ScreenFade>()!.Whoosh = clips.Whoosh;
         var call = root.Add<CllDialogueScreen>();
+        if (sounds is not null)
+        {
+            var phone = root.Add<PhoneCallSounds>();
+            phone.Source = root.Add<Engine.Sound.SoundSource>();
+            phone.Ring = sounds.PhoneRing;
+            phone.Voice = sounds.CallVoice;
+        }
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
         var panel = UiParts.Panel(root, "Phone", s_centre, Vector2.Zero, new Vector2(1100, 520));
         UiParts.Title(panel, "Incoming call", s_top, new Vector2(0, 36), 1000, UiStyle.HeadingSize);

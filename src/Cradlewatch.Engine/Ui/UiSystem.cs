@@ -15,7 +15,7 @@ namespace Cradlewatch.Engine.Ui;
 /// <item>While a <see cref="Modal"/> screen is shown, only elements inside a shown modal take the pointer or keys.</item>
 /// </list>
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
     private readonly List<Canvas> _canvases = new(4);
     private readonly List<Canvas> _sorted = new(4);
@@ -25,6 +25,7 @@ public sealed class UiSystem : EngineSystem
     private Slider? _dragged;
     private Button? _hovered;
     private ulong _keysUsed0, _keysUsed1;
+    private uint _padUsed;
 
     /// <summary>Every shown, enabled element of every canvas, in drawing order (first is at the back), as of the last pass.</summary>
     public IReadOnlyList<UiElement> DrawList => _drawList;
@@ -80,12 +81,21 @@ public sealed class UiSystem : EngineSystem
             }
         }
 
+        _padUsed = 0;
+        if (modal) Navigate(input);
+        else Focused = null;
+
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i] is not Button b || b.Shortcut == Key.None) continue;
+            if (_drawList[i] is not Button b) continue;
             if (modal && !b.InModal) continue;
-            if (!input.WasKeyPressed(b.Shortcut) || !TakeKey(b.Shortcut)) continue;
-            b.Press(); // checks again: an earlier press may have hidden it
+            var key = b.KeyNow;
+            var second = b.FixedKeyNow;
+            var pad = b.PadNow;
+            bool pressed = (key != Key.None && input.WasKeyPressed(key) && TakeKey(key))
+                || (second != Key.None && input.WasKeyPressed(second) && TakeKey(second))
+                || (pad != GamepadButton.None && input.WasPadPressed(pad) && TakePad(pad));
+            if (pressed) b.Press(); // checks again: an earlier press may have hidden it
         }
     }
 
@@ -100,7 +110,7 @@ public sealed class UiSystem : EngineSystem
         if (key == Key.None) return false;
         bool modal = Runtime.Input.IsModalShown;
         for (int i = _drawList.Count - 1; i >= 0; i--)
-            if (_drawList[i] is Button b && b.Shortcut == key && (!modal || b.InModal) && b.CanPress) return true;
+            if (_drawList[i] is Button b && (b.KeyNow == key || b.FixedKeyNow == key) && (!modal || b.InModal) && b.CanPress) return true;
         return false;
     }
 
@@ -196,6 +206,14 @@ public sealed class UiSystem : EngineSystem
         var r = s.ScreenRect;
         float t = r.Width > 0 ? (pointer.X - r.X) / r.Width : 0f;
         s.Value = s.Min + (s.Max - s.Min) * System.Math.Clamp(t, 0f, 1f);
+    }
+
+    private bool TakePad(GamepadButton pad)
+    {
+        uint bit = 1u << (int)pad;
+        if ((_padUsed & bit) != 0) return false;
+        _padUsed |= bit;
+        return true;
     }
 
     private bool TakeKey(Key key)

@@ -31,17 +31,13 @@ public static class SaveFile
     /// </summary>
     public static SaveData? Read(string path, LogBook log)
     {
-        byte[]? bytes;
-        try
+        var read = AtomicFile.ReadSmall(path);
+        if (read.Outcome is FileReadOutcome.NotAFile or FileReadOutcome.Unreadable)
         {
-            bytes = AtomicFile.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"the saved game at {path} could not be read ({e.Message})");
+            log.Warning($"the saved game at {path} could not be read ({read.Reason})");
             return null;
         }
-        if (bytes is null) return null;
+        if (read.Bytes is not { } bytes) return null;
         if (TryParse(bytes, out var data, out string error)) return data;
         AtomicFile.MoveAside(path, error, log);
         return null;
@@ -68,15 +64,17 @@ public static class SaveFile
     public static bool TryParse(byte[] bytes, out SaveData data, out string error)
     {
         data = default;
-        // The parser reads names and strings it is not asked for without checking them: a file is text first.
-        if (!Utf8.IsValid(bytes))
+        // A byte-order mark is not damage.
+        var text = bytes.AsMemory(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0);
+        // The parser passes over names and strings it is not asked for without checking them: a file is text first.
+        if (!Utf8.IsValid(text.Span))
         {
             error = "not UTF-8 text";
             return false;
         }
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
