@@ -26,6 +26,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
+    private readonly Screenshots.ScreenshotKey _shots = new();
+    private readonly WindowSettings _window;
     private readonly string? _scratchSaves;
     private readonly HashSet<string> _failedPlaces = new(StringComparer.Ordinal);
     private int _failingFrames;
@@ -70,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
         _renderer.SceneChanged = OnSceneChanged;
         _runtime.Draw = _renderer.Draw;
+        _window = new WindowSettings(RaylibWindowControl.Instance, options.Fullscreen);
     }
 
     /// <summary>Opens the window; false (with the no-display line printed) when no window could be made.</summary>
@@ -155,7 +158,7 @@ internal sealed class DesktopHost : IDisposable
             bool failed = false;
             try
             {
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
+                _window.Update(IsKeyPressed(KeyboardKey.F11));
                 if (pilot is null) _input.Update(_runtime, RaylibWindowInput.Instance, _renderer.IsSpecialPromptShown);
                 else pilot.Update();
                 _renderer.Rumble(_runtime.Input.TakeVibrations());
@@ -176,6 +179,7 @@ internal sealed class DesktopHost : IDisposable
             try
             {
                 _runtime.Tick(pilot is null ? GetFrameTime() : AutoplayStep);
+                _shots.AfterDraw(_runtime, _ui);
             }
             catch (Exception e)
             {

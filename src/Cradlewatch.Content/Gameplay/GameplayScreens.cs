@@ -35,6 +35,7 @@ public sealed class GameplayScreens
     public FirstScreen Title = null!;
     public CllDialogueScreen Call = null!;
     public PauseScreen Pause = null!;
+    public SettingsScreen Settings = null!;
     public Slider Sensitivity = null!;
     public LoadingScene Loading = null!;
     public AdTimer AdCountdown = null!;
@@ -48,6 +49,7 @@ public sealed class GameplayScreens
         s.Call = BuildCall(clips, sounds);
         s.AdCountdown = BuildAdCountdown();
         s.Pause = BuildPause(control, player, clips, out s.Sensitivity);
+        s.Settings = BuildSettings(s, clips);
         s.Loading = BuildLoading();
         return s;
     }
@@ -149,21 +151,42 @@ public sealed class GameplayScreens
         music.Button.OnClick.Add(pause.SetMusicStatus);
         pause.musicImg = music.Marks;
 
-        var resume = UiParts.Button(panel, "Resume", "Resume", Key.Escape, s_top, new Vector2(0, 370), rowSize, main: true);
+        var resume = UiParts.Button(panel, "Resume", "Resume", Key.Escape, s_top, new Vector2(0, 362), rowSize, main: true);
         resume.OnClick.Add(pause.ResumeNight);
-        UiParts.Button(panel, "Restart", "Restart the night", Key.R, s_top, new Vector2(0, 452), rowSize).OnClick.Add(pause.RestartNight);
-        UiParts.Button(panel, "Main menu", "Main menu", Key.M, s_top, new Vector2(0, 534), rowSize).OnClick.Add(pause.GoToMenu);
+        UiParts.Button(panel, "Restart", "Restart the night", Key.R, s_top, new Vector2(0, 440), rowSize).OnClick.Add(pause.RestartNight);
+        UiParts.Button(panel, "Main menu", "Main menu", Key.M, s_top, new Vector2(0, 518), rowSize).OnClick.Add(pause.GoToMenu);
+        UiParts.Button(panel, "Settings", "Settings", Key.S, s_top, new Vector2(0, 596), rowSize);
         // The night is written down, then the night control leaves for the menu, where Continue brings it back.
         var save = root.Add<SaveGame>();
         save.ExitHook = control;
-        var saveAndExit = UiParts.Button(panel, "Save and exit", "Save and exit", Key.X, s_top, new Vector2(0, 616), rowSize);
+        var saveAndExit = UiParts.Button(panel, "Save and exit", "Save and exit", Key.X, s_top, new Vector2(0, 674), rowSize);
         saveAndExit.OnClick.Add(MenuSettings.Click);
         saveAndExit.OnClick.Add(save.SaveAndExit);
-        var half = new Vector2(340, 72);
-        UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-180, -100), half).OnClick.Add(pause.RateUs);
-        UiParts.Button(panel, "More games", "More games", Key.O, s_bottom, new Vector2(180, -100), half).OnClick.Add(pause.MoreBtn);
-        UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, s_bottom, new Vector2(0, -16), half).OnClick.Add(pause.PrivacyPolicy);
+        var third = new Vector2(224, 72);
+        UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-238, -24), third).OnClick.Add(pause.RateUs);
+        UiParts.Button(panel, "More games", "More", Key.O, s_bottom, new Vector2(0, -24), third).OnClick.Add(pause.MoreBtn);
+        UiParts.Button(panel, "Privacy policy", "Privacy", Key.P, s_bottom, new Vector2(238, -24), third).OnClick.Add(pause.PrivacyPolicy);
         return pause;
+    }
+
+    // Over the pause menu: its Settings button opens it; closing it shows the pause menu's values afresh.
+    private static SettingsScreen BuildSettings(GameplayScreens s, MenuClips clips)
+    {
+        var screen = SettingsScreenBuilder.Build(45, clips);
+        var pause = s.Pause;
+        var open = pause.SceneObject.Transform.FindChild("Panel")!.FindChild("Settings")!.SceneObject.Get<Button>()!;
+        open.OnClick.Add(() =>
+        {
+            MenuSettings.Click();
+            screen.SceneObject.SetActive(true);
+        });
+        screen.OnClosed.Add(() =>
+        {
+            if (pause.sensitivitySlider is not null) pause.sensitivitySlider.Value = Kit.Settings.GameSettings.Sensitivity.Value;
+            pause.CheckMusicStatus();
+            pause.CheckSoundStatus();
+        });
+        return screen;
     }
 
     private static LoadingScene BuildLoading()

@@ -7,6 +7,7 @@ using Cradlewatch.Engine;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Kit.Menus;
+using Cradlewatch.Kit.Settings;
 
 namespace Cradlewatch.Content.Menus;
 
@@ -118,7 +119,11 @@ public sealed class MainMenuSceneBuilder : NurseryMenuSceneBuilder
             new Vector2(520, 40), UiStyle.BodyText);
         menu.ContinueButton = resume;
 
-        BuildSettings(root, menu, settings, clips);
+        // The settings screen, in front of the title: the menu's buttons hide while it shows, so its keys alone answer.
+        var screen = SettingsScreenBuilder.Build(5, clips, root, settings);
+        menu.SettingsPanel = screen.SceneObject;
+        menu.SensitivitySlider = SettingsScreenBuilder.SliderOf(screen, GameSettings.Sensitivity);
+        screen.OnClosed.Add(() => front.SetActive(true));
         BuildStartOver(root, menu);
 
         var wardrobe = WardrobeScreen.Build(root, parts.Baby, characters);
@@ -136,33 +141,9 @@ public sealed class MainMenuSceneBuilder : NurseryMenuSceneBuilder
         gallery.Back.OnClick.Add(MenuSettings.Click);
         gallery.Back.OnClick.Add(() => ClosePanel(front, gallery.Root));
 
-        foreach (var b in new[] { menu.PlayButton, menu.ContinueButton, menu.SettingsButton, menu.CloseSettingsButton!, menu.QuitButton, wardrobeButton,
+        foreach (var b in new[] { menu.PlayButton, menu.ContinueButton, menu.SettingsButton, menu.QuitButton, wardrobeButton,
                      parts.PicturesButton, menu.StartOverButton!, menu.KeepNightButton!, menu.CloseStartOverButton! })
             b.OnClick.Add(MenuSettings.Click);
-    }
-
-    private static void BuildSettings(SceneObject root, MainMenu menu, MenuSettings settings, MenuClips clips)
-    {
-        var panelSettings = UiParts.Panel(root, "Settings", s_left, new Vector2(110, 40), new Vector2(760, 780));
-        menu.SettingsPanel = panelSettings;
-        UiParts.Title(panelSettings, "Settings", s_top, new Vector2(0, 40), 700, UiStyle.HeadingSize);
-        var rowSize = new Vector2(660, 84);
-        var volume = UiParts.Slider(panelSettings, "Volume", "Volume", 0f, 1f, false, s_top, new Vector2(0, 170), rowSize, "0%");
-        menu.VolumeSlider = volume.Slider;
-        var sounds = UiParts.Toggle(panelSettings, "Sounds", "Sounds: on", Key.Digit1, s_top, new Vector2(0, 280), rowSize);
-        sounds.Button.OnClick.Add(settings.ToggleSound);
-        settings.SoundCaption = sounds.Caption;
-        settings.SoundMarks = sounds.Marks;
-        var music = UiParts.Toggle(panelSettings, "Music", "Music: on", Key.Digit2, s_top, new Vector2(0, 380), rowSize);
-        music.Button.OnClick.Add(settings.ToggleMusic);
-        settings.MusicCaption = music.Caption;
-        settings.MusicMarks = music.Marks;
-        var look = UiParts.Slider(panelSettings, "Sensitivity", "Look speed", SensitivityRange.Min, SensitivityRange.Max, true, s_top, new Vector2(0, 490),
-            rowSize);
-        menu.SensitivitySlider = look.Slider;
-        menu.CloseSettingsButton = UiParts.Button(panelSettings, "Back", "Back", Key.Escape, s_bottom, new Vector2(0, -50), new Vector2(540, 84), main: true);
-        panelSettings.Add<FadeGroup>();
-        panelSettings.Add<ScreenFade>().Whoosh = clips.Whoosh;
     }
 
     // The question a new game asks once there is progress to lose.

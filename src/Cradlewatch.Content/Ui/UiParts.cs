@@ -130,6 +130,10 @@ public static class UiParts
         // Shown on every change, whoever makes it (the player's drag or a screen reading the store).
         slider.OnChanged.Add(v => value.Text = v.ToString(format, CultureInfo.InvariantCulture));
         value.Text = slider.Value.ToString(format, CultureInfo.InvariantCulture);
+        var typed = row.Add<TypedValue>();
+        typed.Slider = slider;
+        typed.Value = value;
+        typed.Format = format;
         return new UiSlider(slider, value);
     }
 
