@@ -4,6 +4,7 @@ using Cradlewatch.Engine;
 using Cradlewatch.Game.AudioFx;
 using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
 using Cradlewatch.Kit.Enemy;
 
 namespace Cradlewatch.Content.Gameplay;
@@ -29,6 +30,8 @@ public sealed class GameplayParts
     public Enemy Enemy = null!;
     public CuttSceneEnabler CutScenes = null!;
     public SceneObject SofaPrompt = null!;
+    public OutfitDresser Dresser = null!;
+    public CoinReward Coins = null!;
 
     /// <summary>The first night's things; null on the other nights.</summary>
     public FirstNight.Things? FirstNight;

@@ -103,6 +103,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
 
         WireControl(parts, layout);
         WireCare(parts, layout);
+        NightOutfits.Build(parts, _characters);
         WireProbe(parts);
         BuildCutScenes(parts, layout);
         int night = PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights));

@@ -7,6 +7,7 @@ using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Ads;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Player;
+using Cradlewatch.Kit.Saving;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -47,7 +48,7 @@ public sealed class GameplayScreens
         s.Title = BuildTitle(control, clips);
         s.Call = BuildCall(clips, sounds);
         s.AdCountdown = BuildAdCountdown();
-        s.Pause = BuildPause(player, clips, out s.Sensitivity);
+        s.Pause = BuildPause(control, player, clips, out s.Sensitivity);
         s.Settings = BuildSettings(s, clips);
         s.Loading = BuildLoading();
         return s;
@@ -129,7 +130,7 @@ public sealed class GameplayScreens
         return call;
     }
 
-    private static PauseScreen BuildPause(PlayerController player, MenuClips clips, out Slider sensitivity)
+    private static PauseScreen BuildPause(GameControll control, PlayerController player, MenuClips clips, out Slider sensitivity)
     {
         var root = UiParts.Screen("Pause menu", sortOrder: 40);
         root.SetActive(false);
@@ -137,30 +138,36 @@ public sealed class GameplayScreens
         var pause = root.Add<PauseScreen>();
         pause.ref_PlayerController = player;
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
-        var panel = UiParts.Panel(root, "Panel", s_centre, Vector2.Zero, new Vector2(820, 990));
-        UiParts.Title(panel, "Paused", s_top, new Vector2(0, 36), 760, UiStyle.HeadingSize);
+        var panel = UiParts.Panel(root, "Panel", s_centre, new Vector2(0, 48), new Vector2(820, 880));
+        UiParts.Title(panel, "Paused", s_top, new Vector2(0, 26), 760, UiStyle.HeadingSize);
 
-        var rowSize = new Vector2(700, 80);
-        var look = UiParts.Slider(panel, "Sensitivity", "Look speed", SensitivityRange.Min, SensitivityRange.Max, true, s_top, new Vector2(0, 140), rowSize);
+        var rowSize = new Vector2(700, 72);
+        var look = UiParts.Slider(panel, "Sensitivity", "Look speed", SensitivityRange.Min, SensitivityRange.Max, true, s_top, new Vector2(0, 110), rowSize);
         sensitivity = look.Slider;
         pause.sensitivitySlider = sensitivity;
         sensitivity.OnChanged.Add(_ => pause.SetSentivity());
-        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 236), rowSize);
+        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 192), rowSize);
         sounds.Button.OnClick.Add(pause.SetSoundStatus);
         pause.soundImg = sounds.Marks;
-        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 326), rowSize);
+        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 274), rowSize);
         music.Button.OnClick.Add(pause.SetMusicStatus);
         pause.musicImg = music.Marks;
 
-        var resume = UiParts.Button(panel, "Resume", "Resume", Key.Escape, s_top, new Vector2(0, 436), rowSize, main: true);
+        var resume = UiParts.Button(panel, "Resume", "Resume", Key.Escape, s_top, new Vector2(0, 362), rowSize, main: true);
         resume.OnClick.Add(pause.ResumeNight);
-        UiParts.Button(panel, "Restart", "Restart the night", Key.R, s_top, new Vector2(0, 526), rowSize).OnClick.Add(pause.RestartNight);
-        UiParts.Button(panel, "Main menu", "Main menu", Key.M, s_top, new Vector2(0, 616), rowSize).OnClick.Add(pause.GoToMenu);
-        UiParts.Button(panel, "Settings", "Settings", Key.S, s_top, new Vector2(0, 706), rowSize);
-        var half = new Vector2(340, 72);
-        UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-180, -110), half).OnClick.Add(pause.RateUs);
-        UiParts.Button(panel, "More games", "More games", Key.O, s_bottom, new Vector2(180, -110), half).OnClick.Add(pause.MoreBtn);
-        UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, s_bottom, new Vector2(0, -28), half).OnClick.Add(pause.PrivacyPolicy);
+        UiParts.Button(panel, "Restart", "Restart the night", Key.R, s_top, new Vector2(0, 440), rowSize).OnClick.Add(pause.RestartNight);
+        UiParts.Button(panel, "Main menu", "Main menu", Key.M, s_top, new Vector2(0, 518), rowSize).OnClick.Add(pause.GoToMenu);
+        UiParts.Button(panel, "Settings", "Settings", Key.S, s_top, new Vector2(0, 596), rowSize);
+        // The night is written down, then the night control leaves for the menu, where Continue brings it back.
+        var save = root.Add<SaveGame>();
+        save.ExitHook = control;
+        var saveAndExit = UiParts.Button(panel, "Save and exit", "Save and exit", Key.X, s_top, new Vector2(0, 674), rowSize);
+        saveAndExit.OnClick.Add(MenuSettings.Click);
+        saveAndExit.OnClick.Add(save.SaveAndExit);
+        var third = new Vector2(224, 72);
+        UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-238, -24), third).OnClick.Add(pause.RateUs);
+        UiParts.Button(panel, "More games", "More", Key.O, s_bottom, new Vector2(0, -24), third).OnClick.Add(pause.MoreBtn);
+        UiParts.Button(panel, "Privacy policy", "Privacy", Key.P, s_bottom, new Vector2(238, -24), third).OnClick.Add(pause.PrivacyPolicy);
         return pause;
     }
 

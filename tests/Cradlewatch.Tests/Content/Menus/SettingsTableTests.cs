@@ -218,7 +218,7 @@ public sealed class SettingsTableTests
         using var folder = new TempFolder();
         string prefs = folder.File("prefs.json");
 
-        using (var title = new MenuScenes(prefsPath: prefs))
+        using (var title = new MenuScenes(storeFolder: folder.Path))
         {
             title.Open("MainMenu");
             title.Press(EngineKey.S);
@@ -230,7 +230,7 @@ public sealed class SettingsTableTests
         }
         Assert.True(File.Exists(prefs));
 
-        var (m, builder) = NightPlay.OpenNight(0, "Night after a restart", prefs);
+        var (m, builder) = NightPlay.OpenNight(0, "Night after a restart", folder.Path);
         using var _ = m;
         Assert.True(c.Stored(), "it did not read back after the restart");
         s_windowCalls = [];
