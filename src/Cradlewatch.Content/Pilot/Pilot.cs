@@ -39,7 +39,14 @@ public sealed class Pilot
     private readonly List<Collider> _colliders = new(8);
     private PilotStep? _current;
 
-    public Pilot(Runtime runtime) => _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
+    public Pilot(Runtime runtime)
+    {
+        _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        Hands = new DirectHands(runtime);
+    }
+
+    /// <summary>How the pilot's input reaches the game; by default written straight into the runtime's input.</summary>
+    public IPilotHands Hands { get; set; }
 
     /// <summary>The most the view turns in one frame, in degrees, as a steady hand on the mouse would.</summary>
     public float TurnPerFrame { get; set; } = 8f;
@@ -60,8 +67,6 @@ public sealed class Pilot
 
     /// <summary>Steps finished so far.</summary>
     public int StepsDone { get; private set; }
-
-    private InputState Input => _rt.Input;
 
     private WalkSurfaceSystem Surface => _rt.GetSystem<WalkSurfaceSystem>();
 
@@ -215,6 +220,7 @@ public sealed class Pilot
     {
         if (Status != PilotStatus.Running) return Status;
         _rt.MakeCurrent();
+        Hands.NextFrame();
         while (true)
         {
             if (_current is null)
@@ -276,24 +282,24 @@ public sealed class Pilot
 
     private void ReleaseAll()
     {
-        Input.SetAxis("Move X", 0);
-        Input.SetAxis("Move Z", 0);
-        Input.SetButton("Run", false);
+        Hands.Axis("Move X", 0);
+        Hands.Axis("Move Z", 0);
+        Hands.Hold("Run", false);
     }
 
     // ---- step bodies ---------------------------------------------------------------------
 
     private IEnumerator TapButton(string button)
     {
-        Input.TapButton(button);
+        Hands.Tap(button);
         yield return null;
     }
 
     private IEnumerator PressKey(Key key)
     {
-        Input.SetKey(key, true);
+        Hands.Key(key, true);
         yield return null;
-        Input.SetKey(key, false);
+        Hands.Key(key, false);
         yield return null;
     }
 
@@ -305,10 +311,9 @@ public sealed class Pilot
             if (unless is not null && unless()) yield break;
             yield return null;
         }
-        var key = b.Shortcut;
-        Input.SetKey(key, true);
+        Hands.Press(b, true);
         yield return null;
-        Input.SetKey(key, false);
+        Hands.Press(b, false);
         yield return null;
     }
 
@@ -326,7 +331,7 @@ public sealed class Pilot
                     yield return null;
                     continue;
                 }
-                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance };
+                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
                 script(inner);
                 begun++;
             }
@@ -452,8 +457,8 @@ public sealed class Pilot
         float length = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
         float k = length > TurnPerFrame ? TurnPerFrame / length : 1f;
         float perUnit = PerUnit(player);
-        Input.SetAxis("Mouse X", yawError * k / perUnit);
-        Input.SetAxis("Look Y", pitchError * k / perUnit);
+        Hands.Axis("Mouse X", yawError * k / perUnit);
+        Hands.Axis("Look Y", pitchError * k / perUnit);
         return off;
     }
 
@@ -490,14 +495,14 @@ public sealed class Pilot
 
             if (door is null && closeEnough is not null && closeEnough(pos))
             {
-                Input.SetAxis("Move Z", 0);
-                Input.SetButton("Run", false);
+                Hands.Axis("Move Z", 0);
+                Hands.Hold("Run", false);
                 yield break;
             }
             if (Flat(target - pos) <= ArriveTolerance)
             {
-                Input.SetAxis("Move Z", 0);
-                Input.SetButton("Run", false);
+                Hands.Axis("Move Z", 0);
+                Hands.Hold("Run", false);
                 if (door is null) yield break;
 
                 // At a closed door: look at the side facing us and use it, then wait for the way to open.
@@ -510,7 +515,7 @@ public sealed class Pilot
                 var look = Look(step, () => AimPoint(side));
                 while (look.MoveNext()) yield return null;
                 if (Status != PilotStatus.Running) yield break;
-                Input.TapButton("Interact");
+                Hands.Tap("Interact");
                 yield return null;
                 for (int f = 0; f < 25 && door.IsActiveAndEnabled; f++) yield return null;
                 if (door.IsActiveAndEnabled)
@@ -575,9 +580,9 @@ public sealed class Pilot
         var forward = player.Transform.Forward;
         float error = MathX.Wrap180(Yaw(way) - Yaw(forward));
         float turn = Math.Clamp(error, -TurnPerFrame, TurnPerFrame);
-        Input.SetAxis("Mouse X", turn / PerUnit(player));
-        Input.SetAxis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
-        Input.SetButton("Run", run);
+        Hands.Axis("Mouse X", turn / PerUnit(player));
+        Hands.Axis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
+        Hands.Hold("Run", run);
     }
 
     /// <summary>
