@@ -144,9 +144,10 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var music = new SceneObject("Music", o).Add<SoundSource>();
         music.Kind = SoundKind.Music;
         music.Loop = true;
-        music.Volume = 0.4f;
+        // Set by measuring the first night: the whole at about -24 LUFS, the baby and the house's cues 6 dB or more over the music.
+        music.Volume = 0.5f;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();
-        effects.Volume = 0.8f;
+        effects.Volume = 1f;
         sound.ref_AudioSourceBG = music;
         sound.ref_audio = effects;
         return sound;
@@ -372,7 +373,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var control = button.Add<LightControl>();
             control.roomLight = [light.SceneObject];
             control.isLightOn = true;
-            control.lightBtnClip = sounds.DoorShut;
+            control.lightBtnClip = sounds.Switch;
             var click = button.Add<SoundSource>();
             click.Spatial = 1f;
             click.Volume = 0.4f;
