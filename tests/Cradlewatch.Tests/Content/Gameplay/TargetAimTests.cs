@@ -13,7 +13,8 @@ namespace Cradlewatch.Tests.Content.Gameplay;
 /// <summary>
 /// What the sitter aims at in the real house, each night: every thing the probe answers to is found with the
 /// crosshair near its middle, not only exactly on a thin pole or a switch's small rocker. Things made of a row of
-/// small keys (the piano, the sliding puzzle) are aimed at as a whole: any of their keys will do.
+/// small keys (the piano, the sliding puzzle) are aimed at as a whole: any of their keys, or the board they sit on,
+/// will do. A thing kept behind another until that one is used (the cross behind the puzzle) is let off.
 /// </summary>
 public sealed class TargetAimTests
 {
@@ -61,7 +62,10 @@ public sealed class TargetAimTests
             max = Vector3.Max(max, bounds.Max);
         }
         var middle = (min + max) * 0.5f;
+        var accepted = new List<Transform>(target);
+        if (target.Count > 1) AddColliders(target[0].Parent!, accepted);
         int views = 0;
+        bool behindAnother = false;
         for (int d = 0; d < 8; d++)
         {
             float a = d * MathF.PI / 4f;
@@ -72,7 +76,13 @@ public sealed class TargetAimTests
             // Something else stands in the way from here, or the thing is seen edge on (nobody aims at a switch
             // from along the wall).
             var look = Vector3.Normalize(middle - eye);
-            if (!Cast(probe, eye, middle, out var centre) || !target.Contains(centre.Transform) || Vector3.Dot(centre.Normal, -look) < 0.34f) continue;
+            if (!Cast(probe, eye, middle, out var centre)) continue;
+            if (!accepted.Contains(centre.Transform))
+            {
+                behindAnother |= Array.IndexOf(s_targetTags, centre.SceneObject.Tag) >= 0;
+                continue;
+            }
+            if (Vector3.Dot(centre.Normal, -look) < 0.34f) continue;
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, look));
             var up = Vector3.Cross(look, right);
             string? miss = null;
@@ -80,7 +90,7 @@ public sealed class TargetAimTests
             foreach (var off in new[] { right, -right, up, -up })
             {
                 bool hit = Cast(probe, eye, middle + off * Slack, out var h);
-                if (hit && target.Contains(h.Transform)) continue;
+                if (hit && accepted.Contains(h.Transform)) continue;
                 // A doorway's edge or a piece of furniture half hides it from here: no fault of its size.
                 if (hit && h.Distance < centre.Distance - 0.05f) hidden = true;
                 else miss ??= $"{Name(target)}: from {feet.X:0.0},{feet.Z:0.0} the crosshair {Slack * 100:0} cm off its middle misses it";
@@ -89,7 +99,16 @@ public sealed class TargetAimTests
             views++;
             if (miss is not null) failures.Add(miss);
         }
-        if (views == 0) failures.Add($"{Name(target)}: no place to stand from which it can be aimed at");
+        if (views == 0 && !behindAnother) failures.Add($"{Name(target)}: no place to stand from which it can be aimed at");
+    }
+
+    private static void AddColliders(Transform parent, List<Transform> into)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.Child(i);
+            if (child.SceneObject.Get<Collider>() is { IsTrigger: false } && !into.Contains(child)) into.Add(child);
+        }
     }
 
     // The probe's ray from the eye through the point.
