@@ -107,8 +107,10 @@ public sealed class GameplayScreens
         var call = root.Add<CllDialogueScreen>();
         if (sounds is not null)
         {
+            // The source first: it must be awake when the phone's sounds start on the screen's showing.
+            var source = root.Add<Engine.Sound.SoundSource>();
             var phone = root.Add<PhoneCallSounds>();
-            phone.Source = root.Add<Engine.Sound.SoundSource>();
+            phone.Source = source;
             phone.Ring = sounds.PhoneRing;
             phone.Voice = sounds.CallVoice;
         }

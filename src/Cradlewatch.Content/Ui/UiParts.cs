@@ -86,6 +86,8 @@ public static class UiParts
         o.Add<Picture>().Color = main ? UiStyle.MainButton : UiStyle.Button;
         var button = o.Add<Button>();
         button.Shortcut = key;
+        // On the pad: Start for a screen's main key, B for its way back.
+        button.PadShortcut = key switch { Key.Enter => GamepadButton.Start, Key.Escape => GamepadButton.East, _ => GamepadButton.None };
         // The key hint sits in the top-right corner; the caption keeps clear of it.
         text = Text(o, "Caption", caption, UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(size.X - 110, size.Y),
             UiStyle.TitleText);

@@ -288,7 +288,8 @@ public sealed partial class UiSystem
             var d = Centre(e.ScreenRect) - a;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Straight on (the two overlap across the way of the move) beats off to one side.
+            float across = Overlaps(from.ScreenRect, e.ScreenRect, vertical: direction <= 2) ? 0f : MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + across * 2f;
             if (score < bestScore)
             {
@@ -298,6 +299,9 @@ public sealed partial class UiSystem
         }
         return best;
     }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b, bool vertical) =>
+        vertical ? a.X < b.X + b.Width && b.X < a.X + a.Width : a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 }

@@ -74,9 +74,9 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
     }
 
     /// <summary>The real night stored as <paramref name="night"/>, under a name of its own so the test keeps hold of its builder.</summary>
-    public static (MenuScenes M, GameplaySceneBuilder Builder) OpenNight(int night, string name)
+    public static (MenuScenes M, GameplaySceneBuilder Builder) OpenNight(int night, string name, string? storeFolder = null)
     {
-        var m = new MenuScenes();
+        var m = new MenuScenes(storeFolder: storeFolder);
         if (night != 0) Prefs.SetInt(PrefKeys.Nights, night);
         var builder = new GameplaySceneBuilder();
         m.Rt.Scenes.Catalog.Add(name, () => builder);
