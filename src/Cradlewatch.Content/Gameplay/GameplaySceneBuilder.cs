@@ -116,6 +116,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             parts.Baby.Layer = Layers.Default;
             if (night == 2) parts.ThirdNight = ThirdNight.Build(parts, _house);
         }
+        SitFromTheFront(parts);
         yield return 1f;
     }
 
@@ -325,10 +326,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var inventory = parts.Player.Inventory;
         inventory.DropButton = Look(hud.Drop);
         hud.Drop.OnClick.Add(inventory.DropItem);
-        var follow = hud.Drop.SceneObject.Add<Ui.CaptionFollowsPicture>();
+        var follow = hud.Controls.Add<DropButtonFollowsHand>();
+        follow.Hand = inventory;
         follow.Picture = inventory.DropButton;
-        follow.Caption = hud.Drop.SceneObject.Transform.FindChild("Caption")!.SceneObject;
-        follow.Button = hud.Drop;
         parts.Player.Sit.Tv_Screen = parts.Layout.TvScreen.SceneObject;
     }
 
@@ -348,6 +348,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var colliders = new List<Collider>();
         root.GetAllInChildren(colliders, includeHidden: true);
         foreach (var c in colliders) if (!c.IsTrigger) c.SceneObject.Tag = tag;
+    }
+
+    // Every box on the seat that offers a sit (the night's end, the second night's television) does so from the front.
+    private static void SitFromTheFront(GameplayParts parts)
+    {
+        var feet = parts.Player.Root.Transform;
+        parts.SofaPrompt.Add<SeatFromFront>().Sitter = feet;
+        if (parts.SecondNight is { } second) second.TvSofa.Add<SeatFromFront>().Sitter = feet;
     }
 
     // What the sofa prompt answers to: a thin box on the seat, so it can be shown and hidden without the sofa.
