@@ -64,7 +64,8 @@ public sealed class Button : UiElement
 
     internal override bool CatchesPointer => CanPress;
 
-    private static string KeyName(Key key) => key switch
+    /// <summary>How a key is named on the screen: "A", "1", "Esc", "Space".</summary>
+    public static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
         Key.Escape => "Esc",

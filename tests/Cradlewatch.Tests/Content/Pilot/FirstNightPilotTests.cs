@@ -47,6 +47,7 @@ public sealed class FirstNightPilotTests
     public void TheScript_PlaysTheFirstNightFromItsTitleCardToTheLoadingScreen_LineByLine()
     {
         using var m = new MenuScenes();
+        Prefs.SetInt(PrefKeys.MasterScene, 1); // from the title card: the opening film has its own script
         m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
         var script = PilotScripts.For(GameplaySceneBuilder.Name);
         Assert.NotNull(script);
