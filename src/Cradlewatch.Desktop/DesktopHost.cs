@@ -118,18 +118,17 @@ internal sealed class DesktopHost : IDisposable
         if (!_runtime.Scenes.LoadNow(scene)) return 1;
         AttachFreeCamera();
 
-        // --autoplay: the pilot plays the scene through input alone, at a fixed step so a run repeats exactly.
-        Pilot? pilot = null;
+        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step so a run repeats
+        // exactly; one line for each night played to its end.
+        PilotJourney? pilot = null;
         if (_options.Autoplay)
         {
-            var script = PilotScripts.For(_runtime.Scenes.ActiveName);
-            if (script is null)
+            if (PilotScripts.For(_runtime.Scenes.ActiveName) is null)
             {
                 Console.Error.WriteLine($"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' (scripts: {string.Join(", ", PilotScripts.Scenes)})");
                 return 2;
             }
-            pilot = new Pilot(_runtime);
-            script(pilot);
+            pilot = new PilotJourney(_runtime, static line => Console.WriteLine(line));
         }
 
         while (true)

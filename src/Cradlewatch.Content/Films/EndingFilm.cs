@@ -118,8 +118,8 @@ public static class EndingFilm
     private static void Shoot(CameraTrack camera)
     {
         const float cut = 0.02f;
-        camera.AddKey(0f, new Vector3(4.7f, 1.55f, 0.9f), new Vector3(7f, -48f, 0), 55f)
-            .AddKey(5f, new Vector3(4.4f, 1.5f, 1.3f), new Vector3(8f, -52f, 0), 52f)
+        camera.AddKey(0f, new Vector3(5.05f, 1.6f, 5.55f), new Vector3(9f, -126f, 0), 60f)
+            .AddKey(5f, new Vector3(4.8f, 1.55f, 5.3f), new Vector3(10f, -131f, 0), 56f)
             .AddKey(5f + cut, new Vector3(7.25f, 1.6f, 9.3f), new Vector3(4f, 180f, 0), 55f)
             .AddKey(9f, new Vector3(7.1f, 1.58f, 7.6f), new Vector3(5f, 182f, 0), 52f)
             .AddKey(9f + cut, new Vector3(11.1f, 1.5f, 4.6f), new Vector3(10f, 164f, 0), 55f)

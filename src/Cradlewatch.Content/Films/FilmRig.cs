@@ -5,7 +5,9 @@ using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Timelines;
 using Cradlewatch.Engine.Ui;
+using Cradlewatch.Game.Ads;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Sequences;
 
 namespace Cradlewatch.Content.Films;
 
@@ -44,6 +46,8 @@ public sealed class FilmRig
         var rig = new FilmRig();
         var root = new SceneObject(name);
         rig.Root = root;
+        // The house's advert banner has no place over a film; the night puts it back as it starts.
+        root.Add<EnableDisable>().OnEnabledCall.Add(static () => MorvikAdsManager.Instance?.HideBanner());
         var timeline = root.Add<Timeline>();
         timeline.Duration = seconds;
         rig.Timeline = timeline;

@@ -55,9 +55,16 @@ public static class OpeningFilm
         var timeline = rig.Timeline;
 
         var air = new SceneObject("Street air", root).Add<Atmosphere>();
-        air.Ambient = new Vector3(0.06f, 0.065f, 0.1f);
-        air.FogColor = new Vector3(0.016f, 0.024f, 0.055f);
+        air.Ambient = new Vector3(0.07f, 0.075f, 0.11f);
+        air.FogColor = new Vector3(0.03f, 0.045f, 0.095f);
         air.FogDensity = 0.022f;
+        // The moon behind the camera's shoulder, brighter than the house's own, so the front of the house reads.
+        var moon = new SceneObject("Street moonlight", root);
+        moon.Transform.LocalRotation = MathX.Euler(28f, -25f, 0);
+        var moonlight = moon.Add<Light>();
+        moonlight.Kind = LightKind.Directional;
+        moonlight.Color = new Vector3(0.55f, 0.65f, 1f);
+        moonlight.Intensity = 0.34f;
 
         t.Street = BuildStreet(root, a, house);
         t.Car = BuildCar(root, a);
@@ -170,7 +177,9 @@ public static class OpeningFilm
         Parts.Mesh("Porch post", street, a.Rod, house.WhiteWood, new Vector3(8.1f, 1.17f, -1.35f), new Vector3(0.1f, 2.35f, 0.1f));
         Parts.Mesh("Step", street, a.Box, a.Kerb, new Vector3(7f, -0.01f, -0.45f), new Vector3(1.5f, 0.06f, 0.7f));
         Parts.Mesh("Porch lamp", street, a.Box, a.LampGlass, new Vector3(7.75f, 2.0f, -0.1f), new Vector3(0.14f, 0.22f, 0.1f));
-        Point(street, "Porch light", new Vector3(7.75f, 1.95f, -0.45f), new Vector3(1f, 0.78f, 0.5f), 1.2f, 5f);
+        Point(street, "Porch light", new Vector3(7.75f, 1.95f, -0.45f), new Vector3(1f, 0.78f, 0.5f), 1.7f, 6f);
+        Point(street, "Living room glow", new Vector3(2.75f, 1.4f, -0.9f), new Vector3(1f, 0.72f, 0.45f), 0.8f, 3.6f);
+        Point(street, "Nursery glow", new Vector3(11.25f, 1.4f, -0.9f), new Vector3(1f, 0.72f, 0.45f), 0.6f, 3.2f);
         Window(street, a, house, a.LitWindow, new Vector3(2.75f, 1.5f, -0.075f), new Vector2(1.4f, 1.2f));
         Window(street, a, house, a.LitWindow, new Vector3(11.25f, 1.5f, -0.075f), new Vector2(1.2f, 1.2f));
         Window(street, a, house, a.DarkWindow, new Vector3(7f, 2.42f, -0.075f), new Vector2(0.9f, 0.3f));
@@ -196,7 +205,7 @@ public static class OpeningFilm
         Neighbour(street, a, new Vector3(32f, 0, 2f), 9f, lit: [true, false], facing: -90f);
 
         // The moon low over the house, and a scatter of stars.
-        Parts.Mesh("Moon", street, a.Ball, a.Moon, new Vector3(19f, 15f, 18f), new Vector3(2.2f));
+        Parts.Mesh("Moon", street, a.Ball, a.Moon, new Vector3(23f, 11f, 19f), new Vector3(2.2f));
         for (int i = 0; i < 36; i++)
         {
             float u = Art.Pixels.Hash(i * 31 + 5), v = Art.Pixels.Hash(i * 57 + 11), w = Art.Pixels.Hash(i * 13 + 2);
@@ -280,7 +289,7 @@ public static class OpeningFilm
         Parts.Mesh("Arm", lamp, a.Box, a.LampPost, new Vector3(0, 4.75f, facing * 0.5f), new Vector3(0.08f, 0.08f, 1.0f));
         Parts.Mesh("Head", lamp, a.Box, a.LampPost, new Vector3(0, 4.7f, facing * 1.0f), new Vector3(0.3f, 0.12f, 0.5f));
         Parts.Mesh("Bulb", lamp, a.Box, a.LampGlass, new Vector3(0, 4.62f, facing * 1.0f), new Vector3(0.24f, 0.05f, 0.4f));
-        Parts.Spot("Lamp light", lamp, new Vector3(0, 4.5f, facing * 1.0f), new Vector3(90f, 0, 0), 110f, new Vector3(1f, 0.66f, 0.32f), 1.6f, 11f);
+        Parts.Spot("Lamp light", lamp, new Vector3(0, 4.5f, facing * 1.0f), new Vector3(90f, 0, 0), 115f, new Vector3(1f, 0.66f, 0.32f), 2.2f, 12f);
     }
 
     // A house across the way: weatherboards, a gable roof, two upstairs windows and two down, some lit.

@@ -130,7 +130,13 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             parts.Ending = EndingFilm.Build(parts, _characters, sounds, films);
             third.Ending = parts.Ending.Rig.Root;
             third.EndingTimeline = parts.Ending.Rig.Timeline;
-            if (_rollEnding) new SceneObject("Roll the ending").Add<EnableDisable>().onStart.Add(third.End.Get<EndTrigger>()!.EndGameFunction);
+            if (_rollEnding)
+            {
+                // As if the night had been played to its end: the trigger armed, then rolled.
+                var roll = new SceneObject("Roll the ending").Add<EnableDisable>().onStart;
+                roll.Add(() => third.End.SetActive(true));
+                roll.Add(third.End.Get<EndTrigger>()!.EndGameFunction);
+            }
         }
         yield return 1f;
     }

@@ -38,6 +38,7 @@ public sealed class Pilot
     private readonly List<IDoorSide> _sides = new(4);
     private readonly List<Collider> _colliders = new(8);
     private PilotStep? _current;
+    private Key _held;
 
     public Pilot(Runtime runtime) => _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
 
@@ -60,6 +61,9 @@ public sealed class Pilot
 
     /// <summary>Steps finished so far.</summary>
     public int StepsDone { get; private set; }
+
+    /// <summary>Steps queued behind the one under way.</summary>
+    public int StepsWaiting => _steps.Count;
 
     private InputState Input => _rt.Input;
 
@@ -243,9 +247,36 @@ public sealed class Pilot
     private void Finish(PilotStatus status)
     {
         Status = status;
+        Release();
         ReleaseAll();
         if (status == PilotStatus.Failed) _steps.Clear();
         _current = null;
+    }
+
+    /// <summary>
+    /// Lets go of whatever the pilot holds (a key half-way through its press, the move axes) and drops the steps not
+    /// yet done: for a script whose scene is gone, so that nothing stays held down in the next one.
+    /// </summary>
+    public void LetGo()
+    {
+        Release();
+        _steps.Clear();
+        _current = null;
+        if (Status == PilotStatus.Running) Status = PilotStatus.Done;
+        ReleaseAll();
+    }
+
+    private void Hold(Key key)
+    {
+        Input.SetKey(key, true);
+        _held = key;
+    }
+
+    private void Release()
+    {
+        if (_held == Key.None) return;
+        Input.SetKey(_held, false);
+        _held = Key.None;
     }
 
     private void ReleaseAll()
@@ -265,9 +296,9 @@ public sealed class Pilot
 
     private IEnumerator PressKey(Key key)
     {
-        Input.SetKey(key, true);
+        Hold(key);
         yield return null;
-        Input.SetKey(key, false);
+        Release();
         yield return null;
     }
 
@@ -279,10 +310,9 @@ public sealed class Pilot
             if (unless is not null && unless()) yield break;
             yield return null;
         }
-        var key = b.Shortcut;
-        Input.SetKey(key, true);
+        Hold(b.Shortcut);
         yield return null;
-        Input.SetKey(key, false);
+        Release();
         yield return null;
     }
 
