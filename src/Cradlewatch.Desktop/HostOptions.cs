@@ -12,7 +12,7 @@ internal sealed class HostOptions
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --prefs PATH       keep settings and progress in this file\n" +
         "  --frames N         quit after N frames\n" +
-        "  --screenshot PATH  save the last frame as a PNG at PATH\n" +
+        "  --screenshot PATH  save the last frame as a PNG picture at PATH (a name ending in .png)\n" +
         "  --dev              developer mode (with --night N to start on night N: 0 first, 1 second, 2 third)\n" +
         "  --fullscreen       start in fullscreen (F11 toggles)\n" +
         "  --autoplay         let the game play itself\n" +
@@ -71,6 +71,11 @@ internal sealed class HostOptions
                     break;
                 case "--screenshot":
                     if (!Value(args, ref i, out string? shot, out error)) return null;
+                    if (!ScreenshotFile.IsPng(shot!))
+                    {
+                        error = $"--screenshot writes PNG pictures only, so its file name must end in .png (not '{Engine.LogBook.Escape(shot!)}')";
+                        return null;
+                    }
                     o.ScreenshotPath = shot;
                     break;
                 case "--frames":
@@ -82,7 +87,7 @@ internal sealed class HostOptions
                     o.Night = night;
                     break;
                 default:
-                    error = $"unknown option '{a}'";
+                    error = $"unknown option '{Engine.LogBook.Escape(a)}'";
                     return null;
             }
         }
@@ -115,7 +120,7 @@ internal sealed class HostOptions
         if (!Value(args, ref i, out string? text, out error)) return false;
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
         {
-            error = max == int.MaxValue ? $"{name} needs a whole number of at least {min}, not '{text}'" : $"{name} needs a whole number from {min} to {max}, not '{text}'";
+            error = max == int.MaxValue ? $"{name} needs a whole number of at least {min}, not '{Engine.LogBook.Escape(text!)}'" : $"{name} needs a whole number from {min} to {max}, not '{Engine.LogBook.Escape(text!)}'";
             return false;
         }
         return true;

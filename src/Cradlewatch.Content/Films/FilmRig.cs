@@ -14,15 +14,13 @@ namespace Cradlewatch.Content.Films;
 /// <summary>
 /// What every film of the house is shot with: a root built hidden that plays its timeline whenever it is shown, a
 /// camera of its own (drawn instead of the sitter's while the film runs), two sound sources (the bed of air or drone
-/// under the film, and the effects), the black bars above and below the picture, the "Hold Space to skip" hint with
-/// its fill, and full-screen cards that fade in over the picture (a caption, the title, the black at the end).
+/// under the film, and the effects), the black bars above and below the picture, the hint that says what to hold to
+/// skip, with its fill, and full-screen cards that fade in over the picture (a caption, the title, the black at the end).
 /// The film adds its own tracks, and adds its signals last, so that on any frame they see the poses already set.
 /// </summary>
 public sealed class FilmRig
 {
-    /// <summary>The key a film is skipped with, held for <see cref="HoldToSkipSeconds"/>.</summary>
-    public const Key SkipKey = Key.Space;
-
+    /// <summary>Real seconds the "Skip film" action is held to skip.</summary>
     public const float HoldToSkipSeconds = 1.2f;
 
     /// <summary>Height of each black bar, reference pixels (of 1080).</summary>
@@ -138,14 +136,14 @@ public sealed class FilmRig
         var corner = new Vector2(1f, 1f);
         var hint = new SceneObject("Skip hint", screen);
         hint.Add<UiRect>().Anchor(corner, new Vector2(-48, -(BarHeight - 64) / 2), new Vector2(420, 64));
-        UiParts.Text(hint, "Words", $"Hold {Button.KeyName(SkipKey)} to skip", UiStyle.SmallSize, new Vector2(1f, 0f), Vector2.Zero, new Vector2(420, 40),
-            UiStyle.QuietText, TextAlign.Right);
-        var fill = UiParts.ProgressBar(hint, corner, Vector2.Zero, new Vector2(260, 10), "Skip progress");
+        var words = UiParts.Text(hint, "Words", "", UiStyle.SmallSize, new Vector2(1f, 0f), Vector2.Zero, new Vector2(420, 40), UiStyle.QuietText,
+            TextAlign.Right);
+        var fill = UiParts.ProgressBar(hint, corner, Vector2.Zero, new Vector2(260, 14), "Skip progress");
         var skip = hint.Add<FilmSkip>();
         skip.Film = timeline;
-        skip.Key = SkipKey;
         skip.HoldSeconds = HoldToSkipSeconds;
         skip.Fill = fill;
+        skip.Hint = words;
         return skip;
     }
 }

@@ -77,7 +77,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         if (_rollEnding || (App.IsEditor && DevNight.Night is not null)) Prefs.SetInt(PrefKeys.MasterScene, 1);
         var clips = _clips ??= new MenuClips(withTheme: true);
         var sounds = _sounds ??= new HouseSounds(seed: 7);
-        var parts = new GameplayParts();
+        var parts = new GameplayParts { Sounds = sounds, Characters = _characters ??= new CharacterAssets() };
         Parts = parts;
 
         SceneStaff.Settings();
@@ -95,7 +95,12 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.SofaPrompt = BuildSofaPrompt(layout);
         WireHouse(layout, sounds);
 
-        BuildCharacters(parts, _characters ??= new CharacterAssets(), layout, sounds);
+        BuildCharacters(parts, parts.Characters, layout, sounds);
+        // The baby's voice (the controller's effects) is heard from the baby; its clicks stay flat.
+        var effects = parts.Sound.ref_audio!;
+        effects.Spatial = 1f;
+        effects.MinDistance = BabyVoiceReach;
+        effects.SceneObject.Add<FollowsPosition>().Target = parts.Baby.Transform;
         yield return 0.75f;
 
         var player = PlayerRig.Build(layout.PlayerSpawn, sounds.Footstep);
@@ -105,13 +110,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var controlObject = new SceneObject("GameControll");
         var control = controlObject.Add<GameControll>();
         parts.Control = control;
-        var screens = GameplayScreens.Build(control, player.Controller, clips);
+        var screens = GameplayScreens.Build(control, player.Controller, clips, sounds);
         parts.Screens = screens;
         parts.Objectives = ObjectiveCards.Build(NightPlans.ForNight);
         yield return 0.9f;
 
         WireControl(parts, layout);
         WireCare(parts, layout);
+        NightOutfits.Build(parts, _characters);
         WireProbe(parts);
         var films = _films ??= new FilmAssets();
         BuildCutScenes(parts, layout, _house, sounds, films);
@@ -141,6 +147,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         yield return 1f;
     }
 
+    // Within this many metres the baby is heard at full voice; it is still plain across the house.
+    private const float BabyVoiceReach = 4f;
+
     private static SoundController BuildSound(MenuClips clips, HouseSounds sounds)
     {
         var o = new SceneObject("SoundController");
@@ -161,6 +170,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         sound.objectBreakClip = sounds.GlassBreak;
         sound.whistleSound = sounds.Meow;
         var music = new SceneObject("Music", o).Add<SoundSource>();
+        music.Kind = SoundKind.Music;
         music.Loop = true;
         music.Volume = 0.4f;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();
@@ -214,6 +224,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var feed = cat.Add<CatFeed>();
         feed.catFeedPos = layout.CatBowlPoint;
         feed.carHungrySound = sounds.Meow;
+        feed.catMesh = cat.Transform.FindChild(CatModel.Eyes)!.SceneObject.Get<SkinnedMesh>();
+        feed.catRedEyeMat = c.CatRedEye;
         cat.Add<Item>().itemID = PlayerRig.CatId;
         var status = cat.Add<ItemStatus>();
         status.itemStatus = status.defaultStatus = "Cat";
@@ -234,6 +246,11 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var enemy = EnemyFigure.Build(c, layout.EnemySpawn);
         enemy.Add<OnEnableCheckNight>().num = 2;
         parts.Enemy = enemy.Get<Enemy>()!;
+        var growl = enemy.Add<SoundSource>();
+        growl.Spatial = 1f;
+        growl.MinDistance = 3f;
+        parts.Enemy.Voice = growl;
+        parts.Enemy.SpottedClip = sounds.Growl;
     }
 
     private void WireControl(GameplayParts parts, HouseLayout layout)
@@ -401,6 +418,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var status = button.Add<ItemStatus>();
             status.itemStatus = status.defaultStatus = "Switch off the light";
         }
+        // The study opens to its key alone, which lies about on the second night only.
+        layout.StudyDoor.KeyId = PlayerRig.StudyKey;
         foreach (var side in layout.DoorSides)
         {
             var siders = side.SceneObject.Add<DoorSiders>();

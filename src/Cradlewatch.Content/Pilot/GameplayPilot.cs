@@ -9,10 +9,9 @@ namespace Cradlewatch.Content.Pilot;
 /// </summary>
 public static class GameplayPilot
 {
-    /// <summary>The script for the stored night, or null while that night has none.</summary>
-    public static PilotScript? ForStoredNight()
+    /// <summary>The stored night's own script with the films around it; null when the night has none.</summary>
+    public static PilotScript? Around(PilotScript? night)
     {
-        var night = FirstNightPilot.ForStoredNight();
         if (night is null) return null;
         bool third = PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 2;
         return pilot =>

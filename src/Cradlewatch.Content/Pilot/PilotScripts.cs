@@ -4,6 +4,7 @@ using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.Menus;
 using Cradlewatch.Content.TestRoom;
 using Cradlewatch.Engine;
+using Cradlewatch.Game.Core;
 
 namespace Cradlewatch.Content.Pilot;
 
@@ -23,7 +24,7 @@ public static class PilotScripts
         [ConsentSceneBuilder.Name] = (static () => MenuPilot.Consent, true),
         [MainMenuSceneBuilder.Name] = (static () => MenuPilot.NewGame, true),
         [LoadSceneBuilder.Name] = (static () => MenuPilot.Loader, true),
-        [GameplaySceneBuilder.Name] = (GameplayPilot.ForStoredNight, true),
+        [GameplaySceneBuilder.Name] = (static () => GameplayPilot.Around(ForStoredNight()), true),
         [GameplaySceneBuilder.EndingName] = (static () => FilmPilot.WatchTheEnding, true),
     };
 
@@ -32,7 +33,7 @@ public static class PilotScripts
 
     /// <summary>
     /// The script that plays <paramref name="scene"/> as it stands now, or null when it has none. For the gameplay
-    /// scene that depends on the stored night: only the nights with a script of their own have one.
+    /// scene that depends on the stored night, with the films around it.
     /// </summary>
     public static PilotScript? For(string? scene) =>
         scene is not null && s_scripts.TryGetValue(scene, out var entry) ? entry.Choose() : null;
@@ -45,6 +46,14 @@ public static class PilotScripts
         pilot.Until("the first night's title card", static () =>
             Find.First<Game.Core.FirstScreen>() is { nightText.Text.Length: > 0 } && Game.Core.PrefKeys.ClampedNight(Prefs.GetInt(Game.Core.PrefKeys.Nights)) == 0,
             frames: 600);
+
+    /// <summary>The script of the night the gameplay scene plays: the one stored under "Nights".</summary>
+    private static PilotScript? ForStoredNight() => PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) switch
+    {
+        0 => FirstNightPilot.Play,
+        1 => SecondNightPilot.Play,
+        _ => null,
+    };
 
     // Round the table to the door, a look at the television, and the lamp switched by its button's key.
     private static void TestRoomTour(Pilot pilot)

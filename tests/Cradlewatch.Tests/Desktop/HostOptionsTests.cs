@@ -25,6 +25,23 @@ public class HostOptionsTests
         Assert.False(o.Help);
     }
 
+    [Theory]
+    [InlineData("shot.png")]
+    [InlineData("out/SHOT.PNG")]
+    public void Parse_APngScreenshot_IsTaken(string path)
+    {
+        var o = HostOptions.Parse(["--screenshot", path], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal(path, o!.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Help_SaysTheScreenshotIsAPng()
+    {
+        Assert.Contains("--screenshot PATH  save the last frame as a PNG picture at PATH (a name ending in .png)", HostOptions.Usage);
+    }
+
     [Fact]
     public void Parse_Nothing_RunsTheDefaultSceneUntilClosed()
     {
@@ -48,6 +65,11 @@ public class HostOptionsTests
     [InlineData(new[] { "--night", "2" }, "--night needs --dev")]
     [InlineData(new[] { "--window" }, "unknown option '--window'")]
     [InlineData(new[] { "MainMenu" }, "unknown option 'MainMenu'")]
+    [InlineData(new[] { "--screenshot", "out/a.jpg" }, "must end in .png (not 'out/a.jpg')")]
+    [InlineData(new[] { "--screenshot", "a.bmp" }, "must end in .png")]
+    [InlineData(new[] { "--screenshot", "notes.txt" }, "must end in .png")]
+    [InlineData(new[] { "--screenshot", "shot" }, "must end in .png")]
+    [InlineData(new[] { "--scene\u001b[2J", "x" }, "unknown option '--scene\\u001B[2J'")]
     public void Parse_BadLine_SaysWhatIsWrong(string[] args, string expected)
     {
         var o = HostOptions.Parse(args, out string? error);

@@ -5,6 +5,7 @@ using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Timelines;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Kit.Settings;
 using Cradlewatch.Tests.Content.Gameplay;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
@@ -74,12 +75,12 @@ internal static class FilmScenes
 
     public static FilmRig Rig(GameplayParts parts, WhichFilm film) => film == WhichFilm.Opening ? parts.Opening!.Rig : parts.Ending!.Rig;
 
-    /// <summary>Holds the skip key for <paramref name="seconds"/> and lets it go.</summary>
+    /// <summary>Holds "Skip film" (as the window does while its key is down) for <paramref name="seconds"/> and lets it go.</summary>
     public static void HoldSkip(MenuScenes m, float seconds)
     {
-        m.Rt.Input.SetKey(FilmRig.SkipKey, true);
+        m.Rt.Input.SetButton(ControlActions.SkipFilm, true);
         m.Rt.Tick(Dt, Frames(seconds));
-        m.Rt.Input.SetKey(FilmRig.SkipKey, false);
+        m.Rt.Input.SetButton(ControlActions.SkipFilm, false);
         m.Rt.Tick(Dt);
     }
 

@@ -7,6 +7,7 @@ using Cradlewatch.Engine.Timelines;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Player;
+using Cradlewatch.Kit.Settings;
 using Xunit;
 using static Cradlewatch.Tests.Content.Films.FilmScenes;
 using static Cradlewatch.Tests.Content.MenuScenes;
@@ -73,21 +74,22 @@ public sealed class FilmSkipTests
     }
 
     [Fact]
-    public void TheHint_NamesItsKey_FillsWhileTheKeyIsHeld_EmptiesWhenItIsLetGo_AndOnlyAFullHoldSkips()
+    public void TheHint_NamesTheKeyItTakes_FillsWhileItIsHeld_EmptiesWhenItIsLetGo_AndOnlyAFullHoldSkips()
     {
         var (m, parts) = FirstRun();
         using var _ = m;
         var rig = parts.Opening!.Rig;
-        var hint = rig.Skip.SceneObject;
-        var words = new List<Label>();
-        hint.GetAllInChildren(words);
-        Assert.Contains(words, l => l.Text == "Hold Space to skip");
+        var words = rig.Skip.Hint!;
+        Assert.Equal("Hold Space to skip", words.Text);
+        Assert.True(ControlActions.BindKey(m.Rt.Input.Bindings, ControlActions.SkipFilm, Key.K));
+        m.Rt.Tick(Dt);
+        Assert.Equal("Hold K to skip", words.Text);
         var fill = rig.Skip.Fill!;
 
-        m.Rt.Input.SetKey(FilmRig.SkipKey, true);
+        m.Rt.Input.SetButton(ControlActions.SkipFilm, true);
         m.Rt.Tick(Dt, Frames(FilmRig.HoldToSkipSeconds / 2));
         Assert.InRange(fill.Fill, 0.4f, 0.6f);
-        m.Rt.Input.SetKey(FilmRig.SkipKey, false);
+        m.Rt.Input.SetButton(ControlActions.SkipFilm, false);
         m.Rt.Tick(Dt);
         Assert.Equal(0f, fill.Fill);
         // Two short holds do not add up to a skip.
