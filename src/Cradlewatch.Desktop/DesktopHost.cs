@@ -174,6 +174,7 @@ internal sealed class DesktopHost : IDisposable
                 last = true;
             }
 
+            if (_options.View is { } view && _frame < ViewFrames) StandAt(view);
             BeginDrawing();
             try
             {
@@ -223,6 +224,25 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private const float AutoplayStep = 1f / 60f;
+
+    // Long enough to outlast the night's own placing of the sitter at the door.
+    private const int ViewFrames = 90;
+
+    // --view: the sitter (or a scene's bare camera) stands where the developer asked, looking that way.
+    private static void StandAt(System.Numerics.Vector4 view)
+    {
+        var yaw = MathX.Euler(0, view.Z, 0);
+        var pitch = MathX.Euler(view.W, 0, 0);
+        var player = Find.First<Kit.Player.PlayerController>();
+        if (player is not null)
+        {
+            player.Transform.SetPositionAndRotation(new System.Numerics.Vector3(view.X, player.Transform.Position.Y, view.Y), yaw);
+            if (player.cameraTransform is { } pivot) pivot.LocalRotation = pitch;
+            return;
+        }
+        if (Engine.Rendering.Camera.Main is { } camera)
+            camera.Transform.SetPositionAndRotation(new System.Numerics.Vector3(view.X, camera.Transform.Position.Y, view.Y), MathX.Euler(view.W, view.Z, 0));
+    }
 
     private void OnSceneChanged()
     {

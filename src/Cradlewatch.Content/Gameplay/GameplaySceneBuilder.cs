@@ -144,6 +144,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
                 roll.Add(third.End.Get<EndTrigger>()!.EndGameFunction);
             }
         }
+        SitFromTheFront(parts);
         yield return 1f;
     }
 
@@ -352,10 +353,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var inventory = parts.Player.Inventory;
         inventory.DropButton = Look(hud.Drop);
         hud.Drop.OnClick.Add(inventory.DropItem);
-        var follow = hud.Drop.SceneObject.Add<Ui.CaptionFollowsPicture>();
+        var follow = hud.Controls.Add<DropButtonFollowsHand>();
+        follow.Hand = inventory;
         follow.Picture = inventory.DropButton;
-        follow.Caption = hud.Drop.SceneObject.Transform.FindChild("Caption")!.SceneObject;
-        follow.Button = hud.Drop;
         parts.Player.Sit.Tv_Screen = parts.Layout.TvScreen.SceneObject;
     }
 
@@ -386,6 +386,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var colliders = new List<Collider>();
         root.GetAllInChildren(colliders, includeHidden: true);
         foreach (var c in colliders) if (!c.IsTrigger) c.SceneObject.Tag = tag;
+    }
+
+    // Every box on the seat that offers a sit (the night's end, the second night's television) does so from the front.
+    private static void SitFromTheFront(GameplayParts parts)
+    {
+        var feet = parts.Player.Root.Transform;
+        parts.SofaPrompt.Add<SeatFromFront>().Sitter = feet;
+        if (parts.SecondNight is { } second) second.TvSofa.Add<SeatFromFront>().Sitter = feet;
     }
 
     // What the sofa prompt answers to: a thin box on the seat, so it can be shown and hidden without the sofa.
