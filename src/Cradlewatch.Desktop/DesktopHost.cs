@@ -135,19 +135,18 @@ internal sealed class DesktopHost : IDisposable
         if (!_runtime.Scenes.LoadNow(_options.Scene ?? ContentCatalog.DefaultScene)) return 1;
         AttachFreeCamera();
 
-        // --autoplay: the pilot plays the scene through input alone, at a fixed step so a run repeats exactly.
-        Pilot? pilot = null;
+        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step so a run repeats
+        // exactly; one line for each night played to its end.
+        PilotJourney? pilot = null;
         if (_options.Autoplay)
         {
             // The gameplay scene has a script for some nights only, which shows once the stored night is read.
-            var script = PilotScripts.For(_runtime.Scenes.ActiveName);
-            if (script is null)
+            if (PilotScripts.For(_runtime.Scenes.ActiveName) is null)
             {
                 Console.Error.WriteLine($"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' on this night (scripts: {string.Join(", ", PilotScripts.Scenes)})");
                 return 2;
             }
-            pilot = new Pilot(_runtime);
-            script(pilot);
+            pilot = new PilotJourney(_runtime, static line => Console.WriteLine(line));
         }
 
         while (true)

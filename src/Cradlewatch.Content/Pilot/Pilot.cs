@@ -38,6 +38,8 @@ public sealed class Pilot
     private readonly List<IDoorSide> _sides = new(4);
     private readonly List<Collider> _colliders = new(8);
     private PilotStep? _current;
+    private Key _held;
+    private Button? _heldButton;
 
     public Pilot(Runtime runtime)
     {
@@ -67,6 +69,9 @@ public sealed class Pilot
 
     /// <summary>Steps finished so far.</summary>
     public int StepsDone { get; private set; }
+
+    /// <summary>Steps queued behind the one under way.</summary>
+    public int StepsWaiting => _steps.Count;
 
     private WalkSurfaceSystem Surface => _rt.GetSystem<WalkSurfaceSystem>();
 
@@ -275,9 +280,43 @@ public sealed class Pilot
     private void Finish(PilotStatus status)
     {
         Status = status;
+        Release();
         ReleaseAll();
         if (status == PilotStatus.Failed) _steps.Clear();
         _current = null;
+    }
+
+    /// <summary>
+    /// Lets go of whatever the pilot holds (a key half-way through its press, the move axes) and drops the steps not
+    /// yet done: for a script whose scene is gone, so that nothing stays held down in the next one.
+    /// </summary>
+    public void LetGo()
+    {
+        Release();
+        _steps.Clear();
+        _current = null;
+        if (Status == PilotStatus.Running) Status = PilotStatus.Done;
+        ReleaseAll();
+    }
+
+    private void Hold(Key key)
+    {
+        Hands.Key(key, true);
+        _held = key;
+    }
+
+    private void Hold(Button button)
+    {
+        Hands.Press(button, true);
+        _heldButton = button;
+    }
+
+    private void Release()
+    {
+        if (_held != Key.None) Hands.Key(_held, false);
+        _held = Key.None;
+        if (_heldButton is not null) Hands.Press(_heldButton, false);
+        _heldButton = null;
     }
 
     private void ReleaseAll()
@@ -297,9 +336,9 @@ public sealed class Pilot
 
     private IEnumerator PressKey(Key key)
     {
-        Hands.Key(key, true);
+        Hold(key);
         yield return null;
-        Hands.Key(key, false);
+        Release();
         yield return null;
     }
 
@@ -311,9 +350,9 @@ public sealed class Pilot
             if (unless is not null && unless()) yield break;
             yield return null;
         }
-        Hands.Press(b, true);
+        Hold(b);
         yield return null;
-        Hands.Press(b, false);
+        Release();
         yield return null;
     }
 

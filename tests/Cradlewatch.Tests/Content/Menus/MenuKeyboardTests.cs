@@ -149,6 +149,8 @@ public sealed class MenuKeyboardTests
         FocusOn(m, "Play");
         m.Press(Key.Enter);
         Until(m, () => m.Rt.Scenes.ActiveName == "RealTime Gameplay", "the night after New game");
+        // A new player's first night opens with its film, and the title card comes when it is over.
+        Until(m, () => Find.First<FirstScreen>() is not null, "the night's title card after the opening film");
         m.Rt.Tick(Dt, 5);
 
         // The night's title card, then the pause menu and its settings over it.
@@ -182,6 +184,7 @@ public sealed class MenuKeyboardTests
     {
         using var m = new MenuScenes();
         Prefs.SetInt(PrefKeys.Nights, 1);
+        Prefs.SetInt(PrefKeys.MasterScene, 1); // a player past the first night has seen its film
         m.Open("RealTime Gameplay");
         m.Rt.Tick(Dt, 5);
         var call = Find.First<CllDialogueScreen>()!;
