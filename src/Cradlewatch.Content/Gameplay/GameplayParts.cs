@@ -26,6 +26,10 @@ public sealed class GameplayParts
     public Enemy Enemy = null!;
     public CuttSceneEnabler CutScenes = null!;
     public SceneObject SofaPrompt = null!;
+    public BabyPlace ChairPlace = null!, BedPlace = null!;
+
+    /// <summary>The volume under the house that brings back a baby fallen out of it.</summary>
+    public SceneObject Bottom = null!;
 
     /// <summary>The first night's things; null on the other nights.</summary>
     public FirstNight.Things? FirstNight;

@@ -16,6 +16,7 @@ using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Ragdoll;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -110,6 +111,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             parts.Baby.Layer = Layers.Default;
             if (night == 2) parts.ThirdNight = ThirdNight.Build(parts, _house);
         }
+        BabyKeeping.Build(parts);
+        LetTheCatUnderfoot(parts.Cat);
         yield return 1f;
     }
 
@@ -259,9 +262,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         care.AfterNappyChangePos = layout.ChangingTablePoint;
         care.catCallBtn = parts.Hud.CallCat.SceneObject;
         care.ShakeForce = new System.Numerics.Vector3(0, 1.5f, 3f);
+        // The ragdoll's parts and nothing else: not the shell the sitter lifts it by, not its landing volume.
         var colliders = new List<Collider>();
-        baby.GetAllInChildren(colliders, includeHidden: true);
-        colliders.RemoveAll(c => c.SceneObject == baby); // the root's shell is the one the sitter picks up
+        foreach (var bone in baby.Get<RagdollMixer>()!.Bones) if (bone.Collider is { } c) colliders.Add(c);
         care.babyColliders = colliders.ToArray();
         care.babyRightHand = baby.Transform.FindChild(BabyModel.ArmRight);
         care.babyMouthShape = parts.Mouth;
@@ -322,6 +325,18 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var enabler = o.Add<CuttSceneEnabler>();
         enabler.allStuff = layout.Root;
         parts.CutScenes = enabler;
+    }
+
+    // The cat follows the sitter to their feet: walking into them, it would shove them across the room (the
+    // sitter's capsule gives way to anything solid that moves into it). It is on the layer of things lying about,
+    // which the sitter walks through and the probe still sees, as a cat put down is anyway.
+    private static void LetTheCatUnderfoot(SceneObject cat)
+    {
+        Physics.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
+        var colliders = new List<Collider>();
+        cat.Layer = Layers.DroppedItem;
+        cat.GetAllInChildren(colliders, includeHidden: true);
+        foreach (var c in colliders) c.SceneObject.Layer = Layers.DroppedItem;
     }
 
     // The probe reads the tag of the collider it hits, so a piece of furniture is tagged where its colliders are.

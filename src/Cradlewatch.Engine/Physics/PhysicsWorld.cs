@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         rb.Orientation = t.Rotation;
         rb.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.AffectedByGravity = b.UsesGravity;
+        if (b.FreezeRotation) rb.AllowedMotion = MotionAxes.Linear;
         if (b.CcdSetting is { } ccd) rb.EnableCcd = ccd;
         if (!b.IsKinematic)
         {
