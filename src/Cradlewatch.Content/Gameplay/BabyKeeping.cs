@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Content.Characters;
 using Cradlewatch.Content.House;
@@ -22,16 +23,23 @@ internal static class BabyKeeping
         var layout = parts.Layout;
         var care = parts.Care;
 
+        // Let go over the sofa, a table or the counter, the baby lands there as on the floor and lies down.
+        var solids = new List<Collider>();
+        layout.Root.GetAllInChildren(solids, includeHidden: true);
+        foreach (var c in solids)
+            if (!c.IsTrigger && c.Body is null && c.SceneObject.Tag == "Untagged" && c.SceneObject.Layer == Layers.Default) c.SceneObject.Tag = "Ground";
+
         var chair = layout.ChairSeatPoint.SceneObject.Add<BabyPlace>();
         chair.Point = layout.ChairSeatPoint;
         chair.Pose = "Sitting";
         chair.Keeps = ["Crying"];
         parts.ChairPlace = chair;
 
-        // A baby let go over the cot is laid in it; it lies back and sleeps there.
+        // A baby let go over the cot, or by its side within the sitter's reach of it, is laid in it; it lies back and
+        // sleeps there.
         var bed = layout.BedPoint.SceneObject.Add<BabyPlace>();
         bed.Point = layout.BedPoint;
-        bed.Catch = new Vector3(0.35f, 0.8f, 0.62f);
+        bed.Catch = new Vector3(0.8f, 0.8f, 0.65f);
         bed.Pose = "Sleeping";
         bed.LayDown = BabyAnimator.FallDown;
         bed.Asleep = BabyAnimator.Sleeping;

@@ -19,8 +19,11 @@ public sealed class HeldClearOfWalls : Component
     /// <summary>The hand whose anchors are kept clear.</summary>
     public Inventory? Inventory;
 
-    /// <summary>How far each anchor's item reaches from it across the view and ahead (metres), by anchor.</summary>
-    public float[] Reach = [];
+    /// <summary>How far each anchor's item reaches from it to either side, metres, by anchor.</summary>
+    public float[] Across = [];
+
+    /// <summary>How far each anchor's item reaches from it to the front, metres, by anchor.</summary>
+    public float[] Ahead = [];
 
     /// <summary>Gap kept between the item and a surface, metres.</summary>
     public float Margin = 0.04f;
@@ -58,15 +61,16 @@ public sealed class HeldClearOfWalls : Component
     {
         var holder = Inventory!.handsPos[i]!.Parent ?? Transform;
         var origin = Transform.Position;
-        float r = i < Reach.Length ? Reach[i] : 0f;
+        float across = i < Across.Length ? Across[i] : 0f;
+        float ahead = i < Ahead.Length ? Ahead[i] : 0f;
         var local = _rest[i];
         for (int pass = 0; pass < Passes; pass++)
         {
             var at = holder.TransformPoint(local);
             _samples[0] = at;
-            _samples[1] = at + holder.Right * r;
-            _samples[2] = at - holder.Right * r;
-            _samples[3] = at + holder.Forward * r;
+            _samples[1] = at + holder.Right * across;
+            _samples[2] = at - holder.Right * across;
+            _samples[3] = at + holder.Forward * ahead;
             var worst = Vector3.Zero;
             foreach (var sample in _samples)
             {
@@ -75,8 +79,11 @@ public sealed class HeldClearOfWalls : Component
                 if (length < 1e-4f) continue;
                 var dir = ray / length;
                 if (!Physics.CastRay(origin, dir, length + Margin, Surfaces, out var hit)) continue;
-                // Back along this sample's own ray to the surface, less the gap.
-                var pull = dir * (MathF.Max(hit.Distance - Margin, 0f) - length);
+                // Out of the surface the way it faces, to the gap: off a wall across the floor, up off a table top.
+                // (A ray that starts inside something has no face to go by: back along it, then.)
+                var pull = hit.Normal != Vector3.Zero
+                    ? hit.Normal * (Vector3.Dot(hit.Point - sample, hit.Normal) + Margin)
+                    : dir * (MathF.Max(hit.Distance - Margin, 0f) - length);
                 if (pull.LengthSquared() > worst.LengthSquared()) worst = pull;
             }
             if (worst == Vector3.Zero) break;

@@ -117,7 +117,9 @@ public sealed class PlayerRig
         probe.inventory = inventory;
         var clear = eyes.Add<HeldClearOfWalls>();
         clear.Inventory = inventory;
-        clear.Reach = [0.08f, 0.22f, 0.45f, 0.32f];
+        // By anchor: a small thing in the hand, the cat along the arms, the basket across, the baby across the arms.
+        clear.Across = [0.08f, 0.12f, 0.45f, 0.34f];
+        clear.Ahead = [0.08f, 0.3f, 0.25f, 0.16f];
         rig.Sit = root.Add<PlayerSitHandler>();
         return rig;
     }
