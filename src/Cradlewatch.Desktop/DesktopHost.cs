@@ -122,10 +122,12 @@ internal sealed class DesktopHost : IDisposable
         Pilot? pilot = null;
         if (_options.Autoplay)
         {
-            var script = PilotScripts.For(_runtime.Scenes.ActiveName);
+            var script = _options.Tour is { } tour ? Tours.For(tour) : PilotScripts.For(_runtime.Scenes.ActiveName);
             if (script is null)
             {
-                Console.Error.WriteLine($"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' (scripts: {string.Join(", ", PilotScripts.Scenes)})");
+                Console.Error.WriteLine(_options.Tour is { } unknown
+                    ? $"cradlewatch: there is no tour called '{unknown}' (tours: {string.Join(", ", Tours.Names)})"
+                    : $"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' (scripts: {string.Join(", ", PilotScripts.Scenes)})");
                 return 2;
             }
             pilot = new Pilot(_runtime);

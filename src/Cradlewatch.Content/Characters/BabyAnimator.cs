@@ -47,8 +47,8 @@ public static class BabyAnimator
         // Held: lying across the sitter's arms, head to the left and face turned up to them, legs tucked.
         var idle = d.AddState("Idle", WithHips(PoseClips.Swing("Held", 2.4f,
             (Hips, HeldHips, HeldHips + new Vector3(2, 0, 0)), (Head, new(-10, 0, 0), new(-14, 6, 0)),
-            (ArmL, new(-70, 0, -10), new(-80, 0, -15)), (ArmR, new(-60, 0, 10), new(-50, 0, 15)),
-            (LegL, new(-70, 0, -4), new(-80, 0, -4)), (LegR, new(-80, 0, 4), new(-70, 0, 4))), HeldHipsAt));
+            (ArmL, new(-40, 0, 20), new(-48, 0, 16)), (ArmR, new(-48, 0, -16), new(-40, 0, -20)),
+            (LegL, new(-40, 0, -4), new(-46, 0, -4)), (LegR, new(-46, 0, 4), new(-40, 0, 4))), HeldHipsAt));
         var crawling = d.AddState("Crawling", WithHips(PoseClips.Swing("Crawling", 1.1f,
             (Hips, new(78, 0, 0), new(78, 0, 0)), (Head, new(-55, 0, 0), new(-60, 0, 0)),
             (ArmL, new(-110, 0, -6), new(-75, 0, -6)), (ArmR, new(-75, 0, 6), new(-110, 0, 6)),

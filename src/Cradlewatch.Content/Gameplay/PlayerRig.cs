@@ -24,7 +24,7 @@ public sealed class PlayerRig
     public const float EyeHeight = 1.63f;
 
     /// <summary>Where the baby is held, from the eyes looking level (metres: right, up, ahead).</summary>
-    public static readonly Vector3 CradleAt = new(0.02f, -0.40f, 0.5f);
+    public static readonly Vector3 CradleAt = new(0.02f, -0.44f, 0.58f);
 
     /// <summary>How far ahead the probe sees, metres.</summary>
     public const float Reach = 2.6f;

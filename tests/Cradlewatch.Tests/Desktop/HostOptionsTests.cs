@@ -26,6 +26,16 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Parse_ATour_PlaysItselfThrough()
+    {
+        var o = HostOptions.Parse(["--dev", "--night", "1", "--tour", "baby-chair"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal("baby-chair", o!.Tour);
+        Assert.True(o.Autoplay);
+    }
+
+    [Fact]
     public void Parse_Nothing_RunsTheDefaultSceneUntilClosed()
     {
         var o = HostOptions.Parse([], out string? error);
@@ -46,6 +56,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
     [InlineData(new[] { "--dev", "--night", "3" }, "from 0 to 2")]
     [InlineData(new[] { "--night", "2" }, "--night needs --dev")]
+    [InlineData(new[] { "--tour", "baby-bed" }, "--tour needs --dev")]
+    [InlineData(new[] { "--dev", "--tour" }, "--tour needs a value")]
     [InlineData(new[] { "--window" }, "unknown option '--window'")]
     [InlineData(new[] { "MainMenu" }, "unknown option 'MainMenu'")]
     public void Parse_BadLine_SaysWhatIsWrong(string[] args, string expected)
