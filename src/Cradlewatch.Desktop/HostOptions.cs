@@ -8,12 +8,14 @@ internal sealed class HostOptions
 {
     public const string Usage =
         "usage: cradlewatch [--scene NAME] [--prefs PATH] [--frames N] [--screenshot PATH] [--dev] [--night N]\n" +
-        "                   [--fullscreen] [--autoplay] [--tour NAME] [--bench-draw] [--help]\n" +
+        "                   [--view X,Z,YAW[,PITCH]] [--fullscreen] [--autoplay] [--tour NAME] [--bench-draw] [--help]\n" +
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --prefs PATH       keep settings and progress in this file\n" +
         "  --frames N         quit after N frames\n" +
-        "  --screenshot PATH  save the last frame as a PNG at PATH\n" +
+        "  --screenshot PATH  save the last frame as a PNG picture at PATH (a name ending in .png)\n" +
         "  --dev              developer mode (with --night N to start on night N: 0 first, 1 second, 2 third)\n" +
+        "  --view X,Z,YAW     developer mode: stand at X,Z (metres) facing YAW degrees (0 north, 90 east), looking\n" +
+        "                     PITCH degrees down, through the first seconds of the scene (for screenshots)\n" +
         "  --fullscreen       start in fullscreen (F11 toggles)\n" +
         "  --autoplay         let the game play itself\n" +
         "  --tour NAME        with --dev: play one of the developer's tours by input alone and end on its view\n" +
@@ -31,6 +33,9 @@ internal sealed class HostOptions
 
     /// <summary>The night to start on in developer mode, as the stored night index (0..2), or null.</summary>
     public int? Night { get; private set; }
+
+    /// <summary>Where the developer stands to look: floor X, Z (metres), yaw and pitch (degrees); null for the scene's own start.</summary>
+    public System.Numerics.Vector4? View { get; private set; }
 
     public bool Fullscreen { get; private set; }
     public bool Autoplay { get; private set; }
@@ -75,6 +80,11 @@ internal sealed class HostOptions
                     break;
                 case "--screenshot":
                     if (!Value(args, ref i, out string? shot, out error)) return null;
+                    if (!ScreenshotFile.IsPng(shot!))
+                    {
+                        error = $"--screenshot writes PNG pictures only, so its file name must end in .png (not '{Engine.LogBook.Escape(shot!)}')";
+                        return null;
+                    }
                     o.ScreenshotPath = shot;
                     break;
                 case "--frames":
@@ -86,12 +96,21 @@ internal sealed class HostOptions
                     o.Tour = tour;
                     o.Autoplay = true;
                     break;
+                case "--view":
+                    if (!Value(args, ref i, out string? view, out error)) return null;
+                    if (!ParseView(view!, out var v))
+                    {
+                        error = $"--view needs X,Z,YAW or X,Z,YAW,PITCH in numbers, not '{view}'";
+                        return null;
+                    }
+                    o.View = v;
+                    break;
                 case "--night":
                     if (!Number(args, ref i, 0, 2, out int night, out error)) return null;
                     o.Night = night;
                     break;
                 default:
-                    error = $"unknown option '{a}'";
+                    error = $"unknown option '{Engine.LogBook.Escape(a)}'";
                     return null;
             }
         }
@@ -103,6 +122,11 @@ internal sealed class HostOptions
         if (o.Tour is not null && !o.Dev)
         {
             error = "--tour needs --dev";
+            return null;
+        }
+        if (o.View is not null && !o.Dev)
+        {
+            error = "--view needs --dev";
             return null;
         }
         return o;
@@ -122,6 +146,18 @@ internal sealed class HostOptions
         return true;
     }
 
+    private static bool ParseView(string text, out System.Numerics.Vector4 view)
+    {
+        view = default;
+        var parts = text.Split(',');
+        if (parts.Length is < 3 or > 4) return false;
+        var n = new float[4];
+        for (int k = 0; k < parts.Length; k++)
+            if (!float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out n[k]) || !float.IsFinite(n[k])) return false;
+        view = new System.Numerics.Vector4(n[0], n[1], n[2], n[3]);
+        return true;
+    }
+
     private static bool Number(string[] args, ref int i, int min, int max, out int value, out string? error)
     {
         string name = args[i];
@@ -129,7 +165,7 @@ internal sealed class HostOptions
         if (!Value(args, ref i, out string? text, out error)) return false;
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
         {
-            error = max == int.MaxValue ? $"{name} needs a whole number of at least {min}, not '{text}'" : $"{name} needs a whole number from {min} to {max}, not '{text}'";
+            error = max == int.MaxValue ? $"{name} needs a whole number of at least {min}, not '{Engine.LogBook.Escape(text!)}'" : $"{name} needs a whole number from {min} to {max}, not '{Engine.LogBook.Escape(text!)}'";
             return false;
         }
         return true;

@@ -83,6 +83,8 @@ public static class BabyModel
             Bone(leg, new Vector3(0, -0.1f, 0), new Vector3(0.06f, 0.2f, 0.06f));
         }
 
+        BabyClothes.Add(root, a);
+
         var animator = root.Add<AnimationController>();
         animator.Definition = controller;
 

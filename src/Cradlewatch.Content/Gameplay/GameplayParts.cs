@@ -1,8 +1,10 @@
+using Cradlewatch.Content.Characters;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Game.AudioFx;
 using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
 using Cradlewatch.Kit.Enemy;
 
 namespace Cradlewatch.Content.Gameplay;
@@ -11,6 +13,8 @@ namespace Cradlewatch.Content.Gameplay;
 public sealed class GameplayParts
 {
     public HouseLayout Layout = null!;
+    public HouseSounds Sounds = null!;
+    public CharacterAssets Characters = null!;
     public SoundController Sound = null!;
     public GameControll Control = null!;
     public PlayerRig Player = null!;
@@ -26,6 +30,8 @@ public sealed class GameplayParts
     public Enemy Enemy = null!;
     public CuttSceneEnabler CutScenes = null!;
     public SceneObject SofaPrompt = null!;
+    public OutfitDresser Dresser = null!;
+    public CoinReward Coins = null!;
     public BabyPlace ChairPlace = null!, BedPlace = null!;
 
     /// <summary>The volume under the house that brings back a baby fallen out of it.</summary>

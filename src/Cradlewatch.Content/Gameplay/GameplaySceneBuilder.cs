@@ -64,7 +64,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         if (App.IsEditor && DevNight.Night is int forced) Prefs.SetInt(PrefKeys.Nights, forced);
         var clips = _clips ??= new MenuClips(withTheme: true);
         var sounds = _sounds ??= new HouseSounds(seed: 7);
-        var parts = new GameplayParts();
+        var parts = new GameplayParts { Sounds = sounds, Characters = _characters ??= new CharacterAssets() };
         Parts = parts;
 
         SceneStaff.Settings();
@@ -82,7 +82,12 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.SofaPrompt = BuildSofaPrompt(layout);
         WireHouse(layout, sounds);
 
-        BuildCharacters(parts, _characters ??= new CharacterAssets(), layout, sounds);
+        BuildCharacters(parts, parts.Characters, layout, sounds);
+        // The baby's voice (the controller's effects) is heard from the baby; its clicks stay flat.
+        var effects = parts.Sound.ref_audio!;
+        effects.Spatial = 1f;
+        effects.MinDistance = BabyVoiceReach;
+        effects.SceneObject.Add<FollowsPosition>().Target = parts.Baby.Transform;
         yield return 0.75f;
 
         var player = PlayerRig.Build(layout.PlayerSpawn, sounds.Footstep);
@@ -92,13 +97,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var controlObject = new SceneObject("GameControll");
         var control = controlObject.Add<GameControll>();
         parts.Control = control;
-        var screens = GameplayScreens.Build(control, player.Controller, clips);
+        var screens = GameplayScreens.Build(control, player.Controller, clips, sounds);
         parts.Screens = screens;
         parts.Objectives = ObjectiveCards.Build(NightPlans.ForNight);
         yield return 0.9f;
 
         WireControl(parts, layout);
         WireCare(parts, layout);
+        NightOutfits.Build(parts, _characters);
         WireProbe(parts);
         BuildCutScenes(parts, layout);
         int night = PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights));
@@ -111,10 +117,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             parts.Baby.Layer = Layers.Default;
             if (night == 2) parts.ThirdNight = ThirdNight.Build(parts, _house);
         }
+        SitFromTheFront(parts);
         BabyKeeping.Build(parts);
         LetTheCatUnderfoot(parts.Cat);
         yield return 1f;
     }
+
+    // Within this many metres the baby is heard at full voice; it is still plain across the house.
+    private const float BabyVoiceReach = 4f;
 
     private static SoundController BuildSound(MenuClips clips, HouseSounds sounds)
     {
@@ -136,6 +146,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         sound.objectBreakClip = sounds.GlassBreak;
         sound.whistleSound = sounds.Meow;
         var music = new SceneObject("Music", o).Add<SoundSource>();
+        music.Kind = SoundKind.Music;
         music.Loop = true;
         music.Volume = 0.4f;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();
@@ -189,6 +200,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var feed = cat.Add<CatFeed>();
         feed.catFeedPos = layout.CatBowlPoint;
         feed.carHungrySound = sounds.Meow;
+        feed.catMesh = cat.Transform.FindChild(CatModel.Eyes)!.SceneObject.Get<SkinnedMesh>();
+        feed.catRedEyeMat = c.CatRedEye;
         cat.Add<Item>().itemID = PlayerRig.CatId;
         var status = cat.Add<ItemStatus>();
         status.itemStatus = status.defaultStatus = "Cat";
@@ -209,6 +222,11 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var enemy = EnemyFigure.Build(c, layout.EnemySpawn);
         enemy.Add<OnEnableCheckNight>().num = 2;
         parts.Enemy = enemy.Get<Enemy>()!;
+        var growl = enemy.Add<SoundSource>();
+        growl.Spatial = 1f;
+        growl.MinDistance = 3f;
+        parts.Enemy.Voice = growl;
+        parts.Enemy.SpottedClip = sounds.Growl;
     }
 
     private void WireControl(GameplayParts parts, HouseLayout layout)
@@ -310,10 +328,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var inventory = parts.Player.Inventory;
         inventory.DropButton = Look(hud.Drop);
         hud.Drop.OnClick.Add(inventory.DropItem);
-        var follow = hud.Drop.SceneObject.Add<Ui.CaptionFollowsPicture>();
+        var follow = hud.Controls.Add<DropButtonFollowsHand>();
+        follow.Hand = inventory;
         follow.Picture = inventory.DropButton;
-        follow.Caption = hud.Drop.SceneObject.Transform.FindChild("Caption")!.SceneObject;
-        follow.Button = hud.Drop;
         parts.Player.Sit.Tv_Screen = parts.Layout.TvScreen.SceneObject;
     }
 
@@ -347,6 +364,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         foreach (var c in colliders) if (!c.IsTrigger) c.SceneObject.Tag = tag;
     }
 
+    // Every box on the seat that offers a sit (the night's end, the second night's television) does so from the front.
+    private static void SitFromTheFront(GameplayParts parts)
+    {
+        var feet = parts.Player.Root.Transform;
+        parts.SofaPrompt.Add<SeatFromFront>().Sitter = feet;
+        if (parts.SecondNight is { } second) second.TvSofa.Add<SeatFromFront>().Sitter = feet;
+    }
+
     // What the sofa prompt answers to: a thin box on the seat, so it can be shown and hidden without the sofa.
     private static SceneObject BuildSofaPrompt(HouseLayout layout)
     {
@@ -377,6 +402,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var status = button.Add<ItemStatus>();
             status.itemStatus = status.defaultStatus = "Switch off the light";
         }
+        // The study opens to its key alone, which lies about on the second night only.
+        layout.StudyDoor.KeyId = PlayerRig.StudyKey;
         foreach (var side in layout.DoorSides)
         {
             var siders = side.SceneObject.Add<DoorSiders>();

@@ -74,6 +74,7 @@ public sealed class PlayerRig
         var eyes = new SceneObject("Main Camera", pivot) { Tag = "MainCamera", Layer = Layers.Player };
         var camera = eyes.Add<Camera>();
         camera.FieldOfView = 65f;
+        eyes.Add<PlayerView>();
         camera.Near = 0.05f;
         camera.Far = 40f;
         camera.CullingMask = LayerSet.All.Without(Layers.HeldItem).Without(Layers.Zones);

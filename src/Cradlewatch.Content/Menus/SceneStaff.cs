@@ -12,7 +12,12 @@ namespace Cradlewatch.Content.Menus;
 /// </summary>
 public static class SceneStaff
 {
-    public static Constants Settings() => new SceneObject("Constants").Add<Constants>();
+    /// <summary>The settings object; also makes sure the run keeps the stored settings (keys, volumes) applied.</summary>
+    public static Constants Settings()
+    {
+        Kit.Settings.SettingsSystem.Ensure(Runtime.Current);
+        return new SceneObject("Constants").Add<Constants>();
+    }
 
     public static MorvikAdsManager Ads() => new SceneObject("MorvikAdsManager").Add<MorvikAdsManager>();
 
@@ -24,6 +29,7 @@ public static class SceneStaff
         sound.sceneType = SoundController.SceneType.MainMenu;
         sound.ButtonSound = clips.Click;
         var music = new SceneObject("Music", o).Add<SoundSource>();
+        music.Kind = SoundKind.Music;
         music.Clip = clips.Theme;
         music.Loop = true;
         music.Volume = 0.5f;

@@ -56,8 +56,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene now, outside any frame (the host's first scene, a test's setup).</summary>
     public bool LoadNow(string? name)
     {
-        if (!Check(name)) return false;
-        var builder = _runtime.Scenes.Catalog.Create(name!)!;
+        if (!Check(name) || Make(name!) is not { } builder) return false;
         var batch = new BuildBatch();
         if (!TryPrepare(builder, new ScenePreparation(), name!)) return false;
         if (!RunBuild(builder.Build().GetEnumerator(), batch, int.MaxValue, null, name!)) return false;
@@ -83,7 +82,12 @@ public sealed class SceneManager
             _runtime.Log.Warning($"scene '{name}' was asked for while '{_background.Load.SceneName}' was loading; the first load goes on");
             return _background.Load;
         }
-        var builder = Catalog.Create(name!)!;
+        if (Make(name!) is not { } builder)
+        {
+            load.Failed = true;
+            load.IsDone = true;
+            return load;
+        }
         var bg = new Background { Load = load, Builder = builder, Preparation = new ScenePreparation(), Batch = new BuildBatch() };
         _background = bg;
         if (PrepareOnWorker)
@@ -121,6 +125,19 @@ public sealed class SceneManager
         if (obj.IsDestroyed) return;
         if (obj.Transform.Parent is not null) obj.Transform.SetParent(null, keepWorldPose: true);
         obj.Kept = true;
+    }
+
+    private SceneBuilder? Make(string name)
+    {
+        try
+        {
+            return Catalog.Create(name);
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"scene '{name}' could not be made: {e.GetType().Name}: {e.Message}; the current scene goes on");
+            return null;
+        }
     }
 
     private bool Check(string? name)
