@@ -135,21 +135,21 @@ internal sealed class DesktopHost : IDisposable
         if (!_runtime.Scenes.LoadNow(_options.Scene ?? ContentCatalog.DefaultScene)) return 1;
         AttachFreeCamera();
 
-        // --autoplay: the pilot plays the scene through input alone, at a fixed step so a run repeats exactly.
-        Pilot? pilot = null;
+        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step so a run repeats
+        // exactly; one line for each night played to its end.
+        PilotJourney? pilot = null;
         if (_options.Autoplay)
         {
             // The gameplay scene has a script for some nights only, which shows once the stored night is read.
-            var script = _options.Tour is { } tour ? Tours.For(tour) : PilotScripts.For(_runtime.Scenes.ActiveName);
-            if (script is null)
+            var tour = _options.Tour is { } name ? Tours.For(name) : null;
+            if (_options.Tour is not null ? tour is null : PilotScripts.For(_runtime.Scenes.ActiveName) is null)
             {
                 Console.Error.WriteLine(_options.Tour is { } unknown
                     ? $"cradlewatch: there is no tour called '{unknown}' (tours: {string.Join(", ", Tours.Names)})"
                     : $"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' on this night (scripts: {string.Join(", ", PilotScripts.Scenes)})");
                 return 2;
             }
-            pilot = new Pilot(_runtime);
-            script(pilot);
+            pilot = new PilotJourney(_runtime, static line => Console.WriteLine(line), tour);
         }
 
         while (true)

@@ -9,8 +9,6 @@ using Cradlewatch.Game.Interaction;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
-using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
-
 namespace Cradlewatch.Tests.Content.Pilot;
 
 /// <summary>The developer's tours, played through the real night by input alone, end on the view they are named for.</summary>
@@ -29,12 +27,13 @@ public sealed class ToursTests
         using var m = new MenuScenes();
         Prefs.SetInt(PrefKeys.Nights, Tours.Night);
         m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
-        var pilot = new PilotRunner(m.Rt);
-        Tours.For(name)!(pilot);
+        // As the host plays it: a journey that plays the tour in the scene it starts in, and is done with it.
+        var journey = new PilotJourney(m.Rt, only: Tours.For(name));
 
-        var status = pilot.Run(Dt, 20000);
+        var status = journey.Run(Dt, 20000);
 
-        Assert.True(status == PilotStatus.Done, pilot.Failure);
+        Assert.True(status == PilotStatus.Done, journey.Failure);
+        Assert.Equal([GameplaySceneBuilder.Name], journey.ScenesPlayed);
         var baby = Care.baby!.Transform.Position;
         switch (name)
         {
