@@ -179,7 +179,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         // Set by measuring the first night: the whole at about -24 LUFS, the baby and the house's cues 6 dB or more over the music.
         music.Volume = 0.5f;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();
-        effects.Volume = 1f;
+        effects.Volume = 0.85f;
         sound.ref_AudioSourceBG = music;
         sound.ref_audio = effects;
         return sound;

@@ -124,7 +124,7 @@ public sealed class HouseSounds
                 decay = 1f;
                 next = Rate / rate;
             }
-            decay *= 0.93f;
+            decay *= 0.96f; // each click rings a little: the grind carries over the music
             phase += 1400f / Rate;
             float env = MathF.Min(1f, u * 8f) * MathF.Min(1f, (1f - u) * 4f);
             s[i] = 0.9f * env * decay * MathF.Sin((float)(phase * MathF.Tau));
