@@ -177,7 +177,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         music.Kind = SoundKind.Music;
         music.Loop = true;
         // Set by measuring the first night: the whole at about -24 LUFS, the baby and the house's cues 6 dB or more over the music.
-        music.Volume = 0.5f;
+        music.Volume = 0.4f;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();
         effects.Volume = 0.85f;
         sound.ref_AudioSourceBG = music;

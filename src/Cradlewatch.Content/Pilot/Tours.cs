@@ -33,7 +33,7 @@ public static class Tours
 
     // Past the title card and the parents' call, then the sitter's hands are free.
     private static void StartTheNight(Pilot pilot) =>
-        pilot.Until("the night's first screen", () => Find.First<Game.Core.FirstScreen>() is not null, frames: 200)
+        pilot.Until("the night's first screen (after the opening film, on a first run)", () => Find.First<Game.Core.FirstScreen>() is not null, frames: 4000)
             .Then("read through the screens", 2000, PressEnterWhileAScreenShows())
             .Wait(2.2f); // the baby's checker takes no call in its first two seconds
 
