@@ -141,12 +141,15 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Autoplay)
         {
             // The gameplay scene has a script for some nights only, which shows once the stored night is read.
-            if (PilotScripts.For(_runtime.Scenes.ActiveName) is null)
+            var tour = _options.Tour is { } name ? Tours.For(name) : null;
+            if (_options.Tour is not null ? tour is null : PilotScripts.For(_runtime.Scenes.ActiveName) is null)
             {
-                Console.Error.WriteLine($"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' on this night (scripts: {string.Join(", ", PilotScripts.Scenes)})");
+                Console.Error.WriteLine(_options.Tour is { } unknown
+                    ? $"cradlewatch: there is no tour called '{unknown}' (tours: {string.Join(", ", Tours.Names)})"
+                    : $"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' on this night (scripts: {string.Join(", ", PilotScripts.Scenes)})");
                 return 2;
             }
-            pilot = new PilotJourney(_runtime, static line => Console.WriteLine(line));
+            pilot = new PilotJourney(_runtime, static line => Console.WriteLine(line), tour);
         }
 
         while (true)

@@ -8,7 +8,7 @@ internal sealed class HostOptions
 {
     public const string Usage =
         "usage: cradlewatch [--scene NAME] [--prefs PATH] [--frames N] [--screenshot PATH] [--dev] [--night N]\n" +
-        "                   [--view X,Z,YAW[,PITCH]] [--fullscreen] [--autoplay] [--bench-draw] [--help]\n" +
+        "                   [--view X,Z,YAW[,PITCH]] [--fullscreen] [--autoplay] [--tour NAME] [--bench-draw] [--help]\n" +
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --prefs PATH       keep settings and progress in this file\n" +
         "  --frames N         quit after N frames\n" +
@@ -18,6 +18,7 @@ internal sealed class HostOptions
         "                     PITCH degrees down, through the first seconds of the scene (for screenshots)\n" +
         "  --fullscreen       start in fullscreen (F11 toggles)\n" +
         "  --autoplay         let the game play itself\n" +
+        "  --tour NAME        with --dev: play one of the developer's tours by input alone and end on its view\n" +
         "  --bench-draw       time the renderer against a bare draw loop and print both\n" +
         "  --help             show this text";
 
@@ -38,6 +39,9 @@ internal sealed class HostOptions
 
     public bool Fullscreen { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>The developer's tour to play (implies autoplay), or null.</summary>
+    public string? Tour { get; private set; }
     public bool BenchDraw { get; private set; }
     public bool Help { get; private set; }
 
@@ -87,6 +91,11 @@ internal sealed class HostOptions
                     if (!Number(args, ref i, 1, int.MaxValue, out int frames, out error)) return null;
                     o.Frames = frames;
                     break;
+                case "--tour":
+                    if (!Value(args, ref i, out string? tour, out error)) return null;
+                    o.Tour = tour;
+                    o.Autoplay = true;
+                    break;
                 case "--view":
                     if (!Value(args, ref i, out string? view, out error)) return null;
                     if (!ParseView(view!, out var v))
@@ -108,6 +117,11 @@ internal sealed class HostOptions
         if (o.Night is not null && !o.Dev)
         {
             error = "--night needs --dev";
+            return null;
+        }
+        if (o.Tour is not null && !o.Dev)
+        {
+            error = "--tour needs --dev";
             return null;
         }
         if (o.View is not null && !o.Dev)

@@ -54,6 +54,16 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Parse_ATour_PlaysItselfThrough()
+    {
+        var o = HostOptions.Parse(["--dev", "--night", "1", "--tour", "baby-chair"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal("baby-chair", o!.Tour);
+        Assert.True(o.Autoplay);
+    }
+
+    [Fact]
     public void Parse_Nothing_RunsTheDefaultSceneUntilClosed()
     {
         var o = HostOptions.Parse([], out string? error);
@@ -78,6 +88,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--dev", "--view", "1,2" }, "X,Z,YAW")]
     [InlineData(new[] { "--dev", "--view", "1,2,north" }, "'1,2,north'")]
     [InlineData(new[] { "--dev", "--view", "1,2,3,4,5" }, "X,Z,YAW")]
+    [InlineData(new[] { "--tour", "baby-bed" }, "--tour needs --dev")]
+    [InlineData(new[] { "--dev", "--tour" }, "--tour needs a value")]
     [InlineData(new[] { "--window" }, "unknown option '--window'")]
     [InlineData(new[] { "MainMenu" }, "unknown option 'MainMenu'")]
     [InlineData(new[] { "--screenshot", "out/a.jpg" }, "must end in .png (not 'out/a.jpg')")]
