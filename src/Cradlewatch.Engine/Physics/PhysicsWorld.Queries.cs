@@ -191,8 +191,9 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// While the left button is held, the collider that was under the pointer when it went down has every live
     /// component on its object told each frame how the pointer moved. With the cursor captured for mouse look the
-    /// pointer is the middle of the screen, the collider must be within <see cref="CapturedDragReach"/> and have a
-    /// drag listener, and the drag's motion is the look's (see <see cref="DraggedCollider"/>).
+    /// pointer is the middle of the screen (the eyes' own body and what they carry are looked through), the collider
+    /// must be within <see cref="CapturedDragReach"/> and have a drag listener, and the drag's motion is the look's
+    /// (see <see cref="DraggedCollider"/>).
     /// </summary>
     protected internal override void DispatchInput()
     {
@@ -207,7 +208,8 @@ public sealed partial class PhysicsWorld
             _dragged = null;
             bool captured = input.CursorCaptured;
             if (Runtime.ScreenRays is { } rays && rays.TryScreenRay(input.Pointer, out var origin, out var dir) &&
-                CastRay(origin, dir, captured ? CapturedDragReach : float.PositiveInfinity, DragLayers, out var hit) &&
+                CastRay(origin, dir, captured ? CapturedDragReach : float.PositiveInfinity,
+                    captured ? DragLayers.Without(Layers.Player).Without(Layers.HeldItem) : DragLayers, out var hit) &&
                 (!captured || ListensForDrags(hit.Collider.SceneObject)))
                 _dragged = hit.Collider;
         }
