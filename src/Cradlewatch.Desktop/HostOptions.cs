@@ -8,14 +8,15 @@ internal sealed class HostOptions
 {
     public const string Usage =
         "usage: cradlewatch [--scene NAME] [--prefs PATH] [--frames N] [--screenshot PATH] [--dev] [--night N]\n" +
-        "                   [--fullscreen] [--autoplay] [--bench-draw] [--help]\n" +
+        "                   [--fullscreen] [--autoplay] [--seed N] [--bench-draw] [--help]\n" +
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --prefs PATH       keep settings and progress in this file\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last frame as a PNG picture at PATH (a name ending in .png)\n" +
         "  --dev              developer mode (with --night N to start on night N: 0 first, 1 second, 2 third)\n" +
         "  --fullscreen       start in fullscreen (F11 toggles)\n" +
-        "  --autoplay         let the game play itself\n" +
+        "  --autoplay         let the game play itself (the same seed plays the same run, frame for frame)\n" +
+        "  --seed N           seed the game's chance with N, a whole number (autoplay's own is 1; play's, the clock)\n" +
         "  --bench-draw       time the renderer against a bare draw loop and print both\n" +
         "  --help             show this text";
 
@@ -33,6 +34,9 @@ internal sealed class HostOptions
 
     public bool Fullscreen { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>The seed of the game's dice that <c>--seed</c> gave, or null.</summary>
+    public int? Seed { get; private set; }
     public bool BenchDraw { get; private set; }
     public bool Help { get; private set; }
 
@@ -81,6 +85,10 @@ internal sealed class HostOptions
                 case "--frames":
                     if (!Number(args, ref i, 1, int.MaxValue, out int frames, out error)) return null;
                     o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!Number(args, ref i, 0, int.MaxValue, out int seed, out error)) return null;
+                    o.Seed = seed;
                     break;
                 case "--night":
                     if (!Number(args, ref i, 0, 2, out int night, out error)) return null;
