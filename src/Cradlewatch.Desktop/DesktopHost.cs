@@ -146,20 +146,21 @@ internal sealed class DesktopHost : IDisposable
         if (!_runtime.Scenes.LoadNow(_options.Scene ?? ContentCatalog.DefaultScene)) return 1;
         AttachFreeCamera();
 
-        // --autoplay: the pilot plays the scene through input alone, at a fixed step and from a fixed seed (or --seed's),
-        // with loads prepared inline, so a run repeats exactly.
-        Pilot? pilot = null;
+        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step, from a fixed seed
+        // (or --seed's) and with loads prepared inline, so a run repeats exactly; one line for each night played to its end.
+        PilotJourney? pilot = null;
         if (_options.Autoplay)
         {
             // The gameplay scene has a script for some nights only, which shows once the stored night is read.
-            var script = PilotScripts.For(_runtime.Scenes.ActiveName);
-            if (script is null)
+            var tour = _options.Tour is { } name ? Tours.For(name) : null;
+            if (_options.Tour is not null ? tour is null : PilotScripts.For(_runtime.Scenes.ActiveName) is null)
             {
-                Console.Error.WriteLine($"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' on this night (scripts: {string.Join(", ", PilotScripts.Scenes)})");
+                Console.Error.WriteLine(_options.Tour is { } unknown
+                    ? $"cradlewatch: there is no tour called '{unknown}' (tours: {string.Join(", ", Tours.Names)})"
+                    : $"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' on this night (scripts: {string.Join(", ", PilotScripts.Scenes)})");
                 return 2;
             }
-            pilot = new Pilot(_runtime);
-            script(pilot);
+            pilot = new PilotJourney(_runtime, static line => Console.WriteLine(line), tour);
         }
 
         while (true)
@@ -187,6 +188,7 @@ internal sealed class DesktopHost : IDisposable
                 last = true;
             }
 
+            if (_options.View is { } view && _frame < ViewFrames) StandAt(view);
             BeginDrawing();
             try
             {
@@ -238,6 +240,25 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private const float AutoplayStep = 1f / 60f;
+
+    // Long enough to outlast the night's own placing of the sitter at the door.
+    private const int ViewFrames = 90;
+
+    // --view: the sitter (or a scene's bare camera) stands where the developer asked, looking that way.
+    private static void StandAt(System.Numerics.Vector4 view)
+    {
+        var yaw = MathX.Euler(0, view.Z, 0);
+        var pitch = MathX.Euler(view.W, 0, 0);
+        var player = Find.First<Kit.Player.PlayerController>();
+        if (player is not null)
+        {
+            player.Transform.SetPositionAndRotation(new System.Numerics.Vector3(view.X, player.Transform.Position.Y, view.Y), yaw);
+            if (player.cameraTransform is { } pivot) pivot.LocalRotation = pitch;
+            return;
+        }
+        if (Engine.Rendering.Camera.Main is { } camera)
+            camera.Transform.SetPositionAndRotation(new System.Numerics.Vector3(view.X, camera.Transform.Position.Y, view.Y), MathX.Euler(view.W, view.Z, 0));
+    }
 
     private void OnSceneChanged()
     {

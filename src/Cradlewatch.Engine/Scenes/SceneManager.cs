@@ -44,6 +44,9 @@ public sealed class SceneManager
     /// <summary>Scene objects a background build makes per frame unless told otherwise (see <see cref="BuildBudget"/>).</summary>
     internal const int DefaultBuildBudget = 400;
 
+    /// <summary>How many scenes have been switched in so far, the first included: a load of the same scene again counts too.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>The name of the loaded scene ("" before the first).</summary>
     public string ActiveName { get; private set; } = "";
 
@@ -262,6 +265,7 @@ public sealed class SceneManager
     {
         _runtime.UnloadScene();
         ActiveName = name;
+        LoadCount++;
         _runtime.CommitBatch(batch);
         _runtime.NotifySceneBuilt();
     }

@@ -34,6 +34,7 @@ public sealed class SavedGameTests
         using (var m = new MenuScenes(storeFolder: folder.Path))
         {
             Prefs.SetInt(PrefKeys.Nights, 1);
+            Prefs.SetInt(PrefKeys.MasterScene, 1); // a player past the first night has seen its film
             m.Open(GameplaySceneName);
             PastTheCards(m);
 
@@ -192,6 +193,7 @@ public sealed class SavedGameTests
     {
         using var m = new MenuScenes();
         Prefs.SetInt(PrefKeys.Nights, 1);
+        Prefs.SetInt(PrefKeys.MasterScene, 1); // a player past the first night has seen its film
         m.Open(KitKeys.MenuScene);
         var menu = Find.First<MainMenu>()!;
 

@@ -78,17 +78,17 @@ public sealed class SettingsTableTests
     private static readonly Dictionary<string, Case> s_cases = new()
     {
         ["master volume"] = new(s => s.Slide(GameSettings.MasterVolume, 0.4f), () => GameSettings.MasterVolume.Value == 0.4f,
-            n => Assert.Equal(0.4f * 0.4f, MusicVoice(n).Mix.Volume, 3)),
+            n => Assert.Equal(MusicSource().Volume * 0.4f, MusicVoice(n).Mix.Volume, 3)),
         ["music volume"] = new(s => s.Slide(GameSettings.MusicVolume, 0.25f), () => GameSettings.MusicVolume.Value == 0.25f,
-            n => Assert.Equal(0.4f * 0.25f, MusicVoice(n).Mix.Volume, 3)),
+            n => Assert.Equal(MusicSource().Volume * 0.25f, MusicVoice(n).Mix.Volume, 3)),
         ["sound volume"] = new(s => s.Slide(GameSettings.SoundVolume, 0.5f), () => GameSettings.SoundVolume.Value == 0.5f, n =>
         {
-            // The click is heard flat from the effects source (0.8): halved, and the music left as it was.
+            // The click is heard flat from the effects source: halved, and the music left as it was.
             var sound = GameController.Instance.ref_soundController!;
             sound._BtnSound();
             n.M.Rt.Tick(Dt);
-            Assert.Equal(0.8f * 0.5f, n.M.Output.Last(sound.ButtonSound!)!.Mix.Volume, 3);
-            Assert.Equal(0.4f, MusicVoice(n).Mix.Volume, 3);
+            Assert.Equal(sound.ref_audio!.Volume * 0.5f, n.M.Output.Last(sound.ButtonSound!)!.Mix.Volume, 3);
+            Assert.Equal(MusicSource().Volume, MusicVoice(n).Mix.Volume, 3);
         }),
         ["mouse sensitivity"] = new(s => s.Slide(GameSettings.Sensitivity, 120f), () => GameSettings.Sensitivity.Value == 120f, n =>
         {
@@ -251,6 +251,8 @@ public sealed class SettingsTableTests
         public void SetVSync(bool on) => calls.Add(on ? "vsync on" : "vsync off");
         public (int Width, int Height) MonitorSize => (1920, 1080);
     }
+
+    private static SoundSource MusicSource() => GameController.Instance.ref_soundController!.ref_AudioSourceBG!;
 
     private static RecordedVoice MusicVoice(Night n)
     {
