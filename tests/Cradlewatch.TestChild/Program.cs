@@ -13,6 +13,7 @@ internal static class Program
     {
         ["prefs"] = PrefsWriter.Run,
         ["save"] = SaveWriter.Run,
+        ["game"] = GameFrameWriter.Run,
     };
 
     private static int Main(string[] args)
