@@ -16,6 +16,9 @@ public sealed class CharacterAssets
     public readonly Mesh Eye = MeshBuilder.Sphere(BabyFace.EyeRadius, 7, 5, "Baby eye");
     public readonly Mesh Face = BabyFace.Build();
 
+    /// <summary>The cat's two eyes as one mesh (head space), so one material change turns both.</summary>
+    public readonly Mesh CatEyes = CatModel.EyesMesh();
+
     /// <summary>The state machines, shared by every copy of a character.</summary>
     public readonly ControllerDefinition BabyController = BabyAnimator.Build();
     public readonly ControllerDefinition CatController = CatModel.BuildController();
@@ -23,6 +26,9 @@ public sealed class CharacterAssets
 
     public readonly Material Skin, FaceSkin, EyeGloss, Onesie, Diaper, DiaperWhite, Hair;
     public readonly Material CatFur, CatDark, CatEye, PetFur, PetPink, Shadow, Glint;
+
+    /// <summary>The possessed look: the baby's eyes and the cat's, glowing red.</summary>
+    public readonly Material PossessedEye, CatRedEye;
 
     public CharacterAssets()
     {
@@ -40,5 +46,7 @@ public sealed class CharacterAssets
         PetPink = new Material("Pet nose") { Color = new Vector4(0.95f, 0.6f, 0.65f, 1) };
         Shadow = new Material("The thing") { Color = new Vector4(0.03f, 0.03f, 0.035f, 1) };
         Glint = new Material("Its eyes") { Color = new Vector4(0.9f, 0.85f, 0.8f, 1), Emission = new Vector3(0.9f, 0.8f, 0.7f) };
+        PossessedEye = new Material("Possessed eye") { Color = new Vector4(0.9f, 0.05f, 0.03f, 1), Emission = new Vector3(1.6f, 0.08f, 0.02f) };
+        CatRedEye = new Material("Cat red eye") { Color = new Vector4(0.95f, 0.08f, 0.04f, 1), Emission = new Vector3(1.4f, 0.1f, 0.03f) };
     }
 }

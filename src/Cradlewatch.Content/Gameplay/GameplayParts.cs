@@ -1,3 +1,4 @@
+using Cradlewatch.Content.Characters;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Game.AudioFx;
@@ -11,6 +12,8 @@ namespace Cradlewatch.Content.Gameplay;
 public sealed class GameplayParts
 {
     public HouseLayout Layout = null!;
+    public HouseSounds Sounds = null!;
+    public CharacterAssets Characters = null!;
     public SoundController Sound = null!;
     public GameControll Control = null!;
     public PlayerRig Player = null!;

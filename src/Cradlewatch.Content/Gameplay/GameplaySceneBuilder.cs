@@ -63,7 +63,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         if (App.IsEditor && DevNight.Night is int forced) Prefs.SetInt(PrefKeys.Nights, forced);
         var clips = _clips ??= new MenuClips(withTheme: true);
         var sounds = _sounds ??= new HouseSounds(seed: 7);
-        var parts = new GameplayParts();
+        var parts = new GameplayParts { Sounds = sounds, Characters = _characters ??= new CharacterAssets() };
         Parts = parts;
 
         SceneStaff.Settings();
@@ -81,7 +81,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.SofaPrompt = BuildSofaPrompt(layout);
         WireHouse(layout, sounds);
 
-        BuildCharacters(parts, _characters ??= new CharacterAssets(), layout, sounds);
+        BuildCharacters(parts, parts.Characters, layout, sounds);
         // The baby's voice (the controller's effects) is heard from the baby; its clicks stay flat.
         var effects = parts.Sound.ref_audio!;
         effects.Spatial = 1f;
@@ -195,6 +195,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var feed = cat.Add<CatFeed>();
         feed.catFeedPos = layout.CatBowlPoint;
         feed.carHungrySound = sounds.Meow;
+        feed.catMesh = cat.Transform.FindChild(CatModel.Eyes)!.SceneObject.Get<SkinnedMesh>();
+        feed.catRedEyeMat = c.CatRedEye;
         cat.Add<Item>().itemID = PlayerRig.CatId;
         var status = cat.Add<ItemStatus>();
         status.itemStatus = status.defaultStatus = "Cat";
@@ -376,6 +378,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var status = button.Add<ItemStatus>();
             status.itemStatus = status.defaultStatus = "Switch off the light";
         }
+        // The study opens to its key alone, which lies about on the second night only.
+        layout.StudyDoor.KeyId = PlayerRig.StudyKey;
         foreach (var side in layout.DoorSides)
         {
             var siders = side.SceneObject.Add<DoorSiders>();

@@ -150,6 +150,19 @@ public static class ThirdNight
         n3.playerPos = Parts.Marker("Held facing the baby", layout.Nursery, new Vector3(9.4f, 0f, 2.5f), 90f);
         n3.babyPos1 = Parts.Marker("Possessed", layout.Nursery, new Vector3(11.0f, 1.1f, 2.5f), -90f);
         n3.babyPos2 = layout.BedPoint;
+        n3.kidEye = PossessionLook.Eyes(parts.Baby);
+        n3.scaryEyeMat = parts.Characters.PossessedEye;
+        // The sitter is held facing the baby before it leaves their arms, so it drops in front of where they are
+        // held: dropped where they stood on entering, it would lie where they are then put, and shove them off.
+        var sitter = parts.Player.Root.Transform;
+        var heldAt = n3.playerPos;
+        var pitch = parts.Player.Pivot;
+        n3.doSomeThing.Add(() =>
+        {
+            sitter.Position = heldAt.Position;
+            sitter.Rotation = heldAt.Rotation;
+            pitch.LocalRotation = Quaternion.Identity;
+        });
         possession.SetActive(false);
         t.Possession = possession;
         var last = new SceneObject("Last marker");

@@ -5,7 +5,8 @@ namespace Cradlewatch.Content.House;
 
 /// <summary>
 /// The night's sounds, synthesized from a seed while the scene prepares (never read from disk): the baby's cry,
-/// giggle and whine, the door's creak and shut, breaking glass, the cat's meow, a footstep and the scare stinger.
+/// giggle and whine, the door's creak and shut, breaking glass, the cat's meow, a footstep, the scare stinger, and
+/// the possession's drone and the rush of its calming.
 /// </summary>
 public sealed class HouseSounds
 {
@@ -15,6 +16,9 @@ public sealed class HouseSounds
 
     /// <summary>A locked door shaken in its frame; the phone ringing before the call; the voice on the line; the figure's growl.</summary>
     public readonly SoundClip Rattle, PhoneRing, CallVoice, Growl;
+
+    /// <summary>The possession's drone under the red screen, made to loop; the rush of its calming.</summary>
+    public readonly SoundClip Drone, Exorcism;
 
     public HouseSounds(int seed = 7)
     {
@@ -32,10 +36,12 @@ public sealed class HouseSounds
         PhoneRing = new SoundClip("Phone ring", MakeRing(), Rate) { Caption = "Phone ringing" };
         CallVoice = new SoundClip("Call voice", MakeVoice(rng), Rate) { Caption = "Voice on the phone" };
         Growl = new SoundClip("Figure growl", MakeGrowl(rng), Rate) { Caption = "The figure growls" };
+        Drone = new SoundClip("Possession drone", MakeDrone(rng), Rate) { Caption = "A low drone" };
+        Exorcism = new SoundClip("Exorcism", MakeExorcism(rng), Rate) { Caption = "A rush of air" };
     }
 
     /// <summary>Every clip, for checks and for preloading.</summary>
-    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Rattle, PhoneRing, CallVoice, Growl];
+    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Rattle, PhoneRing, CallVoice, Growl, Drone, Exorcism];
 
     // Wails of a few hundred hertz that rise then sag, with a fast vibrato, breathy noise and gasps between.
     private static float[] MakeCry(Random rng)
@@ -266,6 +272,45 @@ public sealed class HouseSounds
             float env = MathF.Sin(u * MathF.PI);
             float rough = 1f + 0.6f * MathF.Sin(t * MathF.Tau * 31f);
             s[i] = env * (0.5f * MathF.Sin(t * MathF.Tau * 62f) * rough + 2.2f * low);
+        }
+        return Clip(s);
+    }
+
+    // Under the red screen: a low, beating hum with a breath of noise, made to loop (whole cycles end to end).
+    private static float[] MakeDrone(Random rng)
+    {
+        const float seconds = 4f;
+        var s = new float[(int)(Rate * seconds)];
+        // 55, 55.5 and 82.5 Hz all fit whole cycles in four seconds, so the loop has no seam.
+        float[] freqs = [55f, 55.5f, 82.5f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float hum = 0;
+            foreach (float f in freqs) hum += MathF.Sin(t * MathF.Tau * f) + 0.3f * MathF.Sin(t * MathF.Tau * f * 3f);
+            float swell = 0.75f + 0.25f * MathF.Sin(t * MathF.Tau / seconds);
+            s[i] = 0.14f * hum * swell + 0.03f * Noise(rng);
+        }
+        return Clip(s);
+    }
+
+    // The calming: a rushing breath of noise that rises into a bright, fading chord.
+    private static float[] MakeExorcism(Random rng)
+    {
+        var s = new float[(int)(Rate * 1.8f)];
+        float low = 0;
+        float[] chord = [523.3f, 659.3f, 784f, 1046.5f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            // Noise run through a one-pole filter that opens as the rush rises.
+            float open = MathF.Min(1f, 0.05f + t * 1.2f);
+            low += open * (Noise(rng) - low);
+            float rush = low * MathF.Min(1f, t * 4f) * MathF.Exp(-t * 2.2f);
+            float ring = 0;
+            foreach (float f in chord) ring += MathF.Sin(t * MathF.Tau * f);
+            float bell = t > 0.35f ? MathF.Exp(-(t - 0.35f) * 2.5f) * MathF.Min(1f, (t - 0.35f) * 20f) : 0f;
+            s[i] = 0.45f * rush + 0.12f * ring * bell;
         }
         return Clip(s);
     }

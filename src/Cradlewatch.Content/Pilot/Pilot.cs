@@ -75,6 +75,21 @@ public sealed class Pilot
     }
 
     /// <summary>
+    /// Queues a step that plays a script of its own: <paramref name="script"/> queues its steps when this step
+    /// starts, so it can read the scene as it stands then, on a pilot of its own over the same runtime (with this
+    /// pilot's tolerances). The step ends when that script does, and fails with its reason. When
+    /// <paramref name="startOverWhen"/> says so (the player was caught, say), the script's steps are dropped and, as
+    /// soon as <paramref name="readyAgain"/> holds, it is queued afresh, at most <paramref name="startsOver"/> times.
+    /// </summary>
+    public Pilot Play(string name, PilotScript script, int frames = 60000, Func<bool>? startOverWhen = null, Func<bool>? readyAgain = null,
+        int startsOver = 0)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        ArgumentOutOfRangeException.ThrowIfNegative(startsOver);
+        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver));
+    }
+
+    /// <summary>
     /// Walks the player to <paramref name="point"/> (world space, on the floor) along the wide walkers' surface,
     /// opening the closed doors in the way; fails when no way leads there.
     /// </summary>
@@ -93,6 +108,17 @@ public sealed class Pilot
     {
         ArgumentNullException.ThrowIfNull(where);
         return Queue($"WalkTo {what}", frames, step => Walk(step, where, run));
+    }
+
+    /// <summary>
+    /// Walks towards the thing <paramref name="target"/> finds (read again as the walk goes, for things that move)
+    /// and stops as soon as it is within <paramref name="within"/> metres on the floor and in plain view of the
+    /// camera: the way a player walks up to something they mean to use.
+    /// </summary>
+    public Pilot WalkUpTo(string what, Func<SceneObject?> target, float within = 1.0f, bool run = false, int frames = 6000)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Queue($"WalkUpTo {what}", frames, step => WalkUp(step, what, target, within, run));
     }
 
     /// <summary>Turns the view to the point <paramref name="where"/> gives, read every frame (world space).</summary>
@@ -286,6 +312,72 @@ public sealed class Pilot
         yield return null;
     }
 
+    private IEnumerator PlayInner(PilotStep step, PilotScript script, Func<bool>? startOverWhen, Func<bool>? readyAgain, int startsOver)
+    {
+        Pilot? inner = null;
+        int begun = 0;
+        step.TellProgress(() => inner?.CurrentStep is { } at ? $"at its step '{at}'" : "");
+        while (true)
+        {
+            if (inner is null)
+            {
+                if (readyAgain is not null && begun > 0 && !readyAgain())
+                {
+                    yield return null;
+                    continue;
+                }
+                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance };
+                script(inner);
+                begun++;
+            }
+            var status = inner.Update();
+            if (status == PilotStatus.Done) yield break;
+            if (startOverWhen is not null && startOverWhen())
+            {
+                if (begun > startsOver)
+                {
+                    Fail(step, $"had to start over more than {startsOver} times");
+                    yield break;
+                }
+                inner = null;
+                ReleaseAll();
+                continue;
+            }
+            if (status == PilotStatus.Failed)
+            {
+                Fail(step, inner.Failure ?? "its script failed");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator WalkUp(PilotStep step, string what, Func<SceneObject?> find, float within, bool run)
+    {
+        var thing = find();
+        if (thing is null || !thing.IsAlive())
+        {
+            Fail(step, $"found no {what} to walk up to");
+            yield break;
+        }
+        var walk = Walk(step, () => AimPoint(thing), run, pos => Flat(AimPoint(thing) - pos) <= within && InView(thing));
+        while (walk.MoveNext()) yield return null;
+    }
+
+    // The camera's straight line to the thing's middle meets the thing (or one of its parts) before anything else.
+    private bool InView(SceneObject thing)
+    {
+        var cam = Camera.Main;
+        if (cam is null) return false;
+        var from = cam.Transform.Position;
+        var to = AimPoint(thing) - from;
+        float length = to.Length();
+        if (length < 1e-4f) return true;
+        if (!Physics.CastRay(from, to / length, length + 0.5f, ProbeLayers, out var hit)) return true;
+        var hitAt = hit.SceneObject.Transform;
+        return hitAt == thing.Transform || hitAt.IsChildOf(thing.Transform) || thing.Transform.IsChildOf(hitAt);
+    }
+
     private IEnumerator LookAtFound(PilotStep step, string what, Func<SceneObject?> find)
     {
         var target = find();
@@ -365,7 +457,7 @@ public sealed class Pilot
         return off;
     }
 
-    private IEnumerator Walk(PilotStep step, Func<Vector3> where, bool run)
+    private IEnumerator Walk(PilotStep step, Func<Vector3> where, bool run, Func<Vector3, bool>? closeEnough = null)
     {
         var goal = where();
         var surface = Surface;
@@ -396,6 +488,12 @@ public sealed class Pilot
             frozen = !player.ReadsInput || player.lockedMovement || player.hidePlace is not null;
             var target = door is null ? ground : approach;
 
+            if (door is null && closeEnough is not null && closeEnough(pos))
+            {
+                Input.SetAxis("Move Z", 0);
+                Input.SetButton("Run", false);
+                yield break;
+            }
             if (Flat(target - pos) <= ArriveTolerance)
             {
                 Input.SetAxis("Move Z", 0);
@@ -432,6 +530,12 @@ public sealed class Pilot
             {
                 sincePlan = 0;
                 next = 1;
+                // A goal that moves (walking up to the cat) is read again with every plan.
+                if (closeEnough is not null && door is null && surface.NearestPoint(where(), GoalReach, out var moved, WalkerSize.Wide))
+                {
+                    ground = moved;
+                    target = ground;
+                }
                 if (!surface.FindPath(pos, target, _corners, WalkerSize.Wide))
                 {
                     if (_corners.Count == 0)

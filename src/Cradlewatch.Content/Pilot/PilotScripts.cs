@@ -3,6 +3,7 @@ using System.Numerics;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.TestRoom;
 using Cradlewatch.Engine;
+using Cradlewatch.Game.Core;
 
 namespace Cradlewatch.Content.Pilot;
 
@@ -16,7 +17,7 @@ public static class PilotScripts
     private static readonly Dictionary<string, System.Func<PilotScript?>> s_scripts = new()
     {
         [TestRoomScene.Name] = static () => TestRoomTour,
-        [GameplaySceneBuilder.Name] = FirstNightPilot.ForStoredNight,
+        [GameplaySceneBuilder.Name] = ForStoredNight,
     };
 
     /// <summary>Scenes that have a script.</summary>
@@ -24,10 +25,18 @@ public static class PilotScripts
 
     /// <summary>
     /// The script that plays <paramref name="scene"/> as it stands now, or null when it has none. For the gameplay
-    /// scene that depends on the stored night: only the first night has a script yet.
+    /// scene that depends on the stored night.
     /// </summary>
     public static PilotScript? For(string? scene) =>
         scene is not null && s_scripts.TryGetValue(scene, out var choose) ? choose() : null;
+
+    /// <summary>The script of the night the gameplay scene plays: the one stored under "Nights".</summary>
+    private static PilotScript? ForStoredNight() => PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) switch
+    {
+        0 => FirstNightPilot.Play,
+        1 => SecondNightPilot.Play,
+        _ => null,
+    };
 
     // Round the table to the door, a look at the television, and the lamp switched by its button's key.
     private static void TestRoomTour(Pilot pilot)

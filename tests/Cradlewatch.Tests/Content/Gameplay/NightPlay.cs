@@ -7,6 +7,7 @@ using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
+using Cradlewatch.Kit.Doors;
 using Cradlewatch.Kit.Player;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
@@ -51,6 +52,19 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         M.Rt.Tick(Dt);
         M.Rt.Input.SetButton("Interact", false);
         M.Rt.Tick(Dt);
+    }
+
+    /// <summary>Looks at the middle of one face of the door from a step in front of it, and presses E.</summary>
+    public void Knock(Door door, int side = 0)
+    {
+        DoorSide? face = null;
+        foreach (var s in Parts.Layout.DoorSides) if (s.Door == door && s.SideId == side) face = s;
+        Assert.NotNull(face);
+        var t = face.Transform;
+        var front = t.Position + t.Forward * (side == 0 ? 1.0f : -1.0f);
+        LookFrom(new Vector3(front.X, 0, front.Z), t.Position);
+        Assert.True(Parts.Hud.InteractPrompt.SceneObject.ActiveInScene, $"no prompt at {door.SceneObject.Name}");
+        Use();
     }
 
     public void PressPrompt(Button prompt, Key key = Key.E)
