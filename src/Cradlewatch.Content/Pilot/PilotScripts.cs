@@ -30,6 +30,13 @@ public static class PilotScripts
     public static PilotScript? For(string? scene) =>
         scene is not null && s_scripts.TryGetValue(scene, out var choose) ? choose() : null;
 
+    /// <summary>
+    /// The script that finishes the night the gameplay scene stands in, however far it has been played and whatever
+    /// lies over it, or null when that night has no script.
+    /// </summary>
+    public static PilotScript? CatchingUpWithTheNight() =>
+        ForStoredNight() is { } night ? pilot => NightPilot.CatchUp(pilot, night) : null;
+
     /// <summary>The script of the night the gameplay scene plays: the one stored under "Nights".</summary>
     private static PilotScript? ForStoredNight() => PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) switch
     {

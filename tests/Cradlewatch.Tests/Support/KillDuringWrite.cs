@@ -61,22 +61,7 @@ public static class KillDuringWrite
         return new Report(rounds, withFile, distinct);
     }
 
-    private static Process Start(string mode, string path)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Cradlewatch.TestChild.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("the test child was not built beside the tests", dll);
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(mode);
-        start.ArgumentList.Add(path);
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start the test child");
-    }
+    private static Process Start(string mode, string path) => ChildProcess.Start(mode, path);
 
     // Kills the child if it still runs and returns whatever it wrote to its error stream.
     private static string Stop(Process child)
