@@ -26,6 +26,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
+    private readonly Screenshots.ScreenshotKey _shots = new();
+    private readonly WindowSettings _window;
     private readonly string? _scratchSaves;
     private readonly HashSet<string> _failedPlaces = new(StringComparer.Ordinal);
     private int _failingFrames;
@@ -70,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
         _renderer.SceneChanged = OnSceneChanged;
         _runtime.Draw = _renderer.Draw;
+        _window = new WindowSettings(RaylibWindowControl.Instance, options.Fullscreen);
     }
 
     /// <summary>Opens the window; false (with the no-display line printed) when no window could be made.</summary>
@@ -132,19 +135,21 @@ internal sealed class DesktopHost : IDisposable
         if (!_runtime.Scenes.LoadNow(_options.Scene ?? ContentCatalog.DefaultScene)) return 1;
         AttachFreeCamera();
 
-        // --autoplay: the pilot plays the scene through input alone, at a fixed step so a run repeats exactly.
-        Pilot? pilot = null;
+        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step so a run repeats
+        // exactly; one line for each night played to its end.
+        PilotJourney? pilot = null;
         if (_options.Autoplay)
         {
             // The gameplay scene has a script for some nights only, which shows once the stored night is read.
-            var script = PilotScripts.For(_runtime.Scenes.ActiveName);
-            if (script is null)
+            var tour = _options.Tour is { } name ? Tours.For(name) : null;
+            if (_options.Tour is not null ? tour is null : PilotScripts.For(_runtime.Scenes.ActiveName) is null)
             {
-                Console.Error.WriteLine($"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' on this night (scripts: {string.Join(", ", PilotScripts.Scenes)})");
+                Console.Error.WriteLine(_options.Tour is { } unknown
+                    ? $"cradlewatch: there is no tour called '{unknown}' (tours: {string.Join(", ", Tours.Names)})"
+                    : $"cradlewatch: no autoplay script for '{_runtime.Scenes.ActiveName}' on this night (scripts: {string.Join(", ", PilotScripts.Scenes)})");
                 return 2;
             }
-            pilot = new Pilot(_runtime);
-            script(pilot);
+            pilot = new PilotJourney(_runtime, static line => Console.WriteLine(line), tour);
         }
 
         while (true)
@@ -155,7 +160,7 @@ internal sealed class DesktopHost : IDisposable
             bool failed = false;
             try
             {
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
+                _window.Update(IsKeyPressed(KeyboardKey.F11));
                 if (pilot is null) _input.Update(_runtime, RaylibWindowInput.Instance, _renderer.IsSpecialPromptShown);
                 else pilot.Update();
                 _renderer.Rumble(_runtime.Input.TakeVibrations());
@@ -172,10 +177,12 @@ internal sealed class DesktopHost : IDisposable
                 last = true;
             }
 
+            if (_options.View is { } view && _frame < ViewFrames) StandAt(view);
             BeginDrawing();
             try
             {
                 _runtime.Tick(pilot is null ? GetFrameTime() : AutoplayStep);
+                _shots.AfterDraw(_runtime, _ui);
             }
             catch (Exception e)
             {
@@ -220,6 +227,25 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private const float AutoplayStep = 1f / 60f;
+
+    // Long enough to outlast the night's own placing of the sitter at the door.
+    private const int ViewFrames = 90;
+
+    // --view: the sitter (or a scene's bare camera) stands where the developer asked, looking that way.
+    private static void StandAt(System.Numerics.Vector4 view)
+    {
+        var yaw = MathX.Euler(0, view.Z, 0);
+        var pitch = MathX.Euler(view.W, 0, 0);
+        var player = Find.First<Kit.Player.PlayerController>();
+        if (player is not null)
+        {
+            player.Transform.SetPositionAndRotation(new System.Numerics.Vector3(view.X, player.Transform.Position.Y, view.Y), yaw);
+            if (player.cameraTransform is { } pivot) pivot.LocalRotation = pitch;
+            return;
+        }
+        if (Engine.Rendering.Camera.Main is { } camera)
+            camera.Transform.SetPositionAndRotation(new System.Numerics.Vector3(view.X, camera.Transform.Position.Y, view.Y), MathX.Euler(view.W, view.Z, 0));
+    }
 
     private void OnSceneChanged()
     {

@@ -70,7 +70,7 @@ internal static class NightPilot
             .Until("the night's tasks are done", () => Care() is { isNightComplete: true }, frames: 30)
             .Mark("the rest on the sofa", () => Care() is { isNightComplete: true }, EmptyHands);
         LeaveTheNursery(pilot);
-        pilot.WalkTo("in front of the sofa", () => Floor(Seat() + new Vector3(0, 0, 1.1f)))
+        pilot.WalkTo("in front of the sofa", () => Floor(Seat() + new Vector3(0, 0, -0.85f)))
             .LookAt("the sofa's seat", () => Seat())
             .PressShortcut("the sofa prompt", () => Prompt("Sofa button"))
             .Until("the loading screen to the next night", () => Find.First<LoadingScene>() is not null, frames: 1000);

@@ -38,8 +38,17 @@ public sealed class Pilot
     private readonly List<IDoorSide> _sides = new(4);
     private readonly List<Collider> _colliders = new(8);
     private PilotStep? _current;
+    private Key _held;
+    private Button? _heldButton;
 
-    public Pilot(Runtime runtime) => _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
+    public Pilot(Runtime runtime)
+    {
+        _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        Hands = new DirectHands(runtime);
+    }
+
+    /// <summary>How the pilot's input reaches the game; by default written straight into the runtime's input.</summary>
+    public IPilotHands Hands { get; set; }
 
     /// <summary>The most the view turns in one frame, in degrees, as a steady hand on the mouse would.</summary>
     public float TurnPerFrame { get; set; } = 8f;
@@ -61,7 +70,8 @@ public sealed class Pilot
     /// <summary>Steps finished so far.</summary>
     public int StepsDone { get; private set; }
 
-    private InputState Input => _rt.Input;
+    /// <summary>Steps queued behind the one under way.</summary>
+    public int StepsWaiting => _steps.Count;
 
     private WalkSurfaceSystem Surface => _rt.GetSystem<WalkSurfaceSystem>();
 
@@ -283,6 +293,7 @@ public sealed class Pilot
     {
         if (Status != PilotStatus.Running) return Status;
         _rt.MakeCurrent();
+        Hands.NextFrame();
         while (true)
         {
             if (_current is null)
@@ -359,31 +370,65 @@ public sealed class Pilot
     private void Finish(PilotStatus status)
     {
         Status = status;
+        Release();
         ReleaseAll();
         if (status == PilotStatus.Failed) _steps.Clear();
         _current = null;
     }
 
+    /// <summary>
+    /// Lets go of whatever the pilot holds (a key half-way through its press, the move axes) and drops the steps not
+    /// yet done: for a script whose scene is gone, so that nothing stays held down in the next one.
+    /// </summary>
+    public void LetGo()
+    {
+        Release();
+        _steps.Clear();
+        _current = null;
+        if (Status == PilotStatus.Running) Status = PilotStatus.Done;
+        ReleaseAll();
+    }
+
+    private void Hold(Key key)
+    {
+        Hands.Key(key, true);
+        _held = key;
+    }
+
+    private void Hold(Button button)
+    {
+        Hands.Press(button, true);
+        _heldButton = button;
+    }
+
+    private void Release()
+    {
+        if (_held != Key.None) Hands.Key(_held, false);
+        _held = Key.None;
+        if (_heldButton is not null) Hands.Press(_heldButton, false);
+        _heldButton = null;
+    }
+
     private void ReleaseAll()
     {
-        Input.SetAxis("Move X", 0);
-        Input.SetAxis("Move Z", 0);
-        Input.SetButton("Run", false);
+        Hands.Axis("Move X", 0);
+        Hands.Axis("Move Z", 0);
+        Hands.Hold("Run", false);
     }
 
     // ---- step bodies ---------------------------------------------------------------------
 
     private IEnumerator TapButton(string button)
     {
-        Input.TapButton(button);
+        Hands.Tap(button);
         yield return null;
     }
 
     private IEnumerator PressKey(Key key)
     {
-        Input.SetKey(key, true);
+        Hold(key);
         yield return null;
-        Input.SetKey(key, false);
+        Release();
         yield return null;
     }
 
@@ -395,10 +440,9 @@ public sealed class Pilot
             if (unless is not null && unless()) yield break;
             yield return null;
         }
-        var key = b.Shortcut;
-        Input.SetKey(key, true);
+        Hold(b);
         yield return null;
-        Input.SetKey(key, false);
+        Release();
         yield return null;
     }
 
@@ -418,7 +462,7 @@ public sealed class Pilot
                     yield return null;
                     continue;
                 }
-                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance };
+                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
                 script(inner);
                 begun++;
             }
@@ -546,8 +590,8 @@ public sealed class Pilot
         float length = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
         float k = length > TurnPerFrame ? TurnPerFrame / length : 1f;
         float perUnit = PerUnit(player);
-        Input.SetAxis("Mouse X", yawError * k / perUnit);
-        Input.SetAxis("Look Y", pitchError * k / perUnit);
+        Hands.Axis("Mouse X", yawError * k / perUnit);
+        Hands.Axis("Look Y", pitchError * k / perUnit);
         return off;
     }
 
@@ -584,14 +628,14 @@ public sealed class Pilot
 
             if (door is null && closeEnough is not null && closeEnough(pos))
             {
-                Input.SetAxis("Move Z", 0);
-                Input.SetButton("Run", false);
+                Hands.Axis("Move Z", 0);
+                Hands.Hold("Run", false);
                 yield break;
             }
             if (Flat(target - pos) <= ArriveTolerance)
             {
-                Input.SetAxis("Move Z", 0);
-                Input.SetButton("Run", false);
+                Hands.Axis("Move Z", 0);
+                Hands.Hold("Run", false);
                 if (door is null) yield break;
 
                 // At a closed door: look at the side facing us and use it, then wait for the way to open.
@@ -604,7 +648,7 @@ public sealed class Pilot
                 var look = Look(step, () => AimPoint(side));
                 while (look.MoveNext()) yield return null;
                 if (Status != PilotStatus.Running) yield break;
-                Input.TapButton("Interact");
+                Hands.Tap("Interact");
                 yield return null;
                 for (int f = 0; f < 25 && door.IsActiveAndEnabled; f++) yield return null;
                 if (door.IsActiveAndEnabled)
@@ -669,9 +713,9 @@ public sealed class Pilot
         var forward = player.Transform.Forward;
         float error = MathX.Wrap180(Yaw(way) - Yaw(forward));
         float turn = Math.Clamp(error, -TurnPerFrame, TurnPerFrame);
-        Input.SetAxis("Mouse X", turn / PerUnit(player));
-        Input.SetAxis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
-        Input.SetButton("Run", run);
+        Hands.Axis("Mouse X", turn / PerUnit(player));
+        Hands.Axis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
+        Hands.Hold("Run", run);
     }
 
     /// <summary>

@@ -73,7 +73,7 @@ public static class SecondNightPilot
 
         // Watch television: sit; the seat's report brings the advert; the stand-up is the second line.
         pilot.Mark("the television to watch", () => At(2, 0), EmptyHands)
-            .WalkTo("in front of the sofa", () => Floor(Entry(2, 0)!.Transform.Position + new Vector3(0, 0, 1.1f)))
+            .WalkTo("in front of the sofa", () => Floor(Entry(2, 0)!.Transform.Position + new Vector3(0, 0, -0.85f)))
             .LookAt("the sofa", () => Entry(2, 0))
             .PressShortcut("the sofa prompt", () => Prompt("Sofa button"));
         SitOutTheAdvert(pilot, "the sitter sits down", () => At(2, 1));

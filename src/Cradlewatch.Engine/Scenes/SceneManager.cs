@@ -37,6 +37,9 @@ public sealed class SceneManager
     /// <summary>Main-thread time a background build may take per frame, in milliseconds (0: one slice a frame, for tests).</summary>
     internal double SliceBudgetMs { get; set; } = 6;
 
+    /// <summary>How many scenes have been switched in so far, the first included: a load of the same scene again counts too.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>The name of the loaded scene ("" before the first).</summary>
     public string ActiveName { get; private set; } = "";
 
@@ -254,6 +257,7 @@ public sealed class SceneManager
     {
         _runtime.UnloadScene();
         ActiveName = name;
+        LoadCount++;
         _runtime.CommitBatch(batch);
         _runtime.NotifySceneBuilt();
     }

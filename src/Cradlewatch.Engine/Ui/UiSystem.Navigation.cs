@@ -26,6 +26,50 @@ public sealed partial class UiSystem
     /// <summary>The digits typed into the focused slider so far, or null while none are.</summary>
     public string? Typed { get; private set; }
 
+    /// <summary>True from <see cref="CaptureNextPress"/> until the player presses a key or a gamepad button.</summary>
+    public bool Capturing { get; private set; }
+
+    /// <summary>The key the last capture took, or None (a gamepad button took it, or none yet).</summary>
+    public Key CapturedKey { get; private set; }
+
+    /// <summary>The gamepad button the last capture took, or None.</summary>
+    public GamepadButton CapturedPad { get; private set; }
+
+    /// <summary>
+    /// From the next frame on, the next key or gamepad button pressed goes to <see cref="CapturedKey"/> or
+    /// <see cref="CapturedPad"/> instead of the interface (for a key being remapped); clicks do nothing meanwhile.
+    /// </summary>
+    public void CaptureNextPress()
+    {
+        Capturing = true;
+        CapturedKey = Key.None;
+        CapturedPad = GamepadButton.None;
+    }
+
+    /// <summary>Gives up a capture still waiting.</summary>
+    public void CancelCapture() => Capturing = false;
+
+    private void TakePress(InputState input)
+    {
+        for (int k = 1; k < 128; k++)
+        {
+            var key = (Key)k;
+            if (!input.WasKeyPressed(key)) continue;
+            CapturedKey = key;
+            Capturing = false;
+            TakeKey(key);
+            return;
+        }
+        for (int b = 1; b <= (int)GamepadButton.RightStick; b++)
+        {
+            var pad = (GamepadButton)b;
+            if (!input.WasPadPressed(pad)) continue;
+            CapturedPad = pad;
+            Capturing = false;
+            return;
+        }
+    }
+
     /// <summary>Moves the focus to <paramref name="element"/> (a shown button or slider), or clears it with null.</summary>
     public void Focus(UiElement? element)
     {
@@ -33,8 +77,26 @@ public sealed partial class UiSystem
         Focused = element;
     }
 
+    // The screen on top: only its own buttons take the focus (the pause menu under the settings does not).
+    private Modal? _topModal;
+
+    private void FindTopModal()
+    {
+        _topModal = null;
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var e = _drawList[i];
+            if (e.InModal && e.ModalOwner is not null && e is Button or Slider && e.CatchesPointer)
+            {
+                _topModal = e.ModalOwner;
+                return;
+            }
+        }
+    }
+
     private void Navigate(InputState input)
     {
+        FindTopModal();
         if (Focused is not null && !IsFocusable(Focused, true))
         {
             Focused = null;
@@ -172,6 +234,7 @@ public sealed partial class UiSystem
     private bool IsFocusable(UiElement e, bool modal)
     {
         if (!e.IsActiveAndEnabled || (modal && !e.InModal) || e.ScreenRect.Width <= 0) return false;
+        if (_topModal is not null && e.ModalOwner != _topModal) return false;
         if (!_drawList.Contains(e)) return false;
         return e switch
         {
@@ -225,7 +288,8 @@ public sealed partial class UiSystem
             var d = Centre(e.ScreenRect) - a;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Straight on (the two overlap across the way of the move) beats off to one side.
+            float across = Overlaps(from.ScreenRect, e.ScreenRect, vertical: direction <= 2) ? 0f : MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + across * 2f;
             if (score < bestScore)
             {
@@ -235,6 +299,9 @@ public sealed partial class UiSystem
         }
         return best;
     }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b, bool vertical) =>
+        vertical ? a.X < b.X + b.Width && b.X < a.X + a.Width : a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 }

@@ -22,7 +22,9 @@ public sealed class SaveGame : Component
         int saved = 1;
         try
         {
-            SaveFile.Write(path, new SaveData(Math.Max(0, Prefs.GetInt(KitKeys.Nights)), DateTime.UtcNow));
+            // Only a night the game has: a save must always be one the menu can continue.
+            int night = Math.Clamp(Prefs.GetInt(KitKeys.Nights), 0, KitKeys.NightCount - 1);
+            SaveFile.Write(path, new SaveData(night, DateTime.UtcNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

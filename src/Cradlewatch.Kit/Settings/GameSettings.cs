@@ -35,6 +35,9 @@ public static class GameSettings
 
     public static readonly ToggleSetting VSync = new("VSync", "Vertical sync", true);
 
+    /// <summary>The display section's settings in order; a new display setting joins this list to get its line.</summary>
+    public static readonly Setting[] Display = [FieldOfView, Fullscreen, WindowSize, VSync];
+
     // ---- accessibility -------------------------------------------------------------------
     public static readonly ToggleSetting Captions = new("Captions", "Captions", false);
     public static readonly ChoiceSetting CaptionSize = new("CaptionSize", "Caption size", ["Small", "Medium", "Large"], 1);

@@ -108,6 +108,11 @@ public sealed class MenuScenesTests
 
         Assert.Equal("RealTime Gameplay", m.Rt.Scenes.ActiveName);
         Assert.Equal(1f, last);
+        // A new player's first night opens with its film; the title card comes when the film is over.
+        Assert.NotNull(Find.First<DirectorCallback>());
+        Assert.Null(Find.First<FirstScreen>());
+        m.Rt.Tick(Dt, (int)((Cradlewatch.Content.Films.OpeningFilm.Seconds + 0.5f) / Dt));
+        Assert.Null(Find.First<DirectorCallback>());
         Assert.Empty(m.Problems());
         Assert.Equal("[ First Night ]", Find.First<FirstScreen>()!.nightText!.Text);
         Assert.Equal(1f, Clock.TimeScale);

@@ -26,6 +26,17 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("1.5,8.2,-90", 1.5f, 8.2f, -90f, 0f)]
+    [InlineData("10,2.25,180,20", 10f, 2.25f, 180f, 20f)]
+    public void Parse_View_ReadsWhereToStandAndLook(string view, float x, float z, float yaw, float pitch)
+    {
+        var o = HostOptions.Parse(["--dev", "--view", view], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal(new System.Numerics.Vector4(x, z, yaw, pitch), o!.View);
+    }
+
+    [Theory]
     [InlineData("shot.png")]
     [InlineData("out/SHOT.PNG")]
     public void Parse_APngScreenshot_IsTaken(string path)
@@ -40,6 +51,16 @@ public class HostOptionsTests
     public void Help_SaysTheScreenshotIsAPng()
     {
         Assert.Contains("--screenshot PATH  save the last frame as a PNG picture at PATH (a name ending in .png)", HostOptions.Usage);
+    }
+
+    [Fact]
+    public void Parse_ATour_PlaysItselfThrough()
+    {
+        var o = HostOptions.Parse(["--dev", "--night", "1", "--tour", "baby-chair"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal("baby-chair", o!.Tour);
+        Assert.True(o.Autoplay);
     }
 
     [Fact]
@@ -63,6 +84,12 @@ public class HostOptionsTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
     [InlineData(new[] { "--dev", "--night", "3" }, "from 0 to 2")]
     [InlineData(new[] { "--night", "2" }, "--night needs --dev")]
+    [InlineData(new[] { "--view", "1,2,90" }, "--view needs --dev")]
+    [InlineData(new[] { "--dev", "--view", "1,2" }, "X,Z,YAW")]
+    [InlineData(new[] { "--dev", "--view", "1,2,north" }, "'1,2,north'")]
+    [InlineData(new[] { "--dev", "--view", "1,2,3,4,5" }, "X,Z,YAW")]
+    [InlineData(new[] { "--tour", "baby-bed" }, "--tour needs --dev")]
+    [InlineData(new[] { "--dev", "--tour" }, "--tour needs a value")]
     [InlineData(new[] { "--window" }, "unknown option '--window'")]
     [InlineData(new[] { "MainMenu" }, "unknown option 'MainMenu'")]
     [InlineData(new[] { "--screenshot", "out/a.jpg" }, "must end in .png (not 'out/a.jpg')")]
