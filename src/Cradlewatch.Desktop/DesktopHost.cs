@@ -45,9 +45,12 @@ internal sealed class DesktopHost : IDisposable
         bool keepPlayersFiles = options.Dev && options.PrefsPath is null;
         _runtime = new Runtime(new RuntimeOptions
         {
-            Seed = Environment.TickCount,
+            Seed = SeedFor(options),
             PrefsStorage = new JsonFilePrefsStorage(prefsPath, readOnly: keepPlayersFiles),
             IsEditor = options.Dev,
+            // An autoplay run prepares its loads inline, so a load takes the same frames each time it is played.
+            PrepareScenesOnWorker = !options.Autoplay,
+            Now = DateTime.UtcNow,
             LogSink = static line => Console.Error.WriteLine(line),
         });
         if (keepPlayersFiles)
@@ -74,6 +77,14 @@ internal sealed class DesktopHost : IDisposable
         _runtime.Draw = _renderer.Draw;
         _window = new WindowSettings(RaylibWindowControl.Instance, options.Fullscreen);
     }
+
+    /// <summary>
+    /// The seed of the run's dice: the one given with <c>--seed</c>; else a fixed one for autoplay, so an autoplay run
+    /// repeats frame for frame, and the clock's for play, so no two evenings in the house go quite alike.
+    /// </summary>
+    internal static int SeedFor(HostOptions options) => options.Seed ?? (options.Autoplay ? AutoplaySeed : Environment.TickCount);
+
+    private const int AutoplaySeed = 1;
 
     /// <summary>Opens the window; false (with the no-display line printed) when no window could be made.</summary>
     public static bool OpenWindow(bool fullscreen)
@@ -135,8 +146,8 @@ internal sealed class DesktopHost : IDisposable
         if (!_runtime.Scenes.LoadNow(_options.Scene ?? ContentCatalog.DefaultScene)) return 1;
         AttachFreeCamera();
 
-        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step so a run repeats
-        // exactly; one line for each night played to its end.
+        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step, from a fixed seed
+        // (or --seed's) and with loads prepared inline, so a run repeats exactly; one line for each night played to its end.
         PilotJourney? pilot = null;
         if (_options.Autoplay)
         {
@@ -181,7 +192,9 @@ internal sealed class DesktopHost : IDisposable
             BeginDrawing();
             try
             {
+                _runtime.Time.Now = DateTime.UtcNow;
                 _runtime.Tick(pilot is null ? GetFrameTime() : AutoplayStep);
+                SystemBrowser.OpenWaiting(_runtime.App, _runtime.Log, SystemBrowser.Open);
                 _shots.AfterDraw(_runtime, _ui);
             }
             catch (Exception e)

@@ -8,7 +8,8 @@ internal sealed class HostOptions
 {
     public const string Usage =
         "usage: cradlewatch [--scene NAME] [--prefs PATH] [--frames N] [--screenshot PATH] [--dev] [--night N]\n" +
-        "                   [--view X,Z,YAW[,PITCH]] [--fullscreen] [--autoplay] [--tour NAME] [--bench-draw] [--help]\n" +
+        "                   [--view X,Z,YAW[,PITCH]] [--fullscreen] [--autoplay] [--seed N] [--tour NAME]\n" +
+        "                   [--bench-draw] [--help]\n" +
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --prefs PATH       keep settings and progress in this file\n" +
         "  --frames N         quit after N frames\n" +
@@ -17,7 +18,8 @@ internal sealed class HostOptions
         "  --view X,Z,YAW     developer mode: stand at X,Z (metres) facing YAW degrees (0 north, 90 east), looking\n" +
         "                     PITCH degrees down, through the first seconds of the scene (for screenshots)\n" +
         "  --fullscreen       start in fullscreen (F11 toggles)\n" +
-        "  --autoplay         let the game play itself\n" +
+        "  --autoplay         let the game play itself (the same seed plays the same run, frame for frame)\n" +
+        "  --seed N           seed the game's chance with N, a whole number (autoplay's own is 1; play's, the clock)\n" +
         "  --tour NAME        with --dev: play one of the developer's tours by input alone and end on its view\n" +
         "  --bench-draw       time the renderer against a bare draw loop and print both\n" +
         "  --help             show this text";
@@ -39,6 +41,9 @@ internal sealed class HostOptions
 
     public bool Fullscreen { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>The seed of the game's dice that <c>--seed</c> gave, or null.</summary>
+    public int? Seed { get; private set; }
 
     /// <summary>The developer's tour to play (implies autoplay), or null.</summary>
     public string? Tour { get; private set; }
@@ -90,6 +95,10 @@ internal sealed class HostOptions
                 case "--frames":
                     if (!Number(args, ref i, 1, int.MaxValue, out int frames, out error)) return null;
                     o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!Number(args, ref i, 0, int.MaxValue, out int seed, out error)) return null;
+                    o.Seed = seed;
                     break;
                 case "--tour":
                     if (!Value(args, ref i, out string? tour, out error)) return null;
