@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
+    private readonly Bench.PathBench? _pathBench;
     private int _frame;
 
     private DesktopHost(HostOptions options)
@@ -52,12 +53,16 @@ internal sealed class DesktopHost : IDisposable
         _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
         _renderer.SceneChanged = OnSceneChanged;
         _runtime.Draw = _renderer.Draw;
+        if (options.Quality is not null || options.RenderScale is not null)
+            _renderer.Settings.Override = RenderSettings.For(options.Quality ?? _runtime.GetSystem<Engine.Rendering.GraphicsSettings>().Quality, options.RenderScale);
+        if (options.BenchPath) _pathBench = new Bench.PathBench();
     }
 
     /// <summary>Opens the window; false (with the no-display line printed) when no window could be made.</summary>
     public static bool OpenWindow(bool fullscreen)
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        // No multisampling on the window: the 3D views are drawn off screen with the smoothing the settings ask for.
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -96,7 +101,9 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             using var host = new DesktopHost(options);
-            return host.Loop();
+            int code = host.Loop();
+            host._pathBench?.Report(Console.Out, host._renderer, GetRenderWidth(), GetRenderHeight());
+            return code;
         }
         finally
         {
@@ -137,7 +144,9 @@ internal sealed class DesktopHost : IDisposable
             // Closed by the player or the game: with a screenshot asked for, that last frame is still drawn and saved.
             bool closing = WindowShouldClose() || _runtime.App.QuitRequested;
             if (closing && (_options.ScreenshotPath is null || _frame == 0)) break;
+            _renderer.FrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenSized();
+            if (IsKeyPressed(KeyboardKey.F3)) _renderer.Stats.Visible = !_renderer.Stats.Visible;
             if (pilot is null) _input.Update(_runtime, _renderer.IsSpecialPromptShown);
             else pilot.Update();
             _renderer.Rumble(_runtime.Input.TakeVibrations());
@@ -158,6 +167,13 @@ internal sealed class DesktopHost : IDisposable
             }
             EndDrawing();
             _frame++;
+            _pathBench?.FrameDone(_renderer);
+            if (_frame == 1 && _options.BenchStart)
+            {
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"start: first frame {since.TotalMilliseconds:F0} ms after the process started ({_runtime.Scenes.ActiveName}, {_renderer.RendererName})");
+                break;
+            }
             if (last) break;
             AttachFreeCamera(); // a scene switch, or the same scene loaded again, brings a new camera
         }
@@ -204,6 +220,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _pathBench?.Dispose();
         _ui.Dispose();
         _renderer.Dispose();
         _runtime.Dispose();

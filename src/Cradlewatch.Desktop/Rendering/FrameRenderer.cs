@@ -1,6 +1,8 @@
 using System;
+using System.Diagnostics;
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -22,6 +24,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly FrameLists _lists = new();
     private readonly SceneBuildWatch _watch;
+    private readonly SceneTarget _target = new();
+    private readonly DynamicResolution _dynamic = new();
     private float _rumbleLeft;
 
     public FrameRenderer(Runtime runtime)
@@ -30,7 +34,33 @@ internal sealed class FrameRenderer : IDisposable
         _shader = new LitShader();
         Cache = new GpuCache(_shader.Shader);
         _watch = runtime.GetSystem<SceneBuildWatch>();
+        GlNative.Load();
+        RendererName = GlNative.Renderer();
+        runtime.GetSystem<GraphicsSettings>().DefaultQuality = RenderSettingsFollower.DefaultFor(RendererName);
+        Settings = new RenderSettingsFollower(runtime);
+        _dynamic.Reset(Settings.Current.MaxScale);
     }
+
+    /// <summary>The graphics card's (or software renderer's) own name.</summary>
+    public string RendererName { get; }
+
+    /// <summary>The display settings in force, read again at the start of every frame.</summary>
+    public RenderSettingsFollower Settings { get; }
+
+    /// <summary>The F3 corner with the frame time and render scale.</summary>
+    public StatsOverlay Stats { get; } = new();
+
+    /// <summary>The scale the last frame's 3D views were drawn at.</summary>
+    public float CurrentScale { get; private set; } = 1f;
+
+    /// <summary>Samples per pixel the last frame's 3D views were drawn with.</summary>
+    public int CurrentSamples => _target.Samples;
+
+    /// <summary>When the host began the current frame (<see cref="Stopwatch"/> ticks); 0 times from the start of drawing.</summary>
+    public long FrameStart { get; set; }
+
+    /// <summary>How long the last frame kept the machine busy, up to its last pixel, in seconds.</summary>
+    public float LastBusySeconds { get; private set; }
 
     public GpuCache Cache { get; }
 
@@ -62,6 +92,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Frame step 9: called by the runtime between the host's begin and end of drawing.</summary>
     public void Draw()
     {
+        long drawStart = Stopwatch.GetTimestamp();
+        if (Settings.Refresh()) _dynamic.Reset(Settings.Current.MaxScale);
+        var settings = Settings.Current;
         _rumbleLeft = MathF.Max(0, _rumbleLeft - _runtime.Time.RealFrameTime);
         var lists = _lists;
         lists.Reset();
@@ -74,10 +107,36 @@ internal sealed class FrameRenderer : IDisposable
         Cache.BeginFrame();
         Reader?.Collect(lists, Cache, touchAll: newScene);
         if (_rumbleLeft > 0 && lists.HasCamera) Shake(ref lists.Camera, _rumbleLeft / RumbleSeconds, (float)_runtime.Time.RealTime);
+
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        float scale = settings.DynamicScale ? Math.Clamp(_dynamic.Scale, settings.MinScale, settings.MaxScale) : settings.MaxScale;
+        _target.Ensure((int)MathF.Round(width * settings.MaxScale), (int)MathF.Round(height * settings.MaxScale), settings.Samples);
+        _target.Begin((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
         DrawLists(lists);
+        _target.End();
+        _target.Present(GetScreenWidth(), GetScreenHeight(), settings.AntiAliasing == AntiAliasing.EdgeFilter);
+        CurrentScale = scale;
         DrawInterface?.Invoke();
+        Stats.Draw(GetScreenWidth());
         // What the new scene's first frame did not touch belonged to the old one.
         if (newScene) Cache.Sweep();
+
+        // The frame is done when its last pixel is: waiting for the display afterwards is not work.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        long now = Stopwatch.GetTimestamp();
+        LastBusySeconds = (float)((now - (FrameStart != 0 ? FrameStart : drawStart)) / (double)Stopwatch.Frequency);
+        if (settings.DynamicScale && !newScene)
+            _dynamic.Update(LastBusySeconds, FrameBudgetSeconds(), settings.MinScale, settings.MaxScale);
+        Stats.Add(_runtime.Time.RealFrameTime, LastBusySeconds, scale, settings, _target.Samples);
+    }
+
+    // The display's frame, less a margin for handing the picture over and for the frame-to-frame spread.
+    private static float FrameBudgetSeconds()
+    {
+        int hz = GetMonitorRefreshRate(GetCurrentMonitor());
+        if (hz < 30 || hz > 360) hz = 60;
+        return 0.9f / hz;
     }
 
     /// <summary>Draws the 3D part of prepared lists: main view, then the held item over it.</summary>
@@ -226,6 +285,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
         Cache.Dispose();
         _shader.Dispose();
     }
