@@ -76,6 +76,8 @@ public sealed class MainMenuSceneBuilder : NurseryMenuSceneBuilder
             rowSize);
         menu.SensitivitySlider = look.Slider;
         menu.CloseSettingsButton = UiParts.Button(panelSettings, "Back", "Back", Key.Escape, new Vector2(0.5f, 1f), new Vector2(0, -50), s_buttonSize, main: true);
+        // The display section stands beside the others, shown and hidden with them.
+        DisplaySettings.Build(panelSettings, new Vector2(1f, 0f), new Vector2(800, 0), new Vector2(760, 600));
         panelSettings.Add<FadeGroup>();
         panelSettings.Add<ScreenFade>().Whoosh = clips.Whoosh;
 

@@ -58,6 +58,7 @@ internal sealed class PathBench : IDisposable
         to.WriteLine(Invariant($"  fps          : {_count / seconds:F1} (frames / seconds); frame time median {Pct(_wall, 50):F2} ms, p95 {Pct(_wall, 95):F2} ms, worst {Pct(_wall, 100):F1} ms; {Over(_wall, 1000.0 / 60):F1} % of frames over 1/60 s"));
         to.WriteLine(Invariant($"  raster cpu   : {Sum(_raster) / _count:F1} ms per frame (mean), median {Pct(_raster, 50):F1}, p95 {Pct(_raster, 95):F1}"));
         to.WriteLine(Invariant($"  main thread  : {Sum(_main) / _count:F1} ms per frame (mean), median {Pct(_main, 50):F1}, p95 {Pct(_main, 95):F1}"));
+        to.WriteLine(Invariant($"  draws        : {renderer.DrawCount} in the last frame, {renderer.BakedDrawCount} of them baked"));
         to.WriteLine(Invariant($"  render scale : mean {Sum(_scale) / _count:F3}, lowest {Pct(_scale, 0):F3}, highest {Pct(_scale, 100):F3}"));
     }
 

@@ -13,7 +13,7 @@ namespace Cradlewatch.Desktop.Rendering;
 internal sealed unsafe class StatsOverlay
 {
     private const float RefreshSeconds = 0.25f;
-    private readonly byte[] _text = new byte[160];
+    private readonly byte[] _text = new byte[200];
     private float _sumFrame, _sumBusy, _sumScale, _since;
     private int _frames;
 
@@ -25,7 +25,7 @@ internal sealed unsafe class StatsOverlay
     public float Scale { get; private set; }
 
     /// <summary>Adds one frame's figures: its full time and busy time in seconds, and the scale it was drawn at.</summary>
-    public void Add(float frameSeconds, float busySeconds, float scale, in RenderSettings settings, int samples)
+    public void Add(float frameSeconds, float busySeconds, float scale, in RenderSettings settings, int samples, int draws, int baked)
     {
         _sumFrame += frameSeconds;
         _sumBusy += busySeconds;
@@ -38,7 +38,7 @@ internal sealed unsafe class StatsOverlay
         Scale = _sumScale / _frames;
         _sumFrame = _sumBusy = _sumScale = _since = 0;
         _frames = 0;
-        Format(settings, samples);
+        Format(settings, samples, draws, baked);
     }
 
     public void Draw(int screenWidth)
@@ -54,7 +54,7 @@ internal sealed unsafe class StatsOverlay
         }
     }
 
-    private void Format(in RenderSettings s, int samples)
+    private void Format(in RenderSettings s, int samples, int draws, int baked)
     {
         var span = _text.AsSpan(0, _text.Length - 1);
         int n = 0;
@@ -73,10 +73,18 @@ internal sealed unsafe class StatsOverlay
             Engine.Rendering.AntiAliasing.Msaa2 or Engine.Rendering.AntiAliasing.Msaa4 => samples > 1 ? (samples == 2 ? "  msaa 2x" : "  msaa 4x") : "  no msaa here",
             _ => "  no smoothing",
         });
+        n += Put(span[n..], "  draws ");
+        n += Put(span[n..], draws, "D");
+        n += Put(span[n..], " (baked ");
+        n += Put(span[n..], baked, "D");
+        n += Put(span[n..], ")");
         _text[Math.Min(n, _text.Length - 1)] = 0;
     }
 
     private static int Put(Span<byte> to, float value, string format) =>
+        value.TryFormat(to, out int written, format, System.Globalization.CultureInfo.InvariantCulture) ? written : 0;
+
+    private static int Put(Span<byte> to, int value, string format) =>
         value.TryFormat(to, out int written, format, System.Globalization.CultureInfo.InvariantCulture) ? written : 0;
 
     private static int Put(Span<byte> to, string text)
