@@ -2,6 +2,7 @@ using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
+using Cradlewatch.Engine.Rendering;
 
 namespace Cradlewatch.Content.Characters;
 
@@ -14,6 +15,11 @@ public static class CatModel
 {
     public const string IsWalking = "isWalking", IsRunning = "isRunning", IsEating = "isEating", Pickup = "Pickup", Cry = "Cry", Feeding = "Feeding";
     public static readonly string[] IdleBools = ["isIdle1", "isIdle2", "isIdle3", "isIdle4"];
+
+    /// <summary>The object under the head that draws both eyes (its mesh view is the one the scare recolours).</summary>
+    public const string Eyes = "Body/Head/" + EyesName;
+
+    private const string EyesName = "Eyes";
 
     private const string Body = "Body", Head = "Body/Head", Tail = "Body/Tail", Tip = "Body/Tail/Tip",
         FL = "Body/Leg FL", FR = "Body/Leg FR", BL = "Body/Leg BL", BR = "Body/Leg BR";
@@ -32,8 +38,10 @@ public static class CatModel
         Parts.Mesh("Muzzle", head, a.Bead, a.DiaperWhite, new Vector3(0, -0.005f, 0.085f), new Vector3(0.06f, 0.045f, 0.04f));
         Parts.Mesh("Ear L", head, a.Box, a.CatDark, new Vector3(-0.04f, 0.08f, 0.02f), new Vector3(0.035f, 0.05f, 0.015f)).Transform.LocalRotation = MathX.Euler(0, 0, 20f);
         Parts.Mesh("Ear R", head, a.Box, a.CatDark, new Vector3(0.04f, 0.08f, 0.02f), new Vector3(0.035f, 0.05f, 0.015f)).Transform.LocalRotation = MathX.Euler(0, 0, -20f);
-        Parts.Mesh("Eye L", head, a.Bead, a.CatEye, new Vector3(-0.03f, 0.03f, 0.085f), new Vector3(0.02f));
-        Parts.Mesh("Eye R", head, a.Bead, a.CatEye, new Vector3(0.03f, 0.03f, 0.085f), new Vector3(0.02f));
+        var eyes = new SceneObject(EyesName, head);
+        var eyeView = eyes.Add<SkinnedMesh>();
+        eyeView.Mesh = a.CatEyes;
+        eyeView.SharedMaterial = a.CatEye;
 
         foreach (var (leg, x, z) in new[] { ("Leg FL", -0.05f, 0.13f), ("Leg FR", 0.05f, 0.13f), ("Leg BL", -0.05f, -0.13f), ("Leg BR", 0.05f, -0.13f) })
         {
@@ -50,6 +58,27 @@ public static class CatModel
 
         root.Add<AnimationController>().Definition = controller;
         return root;
+    }
+
+    /// <summary>Two beads 2 cm across, either side of the muzzle, in the head's space.</summary>
+    public static Mesh EyesMesh()
+    {
+        var bead = MeshBuilder.Sphere(0.01f, 6, 4, "Cat eye");
+        int n = bead.VertexCount;
+        var vertices = new Vector3[n * 2];
+        var normals = new Vector3[n * 2];
+        var indices = new int[bead.Indices.Length * 2];
+        for (int side = 0; side < 2; side++)
+        {
+            var at = new Vector3(side == 0 ? -0.03f : 0.03f, 0.03f, 0.085f);
+            for (int i = 0; i < n; i++)
+            {
+                vertices[side * n + i] = bead.Vertices[i] + at;
+                normals[side * n + i] = bead.Normals[i];
+            }
+            for (int i = 0; i < bead.Indices.Length; i++) indices[side * bead.Indices.Length + i] = bead.Indices[i] + side * n;
+        }
+        return new Mesh("Cat eyes").SetGeometry(vertices, indices, normals);
     }
 
     public static ControllerDefinition BuildController()

@@ -16,20 +16,32 @@ public sealed class CharacterAssets
     public readonly Mesh Eye = MeshBuilder.Sphere(BabyFace.EyeRadius, 7, 5, "Baby eye");
     public readonly Mesh Face = BabyFace.Build();
 
+    /// <summary>The cat's two eyes as one mesh (head space), so one material change turns both.</summary>
+    public readonly Mesh CatEyes = CatModel.EyesMesh();
+
     /// <summary>The state machines, shared by every copy of a character.</summary>
     public readonly ControllerDefinition BabyController = BabyAnimator.Build();
     public readonly ControllerDefinition CatController = CatModel.BuildController();
     public readonly ControllerDefinition PetController = PetModel.BuildController();
 
-    public readonly Material Skin, FaceSkin, EyeGloss, Onesie, Diaper, DiaperWhite, Hair;
+    /// <summary>The fabric of each outfit and cap the wardrobe sells, in its lists' order.</summary>
+    public readonly Texture[] ClothFabrics = Wardrobe.Outfits.Fabrics(Wardrobe.Outfits.Clothes);
+    public readonly Texture[] CapFabrics = Wardrobe.Outfits.Fabrics(Wardrobe.Outfits.Caps);
+
+    public readonly Material Skin, FaceSkin, EyeGloss, Onesie, Cap, Diaper, DiaperWhite, Hair;
     public readonly Material CatFur, CatDark, CatEye, PetFur, PetPink, Shadow, Glint;
+
+    /// <summary>The possessed look: the baby's eyes and the cat's, glowing red.</summary>
+    public readonly Material PossessedEye, CatRedEye;
 
     public CharacterAssets()
     {
         Skin = new Material("Baby skin") { Color = new Vector4(0.94f, 0.77f, 0.67f, 1) };
         FaceSkin = new Material("Baby face") { MainTexture = BabyFace.Atlas() };
         EyeGloss = new Material("Baby eye") { Color = new Vector4(0.08f, 0.07f, 0.09f, 1), Emission = new Vector3(0.03f) };
-        Onesie = new Material("Onesie") { Color = new Vector4(0.62f, 0.78f, 0.92f, 1) };
+        // The clothes take their colour from the fabric; the outfit bought in the wardrobe replaces it.
+        Onesie = new Material("Onesie") { MainTexture = ClothFabrics[0], MainTextureScale = new Vector2(3f, 2f) };
+        Cap = new Material("Cap") { MainTexture = CapFabrics[0], MainTextureScale = new Vector2(3f, 1.5f) };
         Diaper = new Material("Diaper") { Color = new Vector4(0.98f, 0.72f, 0.3f, 1) };
         DiaperWhite = new Material("Fresh diaper") { Color = new Vector4(0.97f, 0.97f, 0.96f, 1) };
         Hair = new Material("Baby hair") { Color = new Vector4(0.45f, 0.3f, 0.18f, 1) };
@@ -40,5 +52,7 @@ public sealed class CharacterAssets
         PetPink = new Material("Pet nose") { Color = new Vector4(0.95f, 0.6f, 0.65f, 1) };
         Shadow = new Material("The thing") { Color = new Vector4(0.03f, 0.03f, 0.035f, 1) };
         Glint = new Material("Its eyes") { Color = new Vector4(0.9f, 0.85f, 0.8f, 1), Emission = new Vector3(0.9f, 0.8f, 0.7f) };
+        PossessedEye = new Material("Possessed eye") { Color = new Vector4(0.9f, 0.05f, 0.03f, 1), Emission = new Vector3(1.6f, 0.08f, 0.02f) };
+        CatRedEye = new Material("Cat red eye") { Color = new Vector4(0.95f, 0.08f, 0.04f, 1), Emission = new Vector3(1.4f, 0.1f, 0.03f) };
     }
 }

@@ -20,14 +20,13 @@ namespace Cradlewatch.Content.Gameplay;
 /// </summary>
 public static class FirstNight
 {
-    public const string FillClip = "Fill";
-
     /// <summary>What the first night adds, by role.</summary>
     public sealed class Things
     {
         public SceneObject Basket = null!, Feeder = null!, DummyFeeder = null!, Balloon = null!, Diaper = null!;
         public SceneObject BalloonZone = null!, SettleMarker = null!, LightMarker = null!;
         public TaskChecker LightChecker = null!;
+        public Transform BasketBed = null!;
         public Night_1_Starter Starter = null!;
     }
 
@@ -55,7 +54,9 @@ public static class FirstNight
         Collider(basket, new Vector3(0, 0.15f, 0), new Vector3(0.86f, 0.3f, 0.46f));
         basket.Add<TaskChecker>();
         t.Basket = basket;
-        var bed = Parts.Marker("Basket bed", basket, new Vector3(-0.05f, 0.05f, 0), 90f);
+        // Where the baby lies in it: its middle over the basket's, so its head stays short of the end.
+        var bed = Parts.Marker("Basket bed", basket, new Vector3(0.12f, 0.05f, 0), 90f);
+        t.BasketBed = bed;
         var starter = new SceneObject("First night script").Add<Night_1_Starter>();
         starter.basket = basket;
         starter.basketHandle = basket.Transform.Child(0).SceneObject;
@@ -69,39 +70,10 @@ public static class FirstNight
         care.basketPosInStand = Parts.Marker("Basket in stand", layout.BasketStand, new Vector3(0.4f, 0.92f, 0), 90f);
 
         // 2. Feed the baby: the feeder (entry 0), filled in the machine's stand-in, then the feed button.
-        var counter = layout.MilkMachinePoint;
-        var feeder = Prop("Feeder", null, counter.Position + new Vector3(-0.45f, 0.0f, 0.05f), counter.Rotation, PlayerRig.FeederId, "Pick up the feeder");
-        var feederMilk = Bottle(feeder, a);
-        Collider(feeder, new Vector3(0, 0.09f, 0), new Vector3(0.08f, 0.18f, 0.08f));
+        var (feeder, dummy) = Feeder(parts, a);
         feeder.Add<TaskChecker>();
-        feeder.Add<EnableDisable>().onStart.Add(() => care.StartFillingFiderStatus(true));
         Entry(tasks[1]!, 0, feeder);
         t.Feeder = feeder;
-
-        var dummy = new SceneObject("Feeder filling");
-        dummy.Transform.Position = counter.Position;
-        dummy.Transform.Rotation = counter.Rotation;
-        var inner = Bottle(dummy, a);
-        var filling = dummy.Add<FiderFilling>();
-        filling.fiderInner = inner;
-        var clip = dummy.Add<ClipPlayer>();
-        clip.AddClip(new Clip(FillClip, 3f)
-            .AddEvent(0.2f, nameof(FiderFilling.FiderStartFilling))
-            .AddEvent(2.2f, nameof(FiderFilling.FiderFilled))
-            .AddEvent(3f, nameof(FiderFilling.FiderFilledCompletely)));
-        var pour = dummy.Add<EnableDisable>();
-        pour.OnEnabledCall.Add(() => clip.Play(FillClip));
-        // One fill a night: once the bottle is out, the machine no longer offers to fill.
-        var machineColliders = new System.Collections.Generic.List<Engine.Physics.Collider>();
-        layout.MilkMachine.GetAllInChildren(machineColliders, includeHidden: true);
-        pour.OnDisabledCall.Add(() =>
-        {
-            care.StartFillingFiderStatus(false);
-            feederMilk.SetActive(true);
-            foreach (var c in machineColliders) c.Enabled = false;
-        });
-        dummy.SetActive(false);
-        care.dummyFider = dummy;
         t.DummyFeeder = dummy;
 
         // 3. Play with the baby: the balloon (entry 0), the zone in front of the stand (entry 1), then settling.
@@ -140,24 +112,7 @@ public static class FirstNight
         t.Diaper = diaper;
 
         // 5. Put the baby to bed: the bed's zone (entry 0), then the nursery light, which ends the night.
-        // Only the baby answers this zone, so it may reach over the cot's rail to where a sitter held back by the
-        // rail can bring the baby: over the mattress alone it was out of every reach.
-        var bedVolume = layout.BedZone.Get<BoxCollider>()!;
-        bedVolume.Center = new Vector3(0, 0.17f, 0.25f);
-        bedVolume.Size = new Vector3(1.1f, 0.7f, 1.05f);
-        layout.BedZone.Add<Trigger>().triggerType = Trigger.TriggerType.Bed;
-        Entry(tasks[4]!, 0, layout.BedZone);
-        var checker = layout.NurserySwitch.Add<TaskChecker>();
-        checker.Enabled = false;
-        var sofaPrompt = parts.SofaPrompt;
-        checker.CheckNextTask.Add(care.CompleteMode);
-        checker.CheckNextTask.Add(() => sofaPrompt.SetActive(true));
-        var lightMarker = new SceneObject("Light marker");
-        lightMarker.Add<EnableDisable>().OnEnabledCall.Add(() => checker.Enabled = true);
-        Entry(tasks[4]!, 1, lightMarker);
-        t.LightMarker = lightMarker;
-        t.LightChecker = checker;
-        sofaPrompt.SetActive(false);
+        (t.LightMarker, t.LightChecker) = BedTime(parts, tasks[4]!);
         return t;
     }
 }

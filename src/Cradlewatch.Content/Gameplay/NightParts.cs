@@ -1,9 +1,12 @@
+using System;
 using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
+using Cradlewatch.Game.Sequences;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -26,12 +29,20 @@ internal static class NightParts
     public static SceneObject Prop(string name, Vector3 position, Quaternion rotation, int id, string status) =>
         Prop(name, null, position, rotation, id, status);
 
+    /// <summary>
+    /// A solid box at <paramref name="centre"/> of <paramref name="size"/> (local metres). A pickable thing's box is
+    /// at least <see cref="AimWidth"/> across, however slim it looks, so the crosshair need not sit exactly on a bottle.
+    /// </summary>
     public static void Collider(SceneObject o, Vector3 centre, Vector3 size)
     {
         var c = o.Add<BoxCollider>();
         c.Center = centre;
+        if (o.Get<Item>() is not null) size = new Vector3(MathF.Max(size.X, AimWidth), size.Y, MathF.Max(size.Z, AimWidth));
         c.Size = size;
     }
+
+    /// <summary>The least width, in metres, of what the sitter picks up, as the probe sees it.</summary>
+    public const float AimWidth = 0.16f;
 
     // Returns the milk inside, hidden when the bottle is empty.
     public static SceneObject Bottle(SceneObject o, HouseAssets a)
@@ -52,6 +63,75 @@ internal static class NightParts
         c.Size = size;
         c.IsTrigger = true;
         return o;
+    }
+
+    public const string FillClip = "Fill";
+
+    /// <summary>
+    /// The feeder by the milk machine and the stand-in the machine fills (its clip runs the three stages). The
+    /// feeder shows empty, with filling pending so it cannot feed; once the stand-in is put away the bottle is
+    /// full and the machine takes no second fill.
+    /// </summary>
+    public static (SceneObject Feeder, SceneObject Filling) Feeder(GameplayParts parts, HouseAssets a)
+    {
+        var care = parts.Care;
+        var counter = parts.Layout.MilkMachinePoint;
+        var feeder = Prop("Feeder", counter.Position + new Vector3(-0.45f, 0.0f, 0.05f), counter.Rotation, PlayerRig.FeederId, "Pick up the feeder");
+        var feederMilk = Bottle(feeder, a);
+        Collider(feeder, new Vector3(0, 0.09f, 0), new Vector3(0.08f, 0.18f, 0.08f));
+        feeder.Add<EnableDisable>().onStart.Add(() => care.StartFillingFiderStatus(true));
+
+        var dummy = new SceneObject("Feeder filling");
+        dummy.Transform.Position = counter.Position;
+        dummy.Transform.Rotation = counter.Rotation;
+        var inner = Bottle(dummy, a);
+        var filling = dummy.Add<FiderFilling>();
+        filling.fiderInner = inner;
+        var clip = dummy.Add<ClipPlayer>();
+        clip.AddClip(new Clip(FillClip, 3f)
+            .AddEvent(0.2f, nameof(FiderFilling.FiderStartFilling))
+            .AddEvent(2.2f, nameof(FiderFilling.FiderFilled))
+            .AddEvent(3f, nameof(FiderFilling.FiderFilledCompletely)));
+        var pour = dummy.Add<EnableDisable>();
+        pour.OnEnabledCall.Add(() => clip.Play(FillClip));
+        var machineColliders = new System.Collections.Generic.List<Collider>();
+        parts.Layout.MilkMachine.GetAllInChildren(machineColliders, includeHidden: true);
+        pour.OnDisabledCall.Add(() =>
+        {
+            care.StartFillingFiderStatus(false);
+            feederMilk.SetActive(true);
+            foreach (var c in machineColliders) c.Enabled = false;
+        });
+        dummy.SetActive(false);
+        care.dummyFider = dummy;
+        return (feeder, dummy);
+    }
+
+    /// <summary>
+    /// A night's last task, "Put the baby to bed": the bed's zone (entry 0), then the nursery light, whose checker
+    /// (added disabled, switched on by the entry-1 marker) ends the night and brings back the sofa for the last sit.
+    /// </summary>
+    public static (SceneObject LightMarker, TaskChecker LightChecker) BedTime(GameplayParts parts, TaskTextContainer task)
+    {
+        var layout = parts.Layout;
+        var care = parts.Care;
+        // Only the baby answers this zone, so it may reach over the cot's rail to where a sitter held back by the
+        // rail can bring the baby: over the mattress alone it was out of every reach.
+        var bedVolume = layout.BedZone.Get<BoxCollider>()!;
+        bedVolume.Center = new Vector3(0, 0.17f, 0.25f);
+        bedVolume.Size = new Vector3(1.1f, 0.7f, 1.05f);
+        layout.BedZone.Add<Trigger>().triggerType = Trigger.TriggerType.Bed;
+        Entry(task, 0, layout.BedZone);
+        var checker = layout.NurserySwitch.Add<TaskChecker>();
+        checker.Enabled = false;
+        var sofaPrompt = parts.SofaPrompt;
+        checker.CheckNextTask.Add(care.CompleteMode);
+        checker.CheckNextTask.Add(() => sofaPrompt.SetActive(true));
+        var lightMarker = new SceneObject("Light marker");
+        lightMarker.Add<EnableDisable>().OnEnabledCall.Add(() => checker.Enabled = true);
+        Entry(task, 1, lightMarker);
+        sofaPrompt.SetActive(false);
+        return (lightMarker, checker);
     }
 
     // Entry j of a task: hidden now, shown by the card when line j becomes current.

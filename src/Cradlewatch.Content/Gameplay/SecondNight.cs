@@ -4,20 +4,25 @@ using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Engine.Sound;
 using Cradlewatch.Game.Animals;
 using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
+using Cradlewatch.Kit.Puzzles;
+using Cradlewatch.Kit.Tweening;
 using static Cradlewatch.Content.Gameplay.NightParts;
 
 namespace Cradlewatch.Content.Gameplay;
 
 /// <summary>
-/// The second night's things and who reports each of its lines (docs/nights.md, "Second Night"): the cat called,
-/// petted and carried to its milk, then the baby seated on its kitchen chair and fed. Everything a line needs is
-/// one of its task objects, hidden until that line is current, so nothing can report early.
+/// The second night's things and who reports each of its fourteen lines (docs/nights.md, "Second Night"): the cat
+/// called, petted and carried to its milk; the baby seated on its kitchen chair and fed; the television, while the
+/// baby is taken back to its bed; the possession, the study's key on the living-room bookcase, the sliding puzzle
+/// on the study desk and the cross behind it; and bed time. Everything a line needs is one of its task objects,
+/// hidden until that line is current, so nothing can report early.
 /// </summary>
 public static class SecondNight
 {
@@ -26,8 +31,11 @@ public static class SecondNight
     {
         public SceneObject PetTheCat = null!, PickBabyMarker = null!, SeatMarker = null!, Feeder = null!, DummyFeeder = null!;
         public SceneObject TvSofa = null!, SeatZone = null!, Possession = null!;
+        public SceneObject Key = null!, Cross = null!, Fire = null!, RedScreen = null!, LightMarker = null!;
         public Transform HoldPoint = null!;
-        public TaskChecker BabyChecker = null!, SeatChecker = null!;
+        public TaskChecker BabyChecker = null!, SeatChecker = null!, LightChecker = null!;
+        public PlayerRotation Seizure = null!;
+        public SlidingPuzzle Puzzle = null!;
     }
 
     public static Things Build(GameplayParts parts, HouseAssets a)
@@ -91,39 +99,9 @@ public static class SecondNight
         t.SeatMarker = seatMarker;
         t.SeatChecker = seatChecker;
 
-        var counter = layout.MilkMachinePoint;
-        var feeder = Prop("Feeder", counter.Position + new Vector3(-0.45f, 0.0f, 0.05f), counter.Rotation, PlayerRig.FeederId, "Pick up the feeder");
-        var feederMilk = Bottle(feeder, a);
-        Collider(feeder, new Vector3(0, 0.09f, 0), new Vector3(0.08f, 0.18f, 0.08f));
-        // An empty feeder cannot feed: filling is pending from the moment it shows.
-        feeder.Add<EnableDisable>().onStart.Add(() => care.StartFillingFiderStatus(true));
+        var (feeder, dummy) = Feeder(parts, a);
         Entry(tasks[1]!, 2, feeder);
         t.Feeder = feeder;
-
-        var dummy = new SceneObject("Feeder filling");
-        dummy.Transform.Position = counter.Position;
-        dummy.Transform.Rotation = counter.Rotation;
-        var inner = Bottle(dummy, a);
-        var filling = dummy.Add<FiderFilling>();
-        filling.fiderInner = inner;
-        var clip = dummy.Add<ClipPlayer>();
-        clip.AddClip(new Clip(FirstNight.FillClip, 3f)
-            .AddEvent(0.2f, nameof(FiderFilling.FiderStartFilling))
-            .AddEvent(2.2f, nameof(FiderFilling.FiderFilled))
-            .AddEvent(3f, nameof(FiderFilling.FiderFilledCompletely)));
-        var pour = dummy.Add<EnableDisable>();
-        pour.OnEnabledCall.Add(() => clip.Play(FirstNight.FillClip));
-        // One fill a night: once the bottle is out, the machine no longer offers to fill.
-        var machineColliders = new System.Collections.Generic.List<Engine.Physics.Collider>();
-        layout.MilkMachine.GetAllInChildren(machineColliders, includeHidden: true);
-        pour.OnDisabledCall.Add(() =>
-        {
-            care.StartFillingFiderStatus(false);
-            feederMilk.SetActive(true);
-            foreach (var c in machineColliders) c.Enabled = false;
-        });
-        dummy.SetActive(false);
-        care.dummyFider = dummy;
         t.DummyFeeder = dummy;
 
         // 3. Watch television: the sofa's own "Sofa" box (entry 0) with the seat zone on it, then the stand-up.
@@ -151,18 +129,123 @@ public static class SecondNight
         t.TvSofa = sofa;
         t.SeatZone = zone;
 
-        // 4. Save the baby: the possession (entry 0) starts the first time the baby is in view, over its bed.
+        // 4. Save the baby: the possession (entry 0), the study's key (entry 1) and the puzzle, the cross (entry 2).
+        Possession(t, parts, tasks[3]!);
+        Study(t, parts, a, tasks[3]!);
+
+        // 5. Put the baby to bed, then the light, and the last sit on the sofa takes the sitter to the next night.
+        (t.LightMarker, t.LightChecker) = BedTime(parts, tasks[4]!);
+        return t;
+    }
+
+    /// <summary>
+    /// Where the puzzle starts, cell by cell in reading order: the id of the block there, -1 for the empty cell.
+    /// Fourteen slides from solved (block k in cell k, the empty cell last).
+    /// </summary>
+    public static readonly int[] PuzzleStart = [0, 1, 3, 6, -1, 2, 4, 5, 7];
+
+    // The first sight of the baby seizes it in the middle of the nursery: rigid, red-eyed, over flames, the screen
+    // red, its head turning; the cat's eyes burn too. Meanwhile it cannot be taken from the air by hand.
+    private static void Possession(Things t, GameplayParts parts, TaskTextContainer task)
+    {
+        var layout = parts.Layout;
+        var baby = parts.Baby;
+        var look = parts.Characters;
         var possession = new SceneObject("Possession");
-        var hold = Parts.Marker("Possession hold", layout.Nursery, Vector3.Zero, 0f);
-        hold.Position = layout.BedPoint.Position + new Vector3(0, 0.8f, 0);
-        hold.Rotation = layout.BedPoint.Rotation;
+        // Over open floor, away from the bed: thrown off when calmed, it must not land in the bed's zone.
+        // It faces the door the sitter comes in by; the calming throws it back the other way, a little downwards.
+        var hold = Parts.Marker("Possession hold", layout.Nursery, new Vector3(11.4f, 1.15f, 2.75f), -90f);
+        var push = Parts.Marker("Calming push", hold.SceneObject, Vector3.Zero, 0f);
+        push.LocalRotation = MathX.Euler(25f, 180f, 0);
         var seize = possession.Add<PlayerRotation>();
         seize.babyPos = hold;
-        seize.babyForceDirection = hold;
-        seize.babyMesh = parts.Baby.GetInChildren<SkinnedMesh>(includeHidden: true);
-        Entry(tasks[3]!, 0, possession);
+        seize.babyForceDirection = push;
+        seize.babyMesh = baby.GetInChildren<SkinnedMesh>(includeHidden: true);
+        seize.babyHead = baby.Transform.FindChild(Characters.BabyModel.Head);
+        seize.kidEye = PossessionLook.Eyes(baby);
+        seize.normalEyeMat = look.EyeGloss;
+        seize.scaryEyeMat = look.PossessedEye;
+        seize.fireParticles = t.Fire = PossessionLook.Fire(hold);
+        seize.redImg = t.RedScreen = PossessionLook.RedScreen(parts.Sounds);
+        seize.babyExorciseClip = parts.Sounds.Exorcism;
+
+        var head = PossessionLook.HeadTurn(baby);
+        var feed = parts.Cat.Get<CatFeed>()!;
+        var status = baby.Get<ItemStatus>()!;
+        InteractCallEvent? held = null;
+        seize.rotateHead.Add(head.Play);
+        seize.rotateHead.Add(feed.ChangeCatMesh);
+        seize.rotateHead.Add(() =>
+        {
+            // A use that does nothing stands before the pick-up, and the prompt says why.
+            if (!held.IsAlive()) held = baby.Add<InteractCallEvent>();
+            status.itemStatus = "Something holds the baby";
+        });
+        seize.enableHeadLookAt.Add(() =>
+        {
+            if (feed.catMesh is { } eyes) eyes.Material = look.CatEye;
+            Component.Destroy(held);
+            held = null;
+            status.itemStatus = status.defaultStatus;
+        });
+        Entry(task, 0, possession);
         t.Possession = possession;
         t.HoldPoint = hold;
-        return t;
+        t.Seizure = seize;
+    }
+
+    // The key on the living-room bookcase opens the study; the desk's sliding puzzle, once solved, slides aside
+    // from the cross it hid.
+    private static void Study(Things t, GameplayParts parts, HouseAssets a, TaskTextContainer task)
+    {
+        var layout = parts.Layout;
+        var spot = layout.KeySpot;
+        var key = Prop("Study key", spot.Position, spot.Rotation, PlayerRig.StudyKey, "Take the key");
+        Parts.Mesh("Bow", key, a.Cylinder, a.Brass, new Vector3(0, 0.004f, -0.045f), new Vector3(0.04f, 0.008f, 0.04f));
+        Parts.Mesh("Shaft", key, a.Box, a.Brass, new Vector3(0, 0.004f, 0.01f), new Vector3(0.012f, 0.008f, 0.075f));
+        Parts.Mesh("Bit", key, a.Box, a.Brass, new Vector3(0.012f, 0.004f, 0.038f), new Vector3(0.018f, 0.008f, 0.016f));
+        // Larger than the key itself, so a look at it need not be exact.
+        Collider(key, new Vector3(0, 0.02f, 0), new Vector3(0.09f, 0.05f, 0.16f));
+        Entry(task, 1, key);
+        t.Key = key;
+
+        var frame = layout.PuzzleFrame;
+        var puzzle = frame.Add<SlidingPuzzle>();
+        puzzle.CellPositions.AddRange(layout.PuzzleCells);
+        var blocks = new PuzzleBlock[layout.PuzzleBlocks.Count];
+        for (int id = 0; id < blocks.Length; id++)
+        {
+            var block = layout.PuzzleBlocks[id];
+            block.Tag = "Interact";
+            var words = block.Add<ItemStatus>();
+            words.itemStatus = words.defaultStatus = "Slide the block";
+            var piece = block.Add<PuzzleBlock>();
+            piece.puzzle = puzzle;
+            piece.ID = id;
+            block.Add<InteractCallEvent>().interactEvent.Add(piece.PuzzleMoveBlock);
+            blocks[id] = piece;
+        }
+        for (int cell = 0; cell < PuzzleStart.Length; cell++)
+        {
+            if (PuzzleStart[cell] < 0) puzzle.EmptyCell = cell;
+            else puzzle.Blocks.Add(blocks[PuzzleStart[cell]]);
+        }
+        var slide = parts.Sounds.DoorShut;
+        puzzle.Moved.Add(() => Sound.PlayAt(slide, frame.Transform.Position, 0.35f));
+        var aside = frame.Add<Tweens>();
+        aside.Add(new Tween { Kind = TweenKind.Move, Relative = true, To = new Vector3(0, 0, -0.5f), Duration = 0.9f, Ease = Ease.InOutSine });
+        puzzle.Solved.Add(() => GameController.Instance.ref_Objective?.CheckOtherTask());
+        puzzle.Solved.Add(aside.Play);
+        t.Puzzle = puzzle;
+
+        // The cross stands on the desk behind the puzzle, its face to the room.
+        var desk = layout.Desk.Transform;
+        var cross = Prop("Cross", desk.TransformPoint(new Vector3(0.2f, 0.76f, -0.05f)), MathX.Euler(0, 90f, 0), PlayerRig.CrossId, "Take the cross");
+        Parts.Mesh("Foot", cross, a.Box, a.DarkWood, new Vector3(0, 0.01f, 0), new Vector3(0.09f, 0.02f, 0.05f));
+        Parts.Mesh("Upright", cross, a.Box, a.Brass, new Vector3(0, 0.13f, 0), new Vector3(0.03f, 0.24f, 0.02f));
+        Parts.Mesh("Bar", cross, a.Box, a.Brass, new Vector3(0, 0.18f, 0), new Vector3(0.14f, 0.03f, 0.02f));
+        Collider(cross, new Vector3(0, 0.13f, 0), new Vector3(0.15f, 0.26f, 0.06f));
+        Entry(task, 2, cross);
+        t.Cross = cross;
     }
 }

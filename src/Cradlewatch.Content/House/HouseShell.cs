@@ -260,7 +260,12 @@ public sealed class HouseShell
         door.IsLocked = locked;
         door.OpenClip = _sounds?.DoorCreak;
         door.CloseClip = _sounds?.DoorShut;
-        door.LockedClip = _sounds?.DoorShut;
+        door.LockedClip = _sounds?.Rattle;
+        // Heard at full strength by whoever stands at the door, and across the house beyond.
+        var voice = hinge.Add<Engine.Sound.SoundSource>();
+        voice.Spatial = 1f;
+        voice.MinDistance = DoorSoundReach;
+        door.Source = voice;
 
         var leaf = new SceneObject("Leaf", hinge) { Tag = "Door" };
         var body = leaf.Add<Body>();
@@ -287,14 +292,23 @@ public sealed class HouseShell
         return door;
     }
 
-    private SceneObject Switch(string name, SceneObject room, Vector3 at, float yaw)
+    private const float DoorSoundReach = 3f;
+
+    // A switch on a wall, or round a lamp's pole (<paramref name="aroundPole"/>), where it is seen from every side.
+    private SceneObject Switch(string name, SceneObject room, Vector3 at, float yaw, bool aroundPole = false)
     {
         var a = _a;
         var plate = new SceneObject(name, room);
         plate.Transform.LocalPosition = at;
         plate.Transform.LocalRotation = MathX.Euler(0, yaw, 0);
         Parts.Mesh("Plate", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.005f), new Vector3(0.085f, 0.12f, 0.01f));
-        var button = Parts.Solid("Button", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.016f), new Vector3(0.03f, 0.05f, 0.014f), Layers.Default, "Interact");
+        // What the probe finds is wider than the little rocker: a glance at the switch is enough to use it.
+        var button = new SceneObject("Button", plate) { Tag = "Interact" };
+        button.Transform.LocalPosition = new Vector3(0, 0, 0.016f);
+        var aim = button.Add<BoxCollider>();
+        aim.Size = new Vector3(0.18f, 0.22f, aroundPole ? 0.14f : 0.028f);
+        if (aroundPole) aim.Center = new Vector3(0, 0, -0.056f);
+        Parts.Mesh("Rocker", button, a.Box, a.SwitchPlate, Vector3.Zero, new Vector3(0.03f, 0.05f, 0.014f));
         return button;
     }
 
@@ -404,11 +418,12 @@ public sealed class HouseShell
         sofa.Transform.LocalPosition = new Vector3(2.75f, 0, 3.9f);
         sofa.Transform.LocalRotation = MathX.Euler(0, 180f, 0);
         var seat = Parts.Solid("Seat", sofa, a.Box, a.Fabric, new Vector3(0, 0.24f, 0), new Vector3(2.0f, 0.48f, 0.85f));
-        Parts.Solid("Back", sofa, a.Box, a.Fabric, new Vector3(0, 0.62f, 0.34f), new Vector3(2.0f, 0.78f, 0.2f));
+        // Its back is behind the sitter (local -Z here, the kitchen side), so the seat faces the television.
+        Parts.Solid("Back", sofa, a.Box, a.Fabric, new Vector3(0, 0.62f, -0.34f), new Vector3(2.0f, 0.78f, 0.2f));
         Parts.Solid("Arm left", sofa, a.Box, a.Fabric, new Vector3(-1.08f, 0.36f, 0), new Vector3(0.18f, 0.72f, 0.85f));
         Parts.Solid("Arm right", sofa, a.Box, a.Fabric, new Vector3(1.08f, 0.36f, 0), new Vector3(0.18f, 0.72f, 0.85f));
-        Parts.Mesh("Cushion", sofa, a.Box, a.Cushion, new Vector3(-0.6f, 0.62f, 0.15f), new Vector3(0.45f, 0.4f, 0.14f)).Transform.LocalRotation = MathX.Euler(-12f, 8f, 4f);
-        Parts.Mesh("Cushion", sofa, a.Box, a.Blanket, new Vector3(0.55f, 0.6f, 0.16f), new Vector3(0.42f, 0.38f, 0.14f)).Transform.LocalRotation = MathX.Euler(-10f, -6f, -5f);
+        Parts.Mesh("Cushion", sofa, a.Box, a.Cushion, new Vector3(-0.6f, 0.62f, -0.15f), new Vector3(0.45f, 0.4f, 0.14f)).Transform.LocalRotation = MathX.Euler(-12f, 8f, 4f);
+        Parts.Mesh("Cushion", sofa, a.Box, a.Blanket, new Vector3(0.55f, 0.6f, -0.16f), new Vector3(0.42f, 0.38f, 0.14f)).Transform.LocalRotation = MathX.Euler(-10f, -6f, -5f);
         _layout.Sofa = seat;
         _layout.SofaSeatPoint = Parts.Marker("Sofa seat", room, new Vector3(2.75f, 0.48f, 3.85f), 180f);
 
@@ -428,19 +443,26 @@ public sealed class HouseShell
         Parts.Solid("Pole", lamp, a.Cylinder, a.Metal, new Vector3(0, 0.78f, 0), new Vector3(0.04f, 1.56f, 0.04f));
         Parts.Mesh("Shade", lamp, a.Cylinder, a.LampShade, new Vector3(0, 1.6f, 0), new Vector3(0.46f, 0.32f, 0.46f));
         _layout.LivingLamp = PointLight("Lamp light", lamp, new Vector3(0.15f, 1.5f, -0.15f), Warm, 1.5f, 6.5f);
-        _layout.LivingSwitch = Switch("Lamp switch", lamp, new Vector3(0.02f, 1.05f, 0), 90f);
+        _layout.LivingSwitch = Switch("Lamp switch", lamp, new Vector3(0.02f, 1.05f, 0), 90f, aroundPole: true);
         _layout.FloorLamp = lamp;
 
-        // The bookcase on the west wall, with the key on its middle board and the little horse on top.
+        // The bookcase on the west wall, open to the room: its sides, back, top and boards are solid each, so a look
+        // into it reaches what lies on a board (the study's key lies at the front of the middle one).
         var shelf = new SceneObject("Shelf", room);
         shelf.Transform.LocalPosition = new Vector3(0.25f, 0, 1.3f);
-        Parts.Solid("Case", shelf, a.Box, a.Wood, new Vector3(0, 0.8f, 0), new Vector3(0.36f, 1.6f, 1.2f));
+        const float caseDepth = 0.36f, caseWidth = 1.2f, caseHeight = 1.6f, board = 0.03f;
+        Parts.Solid("Back", shelf, a.Box, a.Wood, new Vector3(-caseDepth / 2 + 0.01f, caseHeight / 2, 0), new Vector3(0.02f, caseHeight, caseWidth));
+        Parts.Solid("Side L", shelf, a.Box, a.Wood, new Vector3(0, caseHeight / 2, -caseWidth / 2 + 0.01f), new Vector3(caseDepth, caseHeight, 0.02f));
+        Parts.Solid("Side R", shelf, a.Box, a.Wood, new Vector3(0, caseHeight / 2, caseWidth / 2 - 0.01f), new Vector3(caseDepth, caseHeight, 0.02f));
+        Parts.Solid("Plinth", shelf, a.Box, a.Wood, new Vector3(0, 0.05f, 0), new Vector3(caseDepth, 0.1f, caseWidth));
+        Parts.Solid("Top", shelf, a.Box, a.Wood, new Vector3(0, caseHeight - board / 2, 0), new Vector3(caseDepth, board, caseWidth));
         for (int i = 0; i < 3; i++)
         {
             float y = 0.3f + i * 0.45f;
-            Parts.Mesh("Books", shelf, a.Box, i == 1 ? a.Book1 : i == 0 ? a.Book3 : a.Book2, new Vector3(0.1f, y + 0.14f, -0.2f), new Vector3(0.24f, 0.26f, 0.55f));
+            Parts.Solid("Board", shelf, a.Box, a.Wood, new Vector3(0, y, 0), new Vector3(caseDepth - 0.02f, board, caseWidth - 0.04f));
+            Parts.Mesh("Books", shelf, a.Box, i == 1 ? a.Book1 : i == 0 ? a.Book3 : a.Book2, new Vector3(-0.03f, y + board / 2 + 0.13f, -0.2f), new Vector3(0.24f, 0.26f, 0.55f));
         }
-        _layout.KeySpot = Parts.Marker("Key spot", shelf, new Vector3(0.2f, 0.77f, 0.3f), 90f);
+        _layout.KeySpot = Parts.Marker("Key spot", shelf, new Vector3(0.06f, 0.75f + board / 2, 0.3f), 90f);
         var horse = new SceneObject("Turning model", shelf);
         horse.Transform.LocalPosition = new Vector3(0.02f, 1.6f, 0.1f);
         Parts.Solid("Body", horse, a.Box, a.Yellow, new Vector3(0, 0.16f, 0), new Vector3(0.08f, 0.08f, 0.2f));
@@ -517,18 +539,21 @@ public sealed class HouseShell
         _layout.FridgeInsideZone = Zone("Fridge inside zone", room, new Vector3(5.02f, 1f, 9.62f), new Vector3(0.6f, 1.4f, 0.5f));
 
         // The baby chair by the west wall, facing the table.
+        // Its colliders follow its parts (the legs' block, the seat, the back; the tray is left open), so a baby seated on it
+        // is in the open for the sitter's look instead of inside one box round the whole chair.
         var chair = new SceneObject("Baby chair", room) { Tag = "Chair" };
         chair.Transform.LocalPosition = new Vector3(1.25f, 0, 7.3f);
         chair.Transform.LocalRotation = MathX.Euler(0, 90f, 0);
-        chair.Add<BoxCollider>().Center = new Vector3(0, 0.5f, 0);
-        chair.Get<BoxCollider>()!.Size = new Vector3(0.46f, 1.0f, 0.46f);
+        var legs = new SceneObject("Legs block", chair);
+        legs.Add<BoxCollider>().Center = new Vector3(0, 0.3f, 0);
+        legs.Get<BoxCollider>()!.Size = new Vector3(0.46f, 0.6f, 0.46f);
         for (int i = 0; i < 4; i++)
         {
             var leg = Parts.Mesh("Leg", chair, a.Box, a.WhiteWood, new Vector3((i % 2 == 0 ? -1 : 1) * 0.19f, 0.3f, (i < 2 ? -1 : 1) * 0.19f), new Vector3(0.035f, 0.62f, 0.035f));
             leg.Transform.LocalRotation = MathX.Euler((i < 2 ? -1 : 1) * 6f, 0, (i % 2 == 0 ? 1 : -1) * 6f);
         }
-        Parts.Mesh("Seat", chair, a.Box, a.PinkWood, new Vector3(0, 0.62f, 0), new Vector3(0.34f, 0.04f, 0.34f));
-        Parts.Mesh("Back", chair, a.Box, a.PinkWood, new Vector3(0, 0.85f, -0.16f), new Vector3(0.34f, 0.44f, 0.03f));
+        Parts.Solid("Seat", chair, a.Box, a.PinkWood, new Vector3(0, 0.62f, 0), new Vector3(0.34f, 0.04f, 0.34f));
+        Parts.Solid("Back", chair, a.Box, a.PinkWood, new Vector3(0, 0.85f, -0.16f), new Vector3(0.34f, 0.44f, 0.03f));
         Parts.Mesh("Tray", chair, a.Box, a.WhiteWood, new Vector3(0, 0.8f, 0.2f), new Vector3(0.42f, 0.025f, 0.2f));
         Parts.Mesh("Arm left", chair, a.Box, a.PinkWood, new Vector3(-0.16f, 0.73f, 0.02f), new Vector3(0.03f, 0.03f, 0.34f));
         Parts.Mesh("Arm right", chair, a.Box, a.PinkWood, new Vector3(0.16f, 0.73f, 0.02f), new Vector3(0.03f, 0.03f, 0.34f));
@@ -641,7 +666,12 @@ public sealed class HouseShell
         var stand = new SceneObject("Basket stand", room) { Tag = "Jhola" };
         stand.Transform.LocalPosition = new Vector3(9.35f, 0, 0.55f);
         Parts.Mesh("Foot", stand, a.Cylinder, a.Metal, new Vector3(0, 0.02f, 0), new Vector3(0.45f, 0.04f, 0.45f));
-        Parts.Solid("Pole", stand, a.Cylinder, a.Chrome, new Vector3(0, 0.8f, 0), new Vector3(0.04f, 1.6f, 0.04f));
+        Parts.Mesh("Pole", stand, a.Cylinder, a.Chrome, new Vector3(0, 0.8f, 0), new Vector3(0.04f, 1.6f, 0.04f));
+        // The probe finds a column round the pole, not the pole alone; it stops short of where the basket hangs,
+        // so the baby in it can still be looked at.
+        var column = stand.Add<BoxCollider>();
+        column.Center = new Vector3(0, 0.8f, 0);
+        column.Size = new Vector3(0.2f, 1.6f, 0.2f);
         Parts.Mesh("Arm", stand, a.Box, a.Chrome, new Vector3(0.2f, 1.58f, 0), new Vector3(0.42f, 0.03f, 0.03f));
         Parts.Mesh("Hook", stand, a.Cylinder, a.Chrome, new Vector3(0.4f, 1.5f, 0), new Vector3(0.02f, 0.16f, 0.02f));
         _layout.BasketStand = stand;
@@ -671,7 +701,7 @@ public sealed class HouseShell
         Parts.Solid("Drawers", desk, a.Box, a.DarkWood, new Vector3(0, 0.36f, 0.5f), new Vector3(0.74f, 0.72f, 0.45f));
         Parts.Mesh("Leg", desk, a.Box, a.DarkWood, new Vector3(-0.35f, 0.36f, -0.7f), new Vector3(0.05f, 0.72f, 0.05f));
         Parts.Mesh("Leg", desk, a.Box, a.DarkWood, new Vector3(0.35f, 0.36f, -0.7f), new Vector3(0.05f, 0.72f, 0.05f));
-        Parts.Mesh("Papers", desk, a.Box, a.Paper, new Vector3(-0.1f, 0.765f, -0.45f), new Vector3(0.3f, 0.01f, 0.22f)).Transform.LocalRotation = MathX.Euler(0, 12f, 0);
+        Parts.Mesh("Papers", desk, a.Box, a.Paper, new Vector3(0.18f, 0.765f, -0.5f), new Vector3(0.22f, 0.01f, 0.3f)).Transform.LocalRotation = MathX.Euler(0, 12f, 0);
         Parts.Mesh("Lamp foot", desk, a.Cylinder, a.Metal, new Vector3(0.1f, 0.77f, 0.55f), new Vector3(0.14f, 0.02f, 0.14f));
         Parts.Mesh("Lamp arm", desk, a.Cylinder, a.Metal, new Vector3(0.1f, 0.95f, 0.55f), new Vector3(0.02f, 0.36f, 0.02f));
         Parts.Mesh("Lamp head", desk, a.Cylinder, a.LampShade, new Vector3(0.05f, 1.12f, 0.55f), new Vector3(0.16f, 0.1f, 0.16f));
@@ -690,20 +720,23 @@ public sealed class HouseShell
         for (int r = 0; r < 3; r++)
         for (int c = 0; c < 3; c++)
             _layout.PuzzleCells.Add(new Vector3((c - 1) * cell, 0.18f + (1 - r) * cell, -0.005f));
+        // Block k shows k dots, as on a die: in order they read one to eight, the empty cell last.
         Material[] tones = [a.Wood, a.Yellow, a.Cushion];
         for (int i = 0; i < 8; i++)
         {
-            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[(i % 3 + i / 3) % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f), Layers.Default, "Interact");
-            Parts.Mesh("Pip", block, a.Sphere, a.DarkWood, new Vector3(0, 0, -0.5f), new Vector3(0.12f + 0.05f * (i % 4), 0.12f + 0.05f * (i / 4), 0.3f));
+            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[(i % 3 + i / 3) % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f));
+            foreach (int spot in s_dots[i])
+                Parts.Mesh("Dot", block, a.Sphere, a.DarkWood, new Vector3((spot % 3 - 1) * 0.3f, (1 - spot / 3) * 0.3f, -0.5f), new Vector3(0.16f, 0.16f, 0.3f));
             _layout.PuzzleBlocks.Add(block);
         }
         _layout.PuzzleFrame = frame;
         _layout.TalismanSpot = Parts.Marker("Talisman spot", frame, new Vector3(0, 0.12f, 0.08f), 0);
 
-        // The chair, a bookcase and the switch inside the door.
+        // The chair, pushed back from the desk so there is room to stand at the puzzle, a bookcase and the switch
+        // inside the door.
         var chair = new SceneObject("Desk chair", room);
-        chair.Transform.LocalPosition = new Vector3(12.75f, 0, 7.6f);
-        chair.Transform.LocalRotation = MathX.Euler(0, 80f, 0);
+        chair.Transform.LocalPosition = new Vector3(12.95f, 0, 6.75f);
+        chair.Transform.LocalRotation = MathX.Euler(0, 130f, 0);
         Parts.Solid("Seat", chair, a.Box, a.Coat, new Vector3(0, 0.46f, 0), new Vector3(0.46f, 0.08f, 0.46f));
         Parts.Mesh("Back", chair, a.Box, a.Coat, new Vector3(0, 0.8f, -0.21f), new Vector3(0.44f, 0.55f, 0.06f));
         Parts.Mesh("Column", chair, a.Cylinder, a.Metal, new Vector3(0, 0.22f, 0), new Vector3(0.05f, 0.42f, 0.05f));
@@ -720,6 +753,12 @@ public sealed class HouseShell
         Parts.Mesh("Ceiling shade", room, a.Sphere, a.LampShade, new Vector3(11.25f, Height - 0.1f, 7.75f), new Vector3(0.35f, 0.16f, 0.35f));
         _layout.StudySwitch = Switch("Study switch", room, new Vector3(8.5f + T / 2, 1.25f, 9.35f), 90f);
     }
+
+    // The dots of a die's face for one to eight, as cells of a 3×3 grid in reading order.
+    private static readonly int[][] s_dots =
+    [
+        [4], [0, 8], [0, 4, 8], [0, 2, 6, 8], [0, 2, 4, 6, 8], [0, 2, 3, 5, 6, 8], [0, 2, 3, 4, 5, 6, 8], [0, 1, 2, 3, 5, 6, 7, 8],
+    ];
 
     // ---- helpers ---------------------------------------------------------------------------
 

@@ -5,7 +5,8 @@ namespace Cradlewatch.Content.House;
 
 /// <summary>
 /// The night's sounds, synthesized from a seed while the scene prepares (never read from disk): the baby's cry,
-/// giggle and whine, the door's creak and shut, breaking glass, the cat's meow, a footstep and the scare stinger.
+/// giggle and whine, the door's creak and shut, breaking glass, the cat's meow, a footstep, the scare stinger, and
+/// the possession's drone and the rush of its calming.
 /// </summary>
 public sealed class HouseSounds
 {
@@ -13,22 +14,38 @@ public sealed class HouseSounds
 
     public readonly SoundClip Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger;
 
+    /// <summary>A locked door shaken in its frame; the phone ringing before the call; the voice on the line; the figure's growl.</summary>
+    public readonly SoundClip Rattle, PhoneRing, CallVoice, Growl;
+
+    /// <summary>A wall switch's snap (no caption: the light going off says enough).</summary>
+    public readonly SoundClip Switch;
+
+    /// <summary>The possession's drone under the red screen, made to loop; the rush of its calming.</summary>
+    public readonly SoundClip Drone, Exorcism;
+
     public HouseSounds(int seed = 7)
     {
         var rng = new Random(seed);
-        Cry = new SoundClip("Baby cry", MakeCry(rng), Rate);
-        Giggle = new SoundClip("Baby giggle", MakeGiggle(rng), Rate);
-        Whine = new SoundClip("Baby whine", MakeWhine(rng), Rate);
-        DoorCreak = new SoundClip("Door creak", MakeCreak(rng), Rate);
-        DoorShut = new SoundClip("Door shut", MakeShut(rng), Rate);
-        GlassBreak = new SoundClip("Glass break", MakeGlass(rng), Rate);
-        Meow = new SoundClip("Cat meow", MakeMeow(rng), Rate);
+        Cry = new SoundClip("Baby cry", MakeCry(rng), Rate) { Caption = "Baby crying" };
+        Giggle = new SoundClip("Baby giggle", MakeGiggle(rng), Rate) { Caption = "Baby giggling" };
+        Whine = new SoundClip("Baby whine", MakeWhine(rng), Rate) { Caption = "Baby fussing" };
+        DoorCreak = new SoundClip("Door creak", MakeCreak(rng), Rate) { Caption = "Door creaks" };
+        DoorShut = new SoundClip("Door shut", MakeShut(rng), Rate) { Caption = "Door shuts" };
+        GlassBreak = new SoundClip("Glass break", MakeGlass(rng), Rate) { Caption = "Glass shatters" };
+        Meow = new SoundClip("Cat meow", MakeMeow(rng), Rate) { Caption = "Cat meows" };
         Footstep = new SoundClip("Footstep", MakeStep(rng), Rate);
-        Stinger = new SoundClip("Scare stinger", MakeStinger(rng), Rate);
+        Stinger = new SoundClip("Scare stinger", MakeStinger(rng), Rate) { Caption = "Music stings" };
+        Rattle = new SoundClip("Locked rattle", MakeRattle(rng), Rate) { Caption = "Locked door rattles" };
+        PhoneRing = new SoundClip("Phone ring", MakeRing(), Rate) { Caption = "Phone ringing" };
+        CallVoice = new SoundClip("Call voice", MakeVoice(rng), Rate) { Caption = "Voice on the phone" };
+        Growl = new SoundClip("Figure growl", MakeGrowl(rng), Rate) { Caption = "The figure growls" };
+        Switch = new SoundClip("Light switch", MakeSwitch(rng), Rate);
+        Drone = new SoundClip("Possession drone", MakeDrone(rng), Rate) { Caption = "A low drone" };
+        Exorcism = new SoundClip("Exorcism", MakeExorcism(rng), Rate) { Caption = "A rush of air" };
     }
 
     /// <summary>Every clip, for checks and for preloading.</summary>
-    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger];
+    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Rattle, PhoneRing, CallVoice, Growl, Drone, Exorcism, Switch];
 
     // Wails of a few hundred hertz that rise then sag, with a fast vibrato, breathy noise and gasps between.
     private static float[] MakeCry(Random rng)
@@ -107,15 +124,15 @@ public sealed class HouseSounds
                 decay = 1f;
                 next = Rate / rate;
             }
-            decay *= 0.93f;
+            decay *= 0.96f; // each click rings a little: the grind carries over the music
             phase += 1400f / Rate;
             float env = MathF.Min(1f, u * 8f) * MathF.Min(1f, (1f - u) * 4f);
-            s[i] = 0.5f * env * decay * MathF.Sin((float)(phase * MathF.Tau));
+            s[i] = 0.9f * env * decay * MathF.Sin((float)(phase * MathF.Tau));
         }
         return s;
     }
 
-    // A wooden thud and the latch's click.
+    // A wooden thud with the panel's knock over it, and the latch's click.
     private static float[] MakeShut(Random rng)
     {
         var s = new float[(int)(Rate * 0.4f)];
@@ -123,10 +140,11 @@ public sealed class HouseSounds
         {
             float t = i / (float)Rate;
             float thud = MathF.Sin(t * MathF.Tau * 90f) * MathF.Exp(-t * 18f);
+            float knock = MathF.Sin(t * MathF.Tau * 310f) * MathF.Exp(-t * 30f) + 0.5f * MathF.Sin(t * MathF.Tau * 640f) * MathF.Exp(-t * 45f);
             float click = t > 0.03f ? Noise(rng) * MathF.Exp(-(t - 0.03f) * 300f) : 0f;
-            s[i] = 0.7f * thud + 0.35f * click;
+            s[i] = 0.45f * thud + 0.45f * knock + 0.35f * click;
         }
-        return s;
+        return Clip(s);
     }
 
     // A sharp crack, then shards: many short ringing tones scattered over half a second.
@@ -187,6 +205,131 @@ public sealed class HouseSounds
             float env = MathF.Min(1f, t * 30f) * MathF.Exp(-t * 1.4f);
             float hit = Noise(rng) * MathF.Exp(-t * 12f);
             s[i] = 0.16f * cluster * env + 0.5f * hit;
+        }
+        return Clip(s);
+    }
+
+    // A plastic snap: a bright tick and a dull one right after.
+    private static float[] MakeSwitch(Random rng)
+    {
+        var s = new float[(int)(Rate * 0.08f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float tick = Noise(rng) * MathF.Exp(-t * 900f);
+            float back = t > 0.025f ? MathF.Sin((t - 0.025f) * MathF.Tau * 1900f) * MathF.Exp(-(t - 0.025f) * 400f) : 0f;
+            s[i] = 0.8f * tick + 0.4f * back;
+        }
+        return Clip(s);
+    }
+
+    // A latch knocking in its keeper: quick wooden taps that die away.
+    private static float[] MakeRattle(Random rng)
+    {
+        var s = new float[(int)(Rate * 0.45f)];
+        for (int k = 0; k < 6; k++)
+        {
+            int a = (int)((0.01f + k * 0.065f + (float)rng.NextDouble() * 0.01f) * Rate);
+            float amp = 0.6f * (1f - k * 0.12f);
+            for (int i = 0; a + i < s.Length && i < Rate / 20; i++)
+            {
+                float t = i / (float)Rate;
+                s[a + i] += amp * (0.7f * MathF.Sin(t * MathF.Tau * 180f) * MathF.Exp(-t * 60f) + 0.3f * Noise(rng) * MathF.Exp(-t * 220f));
+            }
+        }
+        return Clip(s);
+    }
+
+    // An old telephone's bell: two bursts of a fast warble, twice.
+    private static float[] MakeRing()
+    {
+        var s = new float[(int)(Rate * 3.0f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float cycle = t % 3.0f;
+            bool on = cycle < 0.4f || (cycle > 0.6f && cycle < 1.0f);
+            if (!on) continue;
+            float warble = MathF.Sin(t * MathF.Tau * 20f) > 0 ? 1f : 0.35f;
+            s[i] = 0.3f * warble * (MathF.Sin(t * MathF.Tau * 880f) + 0.6f * MathF.Sin(t * MathF.Tau * 1320f));
+        }
+        return Clip(s);
+    }
+
+    // A small, far voice on the line: syllables of a buzzing vowel through a narrow band, rising and falling.
+    private static float[] MakeVoice(Random rng)
+    {
+        var s = new float[(int)(Rate * 4.0f)];
+        double phase = 0;
+        float t0 = 0.05f;
+        while (t0 < 3.8f)
+        {
+            float len = 0.12f + (float)rng.NextDouble() * 0.16f;
+            float f0 = 190f + (float)rng.NextDouble() * 50f;
+            int a = (int)(t0 * Rate), n = (int)(len * Rate);
+            for (int i = 0; i < n && a + i < s.Length; i++)
+            {
+                float u = i / (float)n;
+                phase += f0 * (1f + 0.1f * MathF.Sin(u * MathF.PI)) / Rate;
+                s[a + i] += 0.35f * MathF.Sin(u * MathF.PI) * Harmonics(phase, 0.2f, 0.5f, 0.6f);
+            }
+            t0 += len + 0.04f + (rng.NextDouble() < 0.2 ? 0.3f : 0f);
+        }
+        return Clip(s);
+    }
+
+    // A low, rough breath through the teeth: noise shaped by a slow swell over a growling undertone.
+    private static float[] MakeGrowl(Random rng)
+    {
+        var s = new float[(int)(Rate * 1.6f)];
+        float low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float u = i / (float)s.Length;
+            low += 0.08f * (Noise(rng) - low);
+            float env = MathF.Sin(u * MathF.PI);
+            float rough = 1f + 0.6f * MathF.Sin(t * MathF.Tau * 31f);
+            s[i] = env * (0.5f * MathF.Sin(t * MathF.Tau * 62f) * rough + 2.2f * low);
+        }
+        return Clip(s);
+    }
+
+    // Under the red screen: a low, beating hum with a breath of noise, made to loop (whole cycles end to end).
+    private static float[] MakeDrone(Random rng)
+    {
+        const float seconds = 4f;
+        var s = new float[(int)(Rate * seconds)];
+        // 55, 55.5 and 82.5 Hz all fit whole cycles in four seconds, so the loop has no seam.
+        float[] freqs = [55f, 55.5f, 82.5f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float hum = 0;
+            foreach (float f in freqs) hum += MathF.Sin(t * MathF.Tau * f) + 0.3f * MathF.Sin(t * MathF.Tau * f * 3f);
+            float swell = 0.75f + 0.25f * MathF.Sin(t * MathF.Tau / seconds);
+            s[i] = 0.14f * hum * swell + 0.03f * Noise(rng);
+        }
+        return Clip(s);
+    }
+
+    // The calming: a rushing breath of noise that rises into a bright, fading chord.
+    private static float[] MakeExorcism(Random rng)
+    {
+        var s = new float[(int)(Rate * 1.8f)];
+        float low = 0;
+        float[] chord = [523.3f, 659.3f, 784f, 1046.5f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            // Noise run through a one-pole filter that opens as the rush rises.
+            float open = MathF.Min(1f, 0.05f + t * 1.2f);
+            low += open * (Noise(rng) - low);
+            float rush = low * MathF.Min(1f, t * 4f) * MathF.Exp(-t * 2.2f);
+            float ring = 0;
+            foreach (float f in chord) ring += MathF.Sin(t * MathF.Tau * f);
+            float bell = t > 0.35f ? MathF.Exp(-(t - 0.35f) * 2.5f) * MathF.Min(1f, (t - 0.35f) * 20f) : 0f;
+            s[i] = 0.45f * rush + 0.12f * ring * bell;
         }
         return Clip(s);
     }

@@ -1,13 +1,5 @@
-using System.Collections.Generic;
 using System.Numerics;
-using Cradlewatch.Content.Gameplay;
-using Cradlewatch.Engine;
-using Cradlewatch.Engine.Ui;
-using Cradlewatch.Game.Baby;
-using Cradlewatch.Game.Core;
-using Cradlewatch.Game.Interaction;
-using Cradlewatch.Game.Objectives;
-using Cradlewatch.Kit.Player;
+using static Cradlewatch.Content.Pilot.NightPilot;
 
 namespace Cradlewatch.Content.Pilot;
 
@@ -23,10 +15,7 @@ public static class FirstNightPilot
     {
         // The basket stand's pole is 4 cm thick: from a metre away a 1.5° aim passes it by.
         pilot.LookTolerance = 0.5f;
-        pilot.Until("the night's title card", () => Title() is not null, frames: 200)
-            .Expect("the first night's things", HasTheFirstNight)
-            .PressShortcut("the title card's Start", () => ButtonIn(Title()?.SceneObject, "Start"))
-            .Until("the sitter is free to move", () => Title() is null && Sitter() is { ReadsInput: true, locked: false, lockedMovement: false }, frames: 500);
+        StartTheNight(pilot, "the first night's things", HasTheFirstNight);
 
         // Hang the basket.
         pilot.WalkTo("in front of the basket", () => Floor(Care()!.babyBasket!.Transform.Position + new Vector3(0, 0, 1.0f)))
@@ -56,21 +45,13 @@ public static class FirstNightPilot
             .Until("the feeding task is done", () => At(2, 0), frames: 30);
 
         // Play with the baby: the balloon's pick-up also brings the advert countdown.
-        bool advert = false;
         LeaveTheNursery(pilot);
         pilot.WalkTo("in front of the balloon", () => Floor(Entry(2, 0)!.Transform.Position + new Vector3(0, 0, 1.0f)))
             .LookAt("the balloon", () => Entry(2, 0))
             .Until("the balloon's checker is ready", () => Ready(Entry(2, 0)))
-            .Interact()
-            .Until("the balloon is taken", () =>
-            {
-                // The countdown shows with the report, or not at all when no advert is ready.
-                advert |= Countdown() is not null;
-                return At(2, 1);
-            }, frames: 30)
-            .Until("the advert countdown has run out", () => Countdown() is null, frames: 400)
-            .PressShortcut("the advert's close button", () => ButtonIn(Find.ByName("House Ad"), "Close"), frames: 200, unless: () => !advert)
-            .Until("the advert is closed", () => Find.ByName("House Ad") is null && Clock.TimeScale > 0, frames: 30)
+            .Interact();
+        SitOutTheAdvert(pilot, "the balloon is taken", () => At(2, 1));
+        pilot
             .WalkTo("into the zone before the stand", () => Floor(Entry(2, 1)!.Transform.Position))
             .Until("the balloon is given", () => At(2, 2), frames: 100)
             .WalkTo("in front of the baby", () => Floor(Baby() + new Vector3(0, 0, 1.0f)))
@@ -100,25 +81,9 @@ public static class FirstNightPilot
             .Until("the baby is in arms", () => Hand() is { } h && h.CurrentItem == Care()?.baby, frames: 30)
             .WalkTo("beside the bed", () => Floor(Bed() + new Vector3(0, 0, 1.15f)))
             .LookAt("the bed", () => Bed() + new Vector3(0, -0.1f, 0))
-            .Until("the baby is in bed", () => At(4, 1), frames: 100)
-            .WalkTo("in front of the nursery switch", () => Floor(Switch()!.Transform.Position + new Vector3(0.9f, 0, 0)))
-            .LookAt("the nursery switch", Switch)
-            .Until("the switch's checker is ready", () => Ready(Switch()))
-            .Interact()
-            .Until("the night's tasks are done", () => Care() is { isNightComplete: true }, frames: 30);
-        LeaveTheNursery(pilot);
-        pilot.WalkTo("in front of the sofa", () => Floor(Seat() + new Vector3(0, 0, 1.1f)))
-            .LookAt("the sofa's seat", () => Seat())
-            .PressShortcut("the sofa prompt", () => Prompt("Sofa button"))
-            .Until("the loading screen to the next night", () => Find.First<LoadingScene>() is not null, frames: 1000);
+            .Until("the baby is in bed", () => At(4, 1), frames: 100);
+        LightOffAndRest(pilot);
     }
-
-    // The nursery door opens into the room, and its open leaf stands across the way from the stand and the switch
-    // to the doorway, where the floor the walks are planned on (baked with the doors shut) shows a free way. A
-    // player walks round it: so does the pilot, by the middle of the room before the doorway.
-    private static readonly Vector3 s_beforeTheNurseryDoorway = new(9.8f, 0, 2.6f);
-
-    private static void LeaveTheNursery(Pilot pilot) => pilot.WalkTo(s_beforeTheNurseryDoorway);
 
     // Everything the steps below read without asking again: a scene without them fails here, by name.
     private static bool HasTheFirstNight()
@@ -131,65 +96,7 @@ public static class FirstNightPilot
         return true;
     }
 
-    private static FirstScreen? Title() => Find.First<FirstScreen>();
-
-    private static PlayerController? Sitter() => Find.First<PlayerController>();
-
-    private static BabyContainer? Care() => Find.First<BabyContainer>();
-
-    private static Inventory? Hand() => Find.First<Inventory>();
-
-    private static ObjectiveController? Card() => Find.First<ObjectiveController>();
-
-    private static SceneObject? Countdown() => Find.First<Game.Ads.AdTimer>()?.SceneObject;
-
-    private static bool At(int task, int line) => Card() is { } c && c.currentTaskInd == task && c.currentSubTaskInd == line;
-
-    // Entry j of task t of the shown card: the thing (or zone) that line is about.
-    private static SceneObject? Entry(int task, int j) =>
-        Card() is { } c && task < c.ref_TaskTextContainer.Length && c.ref_TaskTextContainer[task] is { } t && j < t.taskObject.Length
-            ? t.taskObject[j]
-            : null;
-
-    // A checked thing takes no use in its first two seconds about, and a refused pick-up still picks it up.
-    private static bool Ready(SceneObject? thing) =>
-        thing?.Get<TaskChecker>() is { Enabled: true } checker && checker.timer >= checker.timeSinceLastCall + 0.1f;
-
     private static Vector3 Stand() => Care()!.basketStandHook!.Transform.Position;
 
-    private static Vector3 Machine() => Care()!.dummyFider!.Transform.Position;
-
-    private static Vector3 Baby() => Care()!.baby!.Transform.Position;
-
     private static Vector3 Table() => Care()!.BeforeNappyChangePos!.Position;
-
-    private static Vector3 Bed() => Care()!.babyPosAfterSleep!.Transform.Position;
-
-    private static Vector3 Seat() => Care()!.babySitPoint!.Transform.Position;
-
-    // The nursery light's switch: the one light switch that reports a line tonight.
-    private static SceneObject? Switch()
-    {
-        var all = new List<LightControl>();
-        Find.All(all);
-        foreach (var l in all) if (l.SceneObject.Get<TaskChecker>() is not null) return l.SceneObject;
-        return null;
-    }
-
-    private static Button? Prompt(string name) => Find.ByName(name)?.Get<Button>();
-
-    private static Button? ButtonIn(SceneObject? root, string name)
-    {
-        if (root is null) return null;
-        var buttons = new List<Button>();
-        root.GetAllInChildren(buttons);
-        foreach (var b in buttons) if (b.SceneObject.Name == name) return b;
-        return null;
-    }
-
-    private static Vector3 Floor(Vector3 p) => new(p.X, 0, p.Z);
-
-    /// <summary>Which night's script "RealTime Gameplay" plays: the first night's, or none yet for the others.</summary>
-    public static PilotScript? ForStoredNight() =>
-        PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) == 0 ? Play : null;
 }

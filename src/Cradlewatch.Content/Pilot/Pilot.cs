@@ -38,8 +38,17 @@ public sealed class Pilot
     private readonly List<IDoorSide> _sides = new(4);
     private readonly List<Collider> _colliders = new(8);
     private PilotStep? _current;
+    private Key _held;
+    private Button? _heldButton;
 
-    public Pilot(Runtime runtime) => _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
+    public Pilot(Runtime runtime)
+    {
+        _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        Hands = new DirectHands(runtime);
+    }
+
+    /// <summary>How the pilot's input reaches the game; by default written straight into the runtime's input.</summary>
+    public IPilotHands Hands { get; set; }
 
     /// <summary>The most the view turns in one frame, in degrees, as a steady hand on the mouse would.</summary>
     public float TurnPerFrame { get; set; } = 8f;
@@ -61,7 +70,8 @@ public sealed class Pilot
     /// <summary>Steps finished so far.</summary>
     public int StepsDone { get; private set; }
 
-    private InputState Input => _rt.Input;
+    /// <summary>Steps queued behind the one under way.</summary>
+    public int StepsWaiting => _steps.Count;
 
     private WalkSurfaceSystem Surface => _rt.GetSystem<WalkSurfaceSystem>();
 
@@ -72,6 +82,21 @@ public sealed class Pilot
     {
         ArgumentNullException.ThrowIfNull(body);
         return Queue(name, frames, _ => body);
+    }
+
+    /// <summary>
+    /// Queues a step that plays a script of its own: <paramref name="script"/> queues its steps when this step
+    /// starts, so it can read the scene as it stands then, on a pilot of its own over the same runtime (with this
+    /// pilot's tolerances). The step ends when that script does, and fails with its reason. When
+    /// <paramref name="startOverWhen"/> says so (the player was caught, say), the script's steps are dropped and, as
+    /// soon as <paramref name="readyAgain"/> holds, it is queued afresh, at most <paramref name="startsOver"/> times.
+    /// </summary>
+    public Pilot Play(string name, PilotScript script, int frames = 60000, Func<bool>? startOverWhen = null, Func<bool>? readyAgain = null,
+        int startsOver = 0)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        ArgumentOutOfRangeException.ThrowIfNegative(startsOver);
+        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver));
     }
 
     /// <summary>
@@ -93,6 +118,17 @@ public sealed class Pilot
     {
         ArgumentNullException.ThrowIfNull(where);
         return Queue($"WalkTo {what}", frames, step => Walk(step, where, run));
+    }
+
+    /// <summary>
+    /// Walks towards the thing <paramref name="target"/> finds (read again as the walk goes, for things that move)
+    /// and stops as soon as it is within <paramref name="within"/> metres on the floor and in plain view of the
+    /// camera: the way a player walks up to something they mean to use.
+    /// </summary>
+    public Pilot WalkUpTo(string what, Func<SceneObject?> target, float within = 1.0f, bool run = false, int frames = 6000)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Queue($"WalkUpTo {what}", frames, step => WalkUp(step, what, target, within, run));
     }
 
     /// <summary>Turns the view to the point <paramref name="where"/> gives, read every frame (world space).</summary>
@@ -189,6 +225,7 @@ public sealed class Pilot
     {
         if (Status != PilotStatus.Running) return Status;
         _rt.MakeCurrent();
+        Hands.NextFrame();
         while (true)
         {
             if (_current is null)
@@ -243,31 +280,65 @@ public sealed class Pilot
     private void Finish(PilotStatus status)
     {
         Status = status;
+        Release();
         ReleaseAll();
         if (status == PilotStatus.Failed) _steps.Clear();
         _current = null;
     }
 
+    /// <summary>
+    /// Lets go of whatever the pilot holds (a key half-way through its press, the move axes) and drops the steps not
+    /// yet done: for a script whose scene is gone, so that nothing stays held down in the next one.
+    /// </summary>
+    public void LetGo()
+    {
+        Release();
+        _steps.Clear();
+        _current = null;
+        if (Status == PilotStatus.Running) Status = PilotStatus.Done;
+        ReleaseAll();
+    }
+
+    private void Hold(Key key)
+    {
+        Hands.Key(key, true);
+        _held = key;
+    }
+
+    private void Hold(Button button)
+    {
+        Hands.Press(button, true);
+        _heldButton = button;
+    }
+
+    private void Release()
+    {
+        if (_held != Key.None) Hands.Key(_held, false);
+        _held = Key.None;
+        if (_heldButton is not null) Hands.Press(_heldButton, false);
+        _heldButton = null;
+    }
+
     private void ReleaseAll()
     {
-        Input.SetAxis("Move X", 0);
-        Input.SetAxis("Move Z", 0);
-        Input.SetButton("Run", false);
+        Hands.Axis("Move X", 0);
+        Hands.Axis("Move Z", 0);
+        Hands.Hold("Run", false);
     }
 
     // ---- step bodies ---------------------------------------------------------------------
 
     private IEnumerator TapButton(string button)
     {
-        Input.TapButton(button);
+        Hands.Tap(button);
         yield return null;
     }
 
     private IEnumerator PressKey(Key key)
     {
-        Input.SetKey(key, true);
+        Hold(key);
         yield return null;
-        Input.SetKey(key, false);
+        Release();
         yield return null;
     }
 
@@ -279,11 +350,76 @@ public sealed class Pilot
             if (unless is not null && unless()) yield break;
             yield return null;
         }
-        var key = b.Shortcut;
-        Input.SetKey(key, true);
+        Hold(b);
         yield return null;
-        Input.SetKey(key, false);
+        Release();
         yield return null;
+    }
+
+    private IEnumerator PlayInner(PilotStep step, PilotScript script, Func<bool>? startOverWhen, Func<bool>? readyAgain, int startsOver)
+    {
+        Pilot? inner = null;
+        int begun = 0;
+        step.TellProgress(() => inner?.CurrentStep is { } at ? $"at its step '{at}'" : "");
+        while (true)
+        {
+            if (inner is null)
+            {
+                if (readyAgain is not null && begun > 0 && !readyAgain())
+                {
+                    yield return null;
+                    continue;
+                }
+                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
+                script(inner);
+                begun++;
+            }
+            var status = inner.Update();
+            if (status == PilotStatus.Done) yield break;
+            if (startOverWhen is not null && startOverWhen())
+            {
+                if (begun > startsOver)
+                {
+                    Fail(step, $"had to start over more than {startsOver} times");
+                    yield break;
+                }
+                inner = null;
+                ReleaseAll();
+                continue;
+            }
+            if (status == PilotStatus.Failed)
+            {
+                Fail(step, inner.Failure ?? "its script failed");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator WalkUp(PilotStep step, string what, Func<SceneObject?> find, float within, bool run)
+    {
+        var thing = find();
+        if (thing is null || !thing.IsAlive())
+        {
+            Fail(step, $"found no {what} to walk up to");
+            yield break;
+        }
+        var walk = Walk(step, () => AimPoint(thing), run, pos => Flat(AimPoint(thing) - pos) <= within && InView(thing));
+        while (walk.MoveNext()) yield return null;
+    }
+
+    // The camera's straight line to the thing's middle meets the thing (or one of its parts) before anything else.
+    private bool InView(SceneObject thing)
+    {
+        var cam = Camera.Main;
+        if (cam is null) return false;
+        var from = cam.Transform.Position;
+        var to = AimPoint(thing) - from;
+        float length = to.Length();
+        if (length < 1e-4f) return true;
+        if (!Physics.CastRay(from, to / length, length + 0.5f, ProbeLayers, out var hit)) return true;
+        var hitAt = hit.SceneObject.Transform;
+        return hitAt == thing.Transform || hitAt.IsChildOf(thing.Transform) || thing.Transform.IsChildOf(hitAt);
     }
 
     private IEnumerator LookAtFound(PilotStep step, string what, Func<SceneObject?> find)
@@ -360,12 +496,12 @@ public sealed class Pilot
         float length = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
         float k = length > TurnPerFrame ? TurnPerFrame / length : 1f;
         float perUnit = PerUnit(player);
-        Input.SetAxis("Mouse X", yawError * k / perUnit);
-        Input.SetAxis("Look Y", pitchError * k / perUnit);
+        Hands.Axis("Mouse X", yawError * k / perUnit);
+        Hands.Axis("Look Y", pitchError * k / perUnit);
         return off;
     }
 
-    private IEnumerator Walk(PilotStep step, Func<Vector3> where, bool run)
+    private IEnumerator Walk(PilotStep step, Func<Vector3> where, bool run, Func<Vector3, bool>? closeEnough = null)
     {
         var goal = where();
         var surface = Surface;
@@ -396,10 +532,16 @@ public sealed class Pilot
             frozen = !player.ReadsInput || player.lockedMovement || player.hidePlace is not null;
             var target = door is null ? ground : approach;
 
+            if (door is null && closeEnough is not null && closeEnough(pos))
+            {
+                Hands.Axis("Move Z", 0);
+                Hands.Hold("Run", false);
+                yield break;
+            }
             if (Flat(target - pos) <= ArriveTolerance)
             {
-                Input.SetAxis("Move Z", 0);
-                Input.SetButton("Run", false);
+                Hands.Axis("Move Z", 0);
+                Hands.Hold("Run", false);
                 if (door is null) yield break;
 
                 // At a closed door: look at the side facing us and use it, then wait for the way to open.
@@ -412,7 +554,7 @@ public sealed class Pilot
                 var look = Look(step, () => AimPoint(side));
                 while (look.MoveNext()) yield return null;
                 if (Status != PilotStatus.Running) yield break;
-                Input.TapButton("Interact");
+                Hands.Tap("Interact");
                 yield return null;
                 for (int f = 0; f < 25 && door.IsActiveAndEnabled; f++) yield return null;
                 if (door.IsActiveAndEnabled)
@@ -432,6 +574,12 @@ public sealed class Pilot
             {
                 sincePlan = 0;
                 next = 1;
+                // A goal that moves (walking up to the cat) is read again with every plan.
+                if (closeEnough is not null && door is null && surface.NearestPoint(where(), GoalReach, out var moved, WalkerSize.Wide))
+                {
+                    ground = moved;
+                    target = ground;
+                }
                 if (!surface.FindPath(pos, target, _corners, WalkerSize.Wide))
                 {
                     if (_corners.Count == 0)
@@ -471,9 +619,9 @@ public sealed class Pilot
         var forward = player.Transform.Forward;
         float error = MathX.Wrap180(Yaw(way) - Yaw(forward));
         float turn = Math.Clamp(error, -TurnPerFrame, TurnPerFrame);
-        Input.SetAxis("Mouse X", turn / PerUnit(player));
-        Input.SetAxis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
-        Input.SetButton("Run", run);
+        Hands.Axis("Mouse X", turn / PerUnit(player));
+        Hands.Axis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
+        Hands.Hold("Run", run);
     }
 
     /// <summary>

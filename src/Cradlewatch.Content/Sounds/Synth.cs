@@ -39,7 +39,7 @@ public static class Synth
         }
         Attack(s, SampleRate, 0.0008f);
         Normalise(s, 0.7f);
-        return new SoundClip("Click", s, SampleRate);
+        return new SoundClip("Click", s, SampleRate) { IsInterface = true };
     }
 
     /// <summary>Air moving past: noise through a filter that opens and closes again, rising and falling (0.55 s).</summary>
@@ -59,7 +59,7 @@ public static class Synth
             s[i] = b * shape * shape;
         }
         Normalise(s, 0.45f);
-        return new SoundClip("Whoosh", s, SampleRate);
+        return new SoundClip("Whoosh", s, SampleRate) { IsInterface = true };
     }
 
     // The tune, in MIDI note numbers and beats: a slow lullaby in A minor, eight bars of three beats.

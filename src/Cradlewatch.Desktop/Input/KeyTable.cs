@@ -9,6 +9,18 @@ internal static class KeyTable
     /// <summary>Pairs in the engine's order, so the table is walked without a lookup each frame.</summary>
     public static readonly (Key Engine, KeyboardKey Window)[] Pairs = Build();
 
+    private static readonly KeyboardKey[] s_windowOf = BuildWindowOf();
+
+    /// <summary>The window's key an engine key is read from (Null for none).</summary>
+    public static KeyboardKey WindowOf(Key key) => (int)key < s_windowOf.Length ? s_windowOf[(int)key] : KeyboardKey.Null;
+
+    private static KeyboardKey[] BuildWindowOf()
+    {
+        var map = new KeyboardKey[128];
+        foreach (var (engine, window) in Pairs) map[(int)engine] = window;
+        return map;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new System.Collections.Generic.List<(Key, KeyboardKey)>(96);

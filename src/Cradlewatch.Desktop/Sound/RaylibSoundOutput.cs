@@ -29,16 +29,33 @@ internal sealed class RaylibSoundOutput : ISoundOutput, IDisposable
 
     private RaylibSoundOutput() { }
 
-    /// <summary>Opens the default sound device; null (after one log line) when there is none, and the caller stays silent.</summary>
+    /// <summary>
+    /// Opens the default sound device; null (after one log line) when there is none, and the caller stays silent.
+    /// What the sound libraries print on the console while they look is kept off it: when no device opens, the first
+    /// thing they said becomes the reason in that one line.
+    /// </summary>
     public static RaylibSoundOutput? TryOpen(LogBook log)
     {
-        InitAudioDevice();
-        if (!IsAudioDeviceReady())
+        bool ready = ConsoleHush.Run(static () =>
         {
-            log.Info("no sound device could be opened; the game plays silently");
+            InitAudioDevice();
+            return (bool)IsAudioDeviceReady();
+        }, out var said);
+        if (!ready)
+        {
+            log.Info($"no sound device could be opened{(said.Count > 0 ? $" ({Reason(said[0])})" : "")}; the game plays silently");
             return null;
         }
         return new RaylibSoundOutput();
+    }
+
+    // "ALSA lib confmisc.c:855:(parse_card) cannot find card '0'" says "ALSA: cannot find card '0'".
+    private static string Reason(string said)
+    {
+        const int Longest = 160;
+        var alsa = System.Text.RegularExpressions.Regex.Match(said, @"^ALSA lib \S+:\d+:\(\w+\) (.+)$");
+        string reason = alsa.Success ? "ALSA: " + alsa.Groups[1].Value : said;
+        return reason.Length <= Longest ? reason : reason[..Longest] + "...";
     }
 
     public void Start(int voice, SoundClip clip, bool loop, VoiceMix mix, Vector3 position)

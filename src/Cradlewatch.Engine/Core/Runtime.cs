@@ -59,10 +59,10 @@ public sealed class Runtime : IDisposable
         options ??= new RuntimeOptions();
         t_current = this;
         Log = new LogBook { Sink = options.LogSink };
-        Time = new TimeKeeper();
+        Time = new TimeKeeper(options.Now);
         Dice = new DiceRoller(options.Seed);
         Input = new InputState();
-        App = new AppServices(Log, options.UrlOpener ?? new SystemBrowser(), options.IsEditor, options.Identifier);
+        App = new AppServices(Log, options.IsEditor, options.Identifier);
         Prefs = new PrefsStore(options.PrefsStorage ?? new MemoryPrefsStorage(), Log);
         Scenes = new SceneManager(this, options.PrepareScenesOnWorker);
         Sequences = new SequenceRunner(this);
@@ -83,6 +83,9 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     internal SequenceRunner Sequences { get; }
     internal Schedules Schedules { get; }
+
+    /// <summary>Scene objects made since the runtime started (destroyed ones included): the measure of a build's work.</summary>
+    internal int ObjectsMade => _objectSeq;
 
     /// <summary>Every object made so far and not yet swept after its destruction, in build order.</summary>
     internal List<SceneObject> Objects { get; } = new(256);
@@ -159,10 +162,9 @@ public sealed class Runtime : IDisposable
     public void Tick(float dt)
     {
         t_current = this;
-        var systems = _systems;
 
         Input.Latch();
-        for (int i = 0; i < systems.Count; i++) systems[i].DispatchInput();
+        RunSystems(SystemPhase.Input);
 
         Time.Advance(dt);
 
@@ -178,7 +180,7 @@ public sealed class Runtime : IDisposable
                 break;
             }
             _fixedCalls.Run(this);
-            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(TimeKeeper.FixedStep);
+            RunSystems(SystemPhase.FixedStep, TimeKeeper.FixedStep);
         }
         if (Time.FixedAccumulator < 0) Time.FixedAccumulator = 0;
 
@@ -187,20 +189,114 @@ public sealed class Runtime : IDisposable
         Sequences.Resume();
         Schedules.RunDue();
 
-        float frameTime = Time.FrameTime;
-        for (int i = 0; i < systems.Count; i++) systems[i].Animate(frameTime);
+        RunSystems(SystemPhase.Animate, Time.FrameTime);
 
         _lateCalls.Run(this);
 
-        for (int i = 0; i < systems.Count; i++) systems[i].AfterLateFrame();
-        Draw?.Invoke();
+        RunSystems(SystemPhase.AfterLateFrame);
+        if (Draw is { } draw)
+        {
+            try
+            {
+                draw();
+            }
+            catch (Exception e)
+            {
+                ReportEngineFailure(this, "drawing", e);
+            }
+        }
         Sequences.ResumeEndOfFrame();
 
         RunDestroys();
-        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
-        Prefs.SaveAtEndOfFrame(Time.RealTime);
-        Scenes.Pump();
+        RunSystems(SystemPhase.EndOfFrame);
+        try
+        {
+            Prefs.SaveAtEndOfFrame(Time.RealTime);
+        }
+        catch (Exception e)
+        {
+            ReportEngineFailure(Prefs, "saving the preferences", e);
+        }
+        try
+        {
+            Scenes.Pump();
+        }
+        catch (Exception e)
+        {
+            // Half a switch leaves neither scene whole: nothing sensible can be shown after it.
+            if (Stopped is null)
+            {
+                Stopped = $"a scene switch failed halfway ({e.GetType().Name}: {e.Message})";
+                Log.Error($"{Stopped}; the game cannot go on");
+            }
+        }
         if (_objectsDirty) SweepObjects();
+    }
+
+    /// <summary>
+    /// Why the game cannot go on, once something the frame cannot recover from has happened (a scene switch that
+    /// failed halfway); null while all is well. The host ends the process with this reason.
+    /// </summary>
+    public string? Stopped { get; private set; }
+
+    private enum SystemPhase
+    {
+        Input,
+        FixedStep,
+        Animate,
+        AfterLateFrame,
+        EndOfFrame,
+        SceneBuilt,
+        SceneUnloading,
+        LayerChanged,
+    }
+
+    private static string PlaceOf(SystemPhase phase) => phase switch
+    {
+        SystemPhase.Input => "its input step",
+        SystemPhase.FixedStep => "its fixed step",
+        SystemPhase.Animate => "its animation step",
+        SystemPhase.AfterLateFrame => "its step before drawing",
+        SystemPhase.EndOfFrame => "its end of the frame",
+        SystemPhase.SceneBuilt => "its look at a newly built scene",
+        SystemPhase.SceneUnloading => "its part of unloading a scene",
+        _ => "its part of a layer change",
+    };
+
+    // One failing system skips its own step; the other systems, and the frame, go on.
+    private void RunSystems(SystemPhase phase, float dt = 0, SceneObject? obj = null)
+    {
+        var systems = _systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.Input: system.DispatchInput(); break;
+                    case SystemPhase.FixedStep: system.FixedStep(dt); break;
+                    case SystemPhase.Animate: system.Animate(dt); break;
+                    case SystemPhase.AfterLateFrame: system.AfterLateFrame(); break;
+                    case SystemPhase.EndOfFrame: system.EndOfFrame(); break;
+                    case SystemPhase.SceneBuilt: system.SceneBuilt(); break;
+                    case SystemPhase.SceneUnloading: system.SceneUnloading(); break;
+                    case SystemPhase.LayerChanged: system.LayerChanged(obj!); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportEngineFailure(system, PlaceOf(phase), e);
+            }
+        }
+    }
+
+    /// <summary>Logs a failure of the engine's own machinery once per part and place; the frame goes on.</summary>
+    private void ReportEngineFailure(object part, string place, Exception e)
+    {
+        if (!_reported.Add((part, place))) return;
+        string what = part is Runtime ? place : $"the engine's {part.GetType().Name} in {place}";
+        Log.Error($"{what} failed: {e.GetType().Name}: {e.Message}; the game goes on");
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
@@ -281,10 +377,7 @@ public sealed class Runtime : IDisposable
         else DeactivateTree(obj);
     }
 
-    internal void LayerChanged(SceneObject obj)
-    {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].LayerChanged(obj);
-    }
+    internal void LayerChanged(SceneObject obj) => RunSystems(SystemPhase.LayerChanged, obj: obj);
 
     internal void AttachComponent(SceneObject obj, Component c)
     {
@@ -525,7 +618,7 @@ public sealed class Runtime : IDisposable
 
     internal void UnloadScene()
     {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloading();
+        RunSystems(SystemPhase.SceneUnloading);
         _scratchRoots.Clear();
         foreach (var r in _roots)
             if (!r.Kept && r.Committed) _scratchRoots.Add(r);
@@ -535,8 +628,5 @@ public sealed class Runtime : IDisposable
         SweepObjects();
     }
 
-    internal void NotifySceneBuilt()
-    {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneBuilt();
-    }
+    internal void NotifySceneBuilt() => RunSystems(SystemPhase.SceneBuilt);
 }

@@ -16,6 +16,9 @@ public sealed class InputState
     private byte _mouseNext, _mouseNow, _mousePrev;
     private readonly Dictionary<string, ButtonState> _virtual = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
+    private uint _padNext, _padNow, _padPrev;
+    private readonly float[] _padAxesNext = new float[6], _padAxes = new float[6];
+    private bool _padConnectedNext, _padConnected, _padConnectedPrev;
     private int _modalCount;
     private int _vibrations;
 
@@ -69,7 +72,46 @@ public sealed class InputState
     /// <summary>True while the host has the cursor locked for mouse look (the mouse then never clicks the interface).</summary>
     public bool CursorCaptured { get; set; }
 
+    /// <summary>Holds a gamepad button down or lets it go from the next frame on.</summary>
+    public void SetPadButton(GamepadButton button, bool down)
+    {
+        if (button == GamepadButton.None) return;
+        uint bit = 1u << (int)button;
+        _padNext = down ? _padNext | bit : _padNext & ~bit;
+    }
+
+    /// <summary>A gamepad axis's level from the next frame on (sticks -1..1, Y positive downwards; triggers 0..1).</summary>
+    public void SetPadAxis(GamepadAxis axis, float value) => _padAxesNext[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>Whether a gamepad is plugged in, from the next frame on.</summary>
+    public bool PadConnectedNext
+    {
+        get => _padConnectedNext;
+        set => _padConnectedNext = value;
+    }
+
+    /// <summary>Which key and button each action answers to; the host and the interface read it.</summary>
+    public InputBindings Bindings { get; } = new();
+
     // ---- read by the engine ----------------------------------------------------------
+
+    public bool IsPadHeld(GamepadButton b) => b != GamepadButton.None && (_padNow & (1u << (int)b)) != 0;
+
+    public bool WasPadPressed(GamepadButton b) => b != GamepadButton.None && (_padNow & (1u << (int)b)) != 0 && (_padPrev & (1u << (int)b)) == 0;
+
+    public float PadAxis(GamepadAxis a) => _padAxes[(int)a];
+
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool PadConnected => _padConnected;
+
+    /// <summary>True in the one frame after the gamepad was unplugged.</summary>
+    public bool PadUnplugged => _padConnectedPrev && !_padConnected;
+
+    /// <summary>
+    /// True when the gamepad was the last thing the player touched (a button, or a stick pushed well over),
+    /// false after a key, a mouse button or mouse motion: the key hints on screen follow it.
+    /// </summary>
+    public bool UsingGamepad { get; private set; }
 
     public bool IsKeyHeld(Key key) => Has(_keysNow0, _keysNow1, key);
 
@@ -141,6 +183,22 @@ public sealed class InputState
         }
         PointerDelta = PointerNext - Pointer;
         Pointer = PointerNext;
+
+        _padPrev = _padNow;
+        _padNow = _padNext;
+        _padConnectedPrev = _padConnected;
+        _padConnected = _padConnectedNext;
+        bool stick = false;
+        for (int i = 0; i < _padAxes.Length; i++)
+        {
+            _padAxes[i] = _padAxesNext[i];
+            if (Math.Abs(_padAxes[i]) > 0.5f) stick = true;
+        }
+        bool keys = (_keysNow0 & ~_keysPrev0) != 0 || (_keysNow1 & ~_keysPrev1) != 0 || (_mouseNow & ~_mousePrev) != 0
+            || (!CursorCaptured && PointerDelta != Vector2.Zero) || GetAxis("Mouse X") != 0 || GetAxis("Look Y") != 0;
+        if ((_padNow & ~_padPrev) != 0 || stick) UsingGamepad = true;
+        else if (keys) UsingGamepad = false;
+        if (!_padConnected) UsingGamepad = false;
     }
 
     private static bool Has(ulong w0, ulong w1, Key key)

@@ -1,9 +1,14 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
+using System.Text;
 
 namespace Cradlewatch.Engine;
 
-/// <summary>The runtime's log: kept in memory (tests read <see cref="Lines"/>) and passed to an optional sink.</summary>
+/// <summary>
+/// The runtime's log: kept in memory (tests read <see cref="Lines"/>) and passed to an optional sink. Every line is
+/// one line: control characters in it are written out (see <see cref="Escape"/>).
+/// </summary>
 public sealed class LogBook
 {
     private const int MaxKept = 2000;
@@ -29,8 +34,41 @@ public sealed class LogBook
 
     public void Clear() => _lines.Clear();
 
+    /// <summary>
+    /// <paramref name="text"/> with every control character written out (<c>\n</c>, <c>\r</c>, <c>\t</c>, else
+    /// <c>\u001B</c> and the like), so a name that holds a line break or a terminal escape cannot forge or hide log
+    /// lines. Text without any comes back as it is.
+    /// </summary>
+    public static string Escape(string text)
+    {
+        int first = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!NeedsEscape(text[i])) continue;
+            first = i;
+            break;
+        }
+        if (first < 0) return text;
+        var sb = new StringBuilder(text.Length + 16);
+        sb.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!NeedsEscape(c)) sb.Append(c);
+            else if (c == '\n') sb.Append("\\n");
+            else if (c == '\r') sb.Append("\\r");
+            else if (c == '\t') sb.Append("\\t");
+            else sb.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
+    }
+
+    // C0 and C1 controls, DEL, and the Unicode line and paragraph separators.
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
     private void Add(string line)
     {
+        line = Escape(line);
         lock (_lines)
         {
             if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 4);

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -11,6 +12,37 @@ public sealed class RecordingSoundOutput : ISoundOutput
 {
     private readonly List<RecordedVoice> _voices = new();
     private readonly Dictionary<int, RecordedVoice> _byId = new();
+    private readonly Dictionary<int, Playhead> _heads = new();
+    private MixTape? _tape;
+    private double _tapeStart;
+
+    private sealed class Playhead
+    {
+        public SoundClip Clip = null!;
+        public string Stem = "";
+        public bool Loop, Paused, Ended;
+        public double Position; // in the clip's samples
+        public VoiceMix Mix;
+    }
+
+    /// <summary>
+    /// When set, every voice from now on is also played onto the tape as the speakers would play it: mono clips
+    /// at their pitch (linear interpolation), each frame's volume and pan, summed. Setting it starts the tape at
+    /// the current real time.
+    /// </summary>
+    public MixTape? Tape
+    {
+        get => _tape;
+        set
+        {
+            _tape = value;
+            _heads.Clear();
+            _tapeStart = NowSeconds();
+        }
+    }
+
+    /// <summary>Plays the tape on to the current real time (the voices still sounding go on being recorded).</summary>
+    public void RollTape() => Roll();
 
     /// <summary>Every voice started so far, in start order.</summary>
     public IReadOnlyList<RecordedVoice> Voices => _voices;
@@ -55,6 +87,8 @@ public sealed class RecordingSoundOutput : ISoundOutput
 
     public void Start(int voice, SoundClip clip, bool loop, VoiceMix mix, Vector3 position)
     {
+        Roll();
+        if (_tape is not null) _heads[voice] = new Playhead { Clip = clip, Stem = _tape.StemOf(clip), Loop = loop, Mix = mix };
         var (at, frame) = Now();
         var v = new RecordedVoice(voice, clip, loop, mix, position, at, frame);
         _voices.Add(v);
@@ -63,21 +97,75 @@ public sealed class RecordingSoundOutput : ISoundOutput
 
     public void Update(int voice, VoiceMix mix)
     {
+        Roll();
+        if (_heads.TryGetValue(voice, out var h)) h.Mix = mix;
         if (_byId.TryGetValue(voice, out var v)) v.Mix = mix;
     }
 
     public void SetPaused(int voice, bool paused)
     {
+        Roll();
+        if (_heads.TryGetValue(voice, out var h)) h.Paused = paused;
         if (_byId.TryGetValue(voice, out var v)) v.IsPaused = paused;
     }
 
     public void Stop(int voice)
     {
+        Roll();
+        _heads.Remove(voice);
         if (!_byId.Remove(voice, out var v)) return;
         var (at, frame) = Now();
         v.StoppedAt = at;
         v.StoppedFrame = frame;
     }
+
+    // Plays every voice on the tape from where it got to up to now, at the mix the engine last sent.
+    private void Roll()
+    {
+        if (_tape is null) return;
+        int target = _tape.FrameAt(NowSeconds() - _tapeStart);
+        int from = _tape.Length;
+        if (target <= from) return;
+        _tape.Extend(target);
+        double outRate = _tape.SampleRate;
+        foreach (var h in _heads.Values)
+        {
+            if (h.Paused || h.Ended) continue;
+            var samples = h.Clip.Samples;
+            if (samples.Length == 0) { h.Ended = true; continue; }
+            double step = h.Clip.SampleRate / outRate * Math.Max(0.01f, h.Mix.Pitch);
+            var (gl, gr) = PanLevels(h.Mix);
+            for (int f = from; f < target; f++)
+            {
+                if (h.Position >= samples.Length)
+                {
+                    if (!h.Loop) { h.Ended = true; break; }
+                    h.Position %= samples.Length;
+                }
+                int i = (int)h.Position;
+                double t = h.Position - i;
+                float a = samples[i];
+                float b = i + 1 < samples.Length ? samples[i + 1] : h.Loop ? samples[0] : 0f;
+                float x = (float)(a + (b - a) * t);
+                _tape.Add(h.Stem, f, x * gl, x * gr);
+                h.Position += step;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The gains of the two speakers for a voice: its volume on a sine-like pan law, about −3.3 dB each in the
+    /// middle and the whole volume on one side when panned fully there (the desktop's sound device mixes so).
+    /// </summary>
+    public static (float Left, float Right) PanLevels(VoiceMix mix)
+    {
+        float volume = Math.Clamp(mix.Volume, 0f, 1f);
+        float left = 0.5f - 0.5f * Math.Clamp(mix.Pan, -1f, 1f);
+        float right = 1f - left;
+        return (volume * 0.5f * left * (3f - left * left), volume * 0.5f * right * (3f - right * right));
+    }
+
+    private static double NowSeconds() => Runtime.CurrentOrNull?.Time.RealTime ?? 0;
 
     private static (double, int) Now()
     {

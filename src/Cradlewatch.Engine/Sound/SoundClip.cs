@@ -25,6 +25,18 @@ public sealed class SoundClip
 
     public string Name { get; }
 
+    /// <summary>
+    /// The short text a caption shows while the clip plays ("Baby crying"), or null for a sound that needs none
+    /// (footsteps, clicks, music).
+    /// </summary>
+    public string? Caption { get; init; }
+
+    /// <summary>
+    /// True for the interface's own sounds (clicks, whooshes): heard flat, in the middle, whatever source plays
+    /// them, so a click on a source that follows something in the house never pans.
+    /// </summary>
+    public bool IsInterface { get; init; }
+
     /// <summary>The mono samples, -1..1.</summary>
     public ReadOnlySpan<float> Samples => _samples;
 

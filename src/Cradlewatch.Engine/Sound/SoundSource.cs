@@ -61,6 +61,9 @@ public sealed class SoundSource : Component
         set => _maxDistance = Math.Max(0.01f, value);
     }
 
+    /// <summary>Which volume setting scales it: sounds (the default) or music.</summary>
+    public SoundKind Kind { get; set; }
+
     /// <summary>Silences the source without stopping it (time goes on).</summary>
     public bool Mute { get; set; }
 

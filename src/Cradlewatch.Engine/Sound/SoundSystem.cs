@@ -18,6 +18,8 @@ public sealed class SoundSystem : EngineSystem
     private readonly List<Listener> _listeners = new(2);
     private ISoundOutput _output = SilentSoundOutput.Instance;
     private float _volume = 1f;
+    private float _soundVolume = 1f;
+    private float _musicVolume = 1f;
     private int _nextId = 1;
 
     /// <summary>The backend that plays the voices. Switching outputs starts what still plays on the new one from its start.</summary>
@@ -45,6 +47,51 @@ public sealed class SoundSystem : EngineSystem
         get => _volume;
         set => _volume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>Volume 0..1 (clamped) of the <see cref="SoundKind.Sound"/> kind, under the master volume.</summary>
+    public float SoundVolume
+    {
+        get => _soundVolume;
+        set => _soundVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Volume 0..1 (clamped) of the <see cref="SoundKind.Music"/> kind, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the captions of the captioned voices playing now and
+    /// heard at all, loudest first, one line per text: a clip laid twice reads once, from its louder voice.
+    /// </summary>
+    public void GetCaptions(List<HeardCaption> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Paused || v.Clip.Caption is not { Length: > 0 } text) continue;
+            var mix = MixOf(v);
+            if (mix.Volume < AudibleVolume) continue;
+            var heard = new HeardCaption(text, SideOf(v), mix.Volume);
+            int same = -1;
+            for (int j = 0; j < into.Count; j++) if (into[j].Text == text) { same = j; break; }
+            if (same >= 0)
+            {
+                if (into[same].Volume >= heard.Volume) continue;
+                into.RemoveAt(same);
+            }
+            int at = into.Count;
+            while (at > 0 && into[at - 1].Volume < heard.Volume) at--;
+            into.Insert(at, heard);
+        }
+    }
+
+    // About -50 dB: a sound this faint is not worth a line on the screen.
+    private const float AudibleVolume = 0.003f;
 
     /// <summary>The listener spatial sounds are heard from: the most recently shown one, or null.</summary>
     public Listener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
@@ -153,7 +200,7 @@ public sealed class SoundSystem : EngineSystem
     private VoiceMix MixOf(Voice v)
     {
         var owner = v.Owner;
-        float volume = v.VolumeScale * _volume;
+        float volume = v.VolumeScale * _volume * (KindOf(v) == SoundKind.Music ? _musicVolume : _soundVolume);
         float spatial = 1f, min = 1f, max = 30f;
         if (owner is not null)
         {
@@ -162,6 +209,7 @@ public sealed class SoundSystem : EngineSystem
             min = owner.MinDistance;
             max = owner.MaxDistance;
         }
+        if (v.Clip.IsInterface) spatial = 0f;
         float pan = 0f;
         var listener = Listener;
         if (spatial > 0f && listener is not null)
@@ -188,6 +236,36 @@ public sealed class SoundSystem : EngineSystem
         if (distance >= max) return 0f;
         return min / distance;
     }
+
+    private static SoundKind KindOf(Voice v) => v.Owner?.Kind ?? SoundKind.Sound;
+
+    // The side a caption names: only for sounds placed in the world and not right at the ears.
+    private CaptionSide SideOf(Voice v)
+    {
+        var listener = Listener;
+        float spatial = v.Clip.IsInterface ? 0f : v.Owner?.Spatial ?? 1f;
+        if (listener is null || spatial < 0.5f) return CaptionSide.None;
+        var lt = listener.Transform;
+        var toSound = PositionOf(v) - lt.Position;
+        toSound.Y = 0;
+        float distance = toSound.Length();
+        if (distance < CaptionNearDistance) return CaptionSide.None;
+        // On the floor plan, from the way the listener faces (its pitch does not matter).
+        var forward = lt.Forward;
+        forward.Y = 0;
+        if (forward.LengthSquared() < 1e-8f) return CaptionSide.None;
+        forward = Vector3.Normalize(forward);
+        var dir = toSound / distance;
+        float z = Vector3.Dot(dir, forward);
+        float x = dir.X * forward.Z - dir.Z * forward.X; // along the listener's right, +X when facing +Z
+        // Behind: more than about 120 degrees off the view; ahead: within about 35 degrees of it.
+        if (z < -0.5f) return CaptionSide.Behind;
+        if (z > 0.82f) return CaptionSide.Ahead;
+        return x < 0 ? CaptionSide.Left : CaptionSide.Right;
+    }
+
+    // Closer than this (metres, on the floor plan) a sound is around the sitter rather than to one side.
+    private const float CaptionNearDistance = 0.6f;
 
     private static float PlaybackRate(Voice v) => Math.Max(MinPlaybackRate, v.Owner?.Pitch ?? 1f);
 

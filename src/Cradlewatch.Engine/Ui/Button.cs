@@ -8,7 +8,6 @@ namespace Cradlewatch.Engine.Ui;
 /// </summary>
 public sealed class Button : UiElement
 {
-    private Key _shortcut;
     private string _hint = "";
     private bool _hintSet;
 
@@ -18,21 +17,42 @@ public sealed class Button : UiElement
     /// <summary>False greys the button out: no clicks, no shortcut.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The key that presses it while it is shown (<see cref="Key.None"/> for none).</summary>
-    public Key Shortcut
-    {
-        get => _shortcut;
-        set
-        {
-            _shortcut = value;
-            if (!_hintSet) _hint = value == Key.None ? "" : KeyName(value);
-        }
-    }
+    /// <summary>The key that presses it while it is shown (<see cref="Key.None"/> for none), unless <see cref="Action"/> is set.</summary>
+    public Key Shortcut { get; set; }
 
-    /// <summary>The key hint drawn on the button: the shortcut's name unless set.</summary>
+    /// <summary>The gamepad button that presses it while it is shown, unless <see cref="Action"/> is set.</summary>
+    public GamepadButton PadShortcut { get; set; }
+
+    /// <summary>
+    /// The named action whose key and gamepad button press it (see <see cref="InputBindings"/>), so a remapped
+    /// key moves with it; null to use <see cref="Shortcut"/> and <see cref="PadShortcut"/>.
+    /// </summary>
+    public string? Action { get; set; }
+
+    /// <summary>The key that presses it now: the action's key, or the shortcut.</summary>
+    public Key KeyNow => Action is { } a ? SceneObject.Runtime.Input.Bindings.KeyFor(a) : Shortcut;
+
+    /// <summary>A second key that presses it now (the action's fixed key), or None.</summary>
+    public Key FixedKeyNow => Action is { } a ? SceneObject.Runtime.Input.Bindings.FixedKeyFor(a) : Key.None;
+
+    /// <summary>The gamepad button that presses it now.</summary>
+    public GamepadButton PadNow => Action is { } a ? SceneObject.Runtime.Input.Bindings.PadFor(a) : PadShortcut;
+
+    /// <summary>
+    /// The hint drawn on the button: set text, or the name of what presses it on the device the player used last
+    /// (the gamepad's button after a pad press, the key otherwise).
+    /// </summary>
     public string Hint
     {
-        get => _hint;
+        get
+        {
+            if (_hintSet) return _hint;
+            var input = SceneObject.Runtime.Input;
+            if (input.UsingGamepad && PadNow is var pad and not GamepadButton.None) return InputNames.Of(pad);
+            var key = KeyNow;
+            if (key == Key.None) key = FixedKeyNow;
+            return InputNames.Of(key);
+        }
         set
         {
             _hint = value ?? "";
@@ -63,11 +83,4 @@ public sealed class Button : UiElement
     }
 
     internal override bool CatchesPointer => CanPress;
-
-    private static string KeyName(Key key) => key switch
-    {
-        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        Key.Escape => "Esc",
-        _ => key.ToString(),
-    };
 }

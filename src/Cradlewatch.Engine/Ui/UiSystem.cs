@@ -15,7 +15,7 @@ namespace Cradlewatch.Engine.Ui;
 /// <item>While a <see cref="Modal"/> screen is shown, only elements inside a shown modal take the pointer or keys.</item>
 /// </list>
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
     private readonly List<Canvas> _canvases = new(4);
     private readonly List<Canvas> _sorted = new(4);
@@ -25,6 +25,7 @@ public sealed class UiSystem : EngineSystem
     private Slider? _dragged;
     private Button? _hovered;
     private ulong _keysUsed0, _keysUsed1;
+    private uint _padUsed;
 
     /// <summary>Every shown, enabled element of every canvas, in drawing order (first is at the back), as of the last pass.</summary>
     public IReadOnlyList<UiElement> DrawList => _drawList;
@@ -57,6 +58,11 @@ public sealed class UiSystem : EngineSystem
         var input = Runtime.Input;
         bool modal = input.IsModalShown;
         _keysUsed0 = _keysUsed1 = 0;
+        if (Capturing)
+        {
+            TakePress(input);
+            return;
+        }
 
         if (_hovered is not null) _hovered.IsHovered = false;
         _hovered = null;
@@ -67,6 +73,7 @@ public sealed class UiSystem : EngineSystem
         else
         {
             var target = TopmostAt(input.Pointer, modal);
+            if (target is not null && input.WasMousePressed(MouseButton.Left) && target is Button or Slider) Focused = null;
             if (target is Button hover) (_hovered = hover).IsHovered = true;
             if (input.WasMousePressed(MouseButton.Left))
             {
@@ -80,12 +87,21 @@ public sealed class UiSystem : EngineSystem
             }
         }
 
+        _padUsed = 0;
+        if (modal) Navigate(input);
+        else Focused = null;
+
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i] is not Button b || b.Shortcut == Key.None) continue;
+            if (_drawList[i] is not Button b) continue;
             if (modal && !b.InModal) continue;
-            if (!input.WasKeyPressed(b.Shortcut) || !TakeKey(b.Shortcut)) continue;
-            b.Press(); // checks again: an earlier press may have hidden it
+            var key = b.KeyNow;
+            var second = b.FixedKeyNow;
+            var pad = b.PadNow;
+            bool pressed = (key != Key.None && input.WasKeyPressed(key) && TakeKey(key))
+                || (second != Key.None && input.WasKeyPressed(second) && TakeKey(second))
+                || (pad != GamepadButton.None && input.WasPadPressed(pad) && TakePad(pad));
+            if (pressed) b.Press(); // checks again: an earlier press may have hidden it
         }
     }
 
@@ -100,7 +116,7 @@ public sealed class UiSystem : EngineSystem
         if (key == Key.None) return false;
         bool modal = Runtime.Input.IsModalShown;
         for (int i = _drawList.Count - 1; i >= 0; i--)
-            if (_drawList[i] is Button b && b.Shortcut == key && (!modal || b.InModal) && b.CanPress) return true;
+            if (_drawList[i] is Button b && (b.KeyNow == key || b.FixedKeyNow == key) && (!modal || b.InModal) && b.CanPress) return true;
         return false;
     }
 
@@ -122,7 +138,7 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    private void Walk(SceneObject obj, ScreenRect parentRect, float scale, float alpha, bool inModal)
+    private void Walk(SceneObject obj, ScreenRect parentRect, float scale, float alpha, bool inModal, Modal? owner = null)
     {
         var comps = obj.Components;
         var rect = parentRect;
@@ -138,7 +154,11 @@ public sealed class UiSystem : EngineSystem
                     if (f.IsActiveAndEnabled) alpha *= f.Alpha;
                     break;
                 case Modal m:
-                    if (m.IsActiveAndEnabled) inModal = true;
+                    if (m.IsActiveAndEnabled)
+                    {
+                        inModal = true;
+                        owner = m;
+                    }
                     break;
                 case Canvas c:
                     c.VisitStamp = _stamp;
@@ -152,13 +172,14 @@ public sealed class UiSystem : EngineSystem
             e.Alpha = alpha;
             e.Scale = scale;
             e.InModal = inModal;
+            e.ModalOwner = owner;
             _drawList.Add(e);
         }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.Child(i).SceneObject;
-            if (child.ActiveInScene) Walk(child, rect, scale, alpha, inModal);
+            if (child.ActiveInScene) Walk(child, rect, scale, alpha, inModal, owner);
         }
     }
 
@@ -196,6 +217,14 @@ public sealed class UiSystem : EngineSystem
         var r = s.ScreenRect;
         float t = r.Width > 0 ? (pointer.X - r.X) / r.Width : 0f;
         s.Value = s.Min + (s.Max - s.Min) * System.Math.Clamp(t, 0f, 1f);
+    }
+
+    private bool TakePad(GamepadButton pad)
+    {
+        uint bit = 1u << (int)pad;
+        if ((_padUsed & bit) != 0) return false;
+        _padUsed |= bit;
+        return true;
     }
 
     private bool TakeKey(Key key)

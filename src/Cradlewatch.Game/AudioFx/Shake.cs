@@ -44,7 +44,8 @@ public sealed class Shake : Component
         while (elapsed < duration)
         {
             elapsed += Clock.FrameTime;
-            float strength = curve?.Evaluate(elapsed / duration) ?? 0;
+            // The player's "reduce camera shake" keeps the scare but softens it.
+            float strength = (curve?.Evaluate(elapsed / duration) ?? 0) * Kit.Settings.GameSettings.ShakeStrength;
             t.Position = start + strength * Dice.InsideUnitSphere();
             yield return null;
         }

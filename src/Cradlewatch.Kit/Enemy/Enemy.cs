@@ -67,6 +67,12 @@ public sealed class Enemy : Component
     /// <summary>Seconds the die fade plays before the player is put back.</summary>
     public float CatchFadeSeconds = 1.5f;
 
+    /// <summary>Its voice when it spots the player and starts a chase; played on <see cref="Voice"/>.</summary>
+    public Engine.Sound.SoundClip? SpottedClip;
+
+    /// <summary>The source on its body that its voice comes from (placed in the house).</summary>
+    public Engine.Sound.SoundSource? Voice;
+
     /// <summary>Where it goes back to on a restart; its pose when created if unset.</summary>
     public Transform? SpawnPoint;
 
@@ -247,6 +253,7 @@ public sealed class Enemy : Component
     private void StartChase()
     {
         _state = EnemyState.Chasing;
+        Voice?.PlayOnce(SpottedClip);
         _outOfSight = 0f;
         _chasingHidden = false;
         _walker!.Speed = ChaseSpeed;

@@ -24,6 +24,12 @@ public sealed class PlayerController : Component
     private const float DegreesPerUnit = 0.025f;
     private const float GroundStick = 1f;
 
+    /// <summary>The right stick's look axes, levels -1..1 (Y positive when pushed up).</summary>
+    public const string PadLookX = "Pad Look X", PadLookY = "Pad Look Y";
+
+    /// <summary>Degrees per second a full stick turns the view, per point of the stick sensitivity (60 turns 180°/s).</summary>
+    public const float PadDegreesPerSecondPerPoint = 3f;
+
 #pragma warning disable IDE1006 // the game's night control writes these fields by their own names
     /// <summary>Look locked.</summary>
     public bool locked;
@@ -136,9 +142,13 @@ public sealed class PlayerController : Component
 
     private void Look()
     {
-        float dx = Controls.Axis("Mouse X");
-        float dy = Controls.Axis("Look Y");
-        float scale = mouseSensetivity * DegreesPerUnit;
+        // The mouse's motion turns by the sensitivity the game sets; the stick's deflection turns at a rate of its
+        // own setting, over this frame's real time (the view turns as fast while the game runs slow).
+        float scale = Math.Clamp(mouseSensetivity, Settings.GameSettings.SensitivityMin, Settings.GameSettings.SensitivityMax) * DegreesPerUnit;
+        float padRate = Settings.GameSettings.PadSensitivity.Value * PadDegreesPerSecondPerPoint * Clock.RealFrameTime / scale;
+        float dx = Controls.Axis("Mouse X") + Controls.Axis(PadLookX) * padRate;
+        float dy = Controls.Axis("Look Y") * (Settings.GameSettings.InvertY.On ? -1f : 1f)
+            + Controls.Axis(PadLookY) * padRate * (Settings.GameSettings.PadInvertY.On ? -1f : 1f);
 
         var forward = Transform.Forward;
         float yaw = MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg + dx * scale;

@@ -61,25 +61,15 @@ public sealed class FirstNightTests
         using var m = n.M;
         var layout = n.Parts.Layout;
 
-        Knock(n, layout.NurseryDoor);
+        n.Knock(layout.NurseryDoor);
         n.Seconds(1.5f);
         Assert.True(layout.NurseryDoor.IsOpen);
 
-        Knock(n, layout.StudyDoor);
+        n.Knock(layout.StudyDoor);
         n.Seconds(1.5f);
         Assert.False(layout.StudyDoor.IsOpen);
         Assert.Equal(layout.StudyDoor.LockedText, n.Parts.Hud.InteractText.Text);
         Assert.Empty(m.Problems());
-    }
-
-    // Looks at the middle of one face of the door from a step in front of it, and presses E.
-    private static void Knock(Night n, Door door)
-    {
-        var face = door.SceneObject.GetInChildren<DoorSide>(includeHidden: false)!.Transform;
-        var front = face.Position + face.Forward * 1.0f;
-        n.LookFrom(new Vector3(front.X, 0, front.Z), face.Position);
-        Assert.True(n.Parts.Hud.InteractPrompt.SceneObject.ActiveInScene, $"no prompt at {door.SceneObject.Name}");
-        n.Use();
     }
 
     [Fact]
@@ -175,7 +165,7 @@ public sealed class FirstNightTests
         Assert.True(n.Care.isNightComplete);
         Assert.False(layout.NurseryLight.SceneObject.ActiveSelf);
         var seat = n.Parts.SofaPrompt.Transform.Position;
-        n.LookFrom(new Vector3(seat.X, 0, seat.Z + 1.1f), seat);
+        n.LookFrom(new Vector3(seat.X, 0, seat.Z - 0.85f), seat); // from its front, between it and the coffee table
         n.PressPrompt(hud.Sofa);
         n.Seconds(10f);
 

@@ -7,6 +7,7 @@ using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
+using Cradlewatch.Kit.Doors;
 using Cradlewatch.Kit.Player;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
@@ -53,16 +54,33 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         M.Rt.Tick(Dt);
     }
 
+    /// <summary>Looks at the middle of one face of the door from a step in front of it, and presses E.</summary>
+    public void Knock(Door door, int side = 0)
+    {
+        DoorSide? face = null;
+        foreach (var s in Parts.Layout.DoorSides) if (s.Door == door && s.SideId == side) face = s;
+        Assert.NotNull(face);
+        var t = face.Transform;
+        var front = t.Position + t.Forward * (side == 0 ? 1.0f : -1.0f);
+        LookFrom(new Vector3(front.X, 0, front.Z), t.Position);
+        Assert.True(Parts.Hud.InteractPrompt.SceneObject.ActiveInScene, $"no prompt at {door.SceneObject.Name}");
+        Use();
+    }
+
     public void PressPrompt(Button prompt, Key key = Key.E)
     {
         Assert.True(prompt.SceneObject.ActiveInScene, $"{prompt.SceneObject.Name} is not offered");
         M.Press(key);
     }
 
-    /// <summary>The real night stored as <paramref name="night"/>, under a name of its own so the test keeps hold of its builder.</summary>
-    public static (MenuScenes M, GameplaySceneBuilder Builder) OpenNight(int night, string name)
+    /// <summary>
+    /// The real night stored as <paramref name="night"/>, as a returning player finds it (the opening film seen),
+    /// under a name of its own so the test keeps hold of its builder.
+    /// </summary>
+    public static (MenuScenes M, GameplaySceneBuilder Builder) OpenNight(int night, string name, string? storeFolder = null)
     {
-        var m = new MenuScenes();
+        var m = new MenuScenes(storeFolder: storeFolder);
+        Prefs.SetInt(PrefKeys.MasterScene, 1);
         if (night != 0) Prefs.SetInt(PrefKeys.Nights, night);
         var builder = new GameplaySceneBuilder();
         m.Rt.Scenes.Catalog.Add(name, () => builder);

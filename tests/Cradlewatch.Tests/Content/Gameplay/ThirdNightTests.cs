@@ -89,6 +89,39 @@ public sealed class ThirdNightTests
         Assert.Empty(m.Problems());
     }
 
+    // The way the sitter faces as they carry the baby into the nursery doorway (degrees of yaw; +90 is into the room).
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    [InlineData(0f)]
+    [InlineData(150f)]
+    public void ThePossession_HoldsTheSitterWhereItsPinSays_WhicheverWayTheyCameIn(float yaw)
+    {
+        var n = Start(stillEnemy: true);
+        using var m = n.M;
+        var t = n.Things;
+        var pinned = t.Possession.Get<SteerTrigger_N3>()!;
+        // The baby in arms at the doorway's zone, shown here ahead of its line.
+        n.Care.isNotPickBaby = false;
+        n.LookAtBaby(n.Baby + Vector3.UnitZ);
+        n.Use();
+        Assert.Equal(n.Care.baby, n.Hand.CurrentItem);
+        n.Sitter.Transform.Rotation = MathX.Euler(0, yaw, 0);
+        n.StandAt(new Vector3(7.5f, 0, 2.5f));
+        t.Possession.SetActive(true);
+        n.Sitter.Transform.Position = t.Possession.Transform.Position with { Y = 0 };
+
+        n.Seconds(0.3f);
+        Assert.Null(n.Hand.CurrentItem);
+        for (int i = 0; i < 9; i++)
+        {
+            float off = Vector3.Distance(n.Sitter.Transform.Position, pinned.playerPos!.Position);
+            Assert.True(off < 0.05f, $"the sitter stands {off:0.00} m from where the possession pins them, {0.3f + i} s in");
+            n.Seconds(1f);
+        }
+        Assert.True(Vector3.Distance(n.Baby, pinned.babyPos2!.Position) < 0.05f, $"the baby is at {n.Baby}");
+    }
+
     [Fact]
     public void TheThirdNight_PlaysThroughAllItsLines_AndItsEndingStartsTheGameOver()
     {
@@ -165,7 +198,16 @@ public sealed class ThirdNightTests
         n.Seconds(0.5f);
         Assert.Equal(4, n.Card.currentTaskInd);
         Assert.Null(n.Hand.CurrentItem);
-        n.Seconds(9f);
+        // Held facing the seized baby, where the possession pins the sitter, however the dropped baby falls.
+        var pinned = t.Possession.Get<SteerTrigger_N3>()!;
+        var look = n.Parts.Characters;
+        foreach (var eye in pinned.kidEye) Assert.Same(look.PossessedEye, eye!.Get<Cradlewatch.Engine.Animation.SkinnedMesh>()!.DrawnMaterial);
+        for (int i = 0; i < 9; i++)
+        {
+            float off = Vector3.Distance(n.Sitter.Transform.Position, pinned.playerPos!.Position);
+            Assert.True(off < 0.05f, $"the sitter stands {off:0.00} m from where the possession pins them, {0.5f + i} s in");
+            n.Seconds(1f);
+        }
         Assert.True(t.EndArm.ActiveInScene, "the end is not armed after the possession");
         Assert.False(n.Care.isNightComplete); // no sit on this night: "Nights" must not grow
 
@@ -176,11 +218,11 @@ public sealed class ThirdNightTests
         Assert.True(t.Ending.ActiveInScene, "no ending");
         Assert.False(n.Sitter.SceneObject.ActiveInScene);
         Assert.Equal(2, Prefs.GetInt(PrefKeys.Nights));
-        n.Seconds(ThirdNight.EndingSeconds + 0.5f);
+        n.Seconds(Cradlewatch.Content.Films.EndingFilm.Seconds + 0.5f);
 
         Assert.False(Prefs.HasKey(PrefKeys.Nights));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
-        Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen back to the first night");
+        Assert.True(n.Parts.Ending!.Loading.ActiveInScene, "no loading screen back to the first night");
         n.Seconds(5f);
         Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
         Assert.NotNull(Find.First<Night_1_Starter>());

@@ -54,9 +54,9 @@ public class RenderSettingsTests
         Assert.True(follower.Refresh());
         Assert.Equal(LightingMode.PerPixel, follower.Current.Lighting);
 
-        graphics.RenderScale = 0.6f;
+        graphics.RenderScale = 0.75f;
         Assert.True(follower.Refresh());
-        Assert.Equal(0.6f, follower.Current.MaxScale);
+        Assert.Equal(0.75f, follower.Current.MaxScale);
 
         follower.Override = RenderSettings.For(GraphicsQuality.Low);
         graphics.Quality = GraphicsQuality.Medium;

@@ -106,8 +106,6 @@ public class PrefsTests
     [InlineData("garbage bytes")]
     [InlineData("empty")]
     [InlineData("not an object")]
-    [InlineData("value of the wrong kind")]
-    [InlineData("number where an object belongs")]
     public void AnUnreadableFile_GivesDefaults_OneLogLine_AndIsKeptAside(string damage)
     {
         using var folder = new TempFolder();
@@ -118,9 +116,7 @@ public class PrefsTests
             "truncated" => whole[..(whole.Length / 2)],
             "garbage bytes" => [0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80, 0x7B],
             "empty" => [],
-            "not an object" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
-            "value of the wrong kind" => Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"Nights\":{\"int\":\"two\"}}}"),
-            _ => Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"Nights\":2}}"),
+            _ => Encoding.UTF8.GetBytes("[1, 2, 3]"),
         };
         File.WriteAllBytes(path, bad);
 

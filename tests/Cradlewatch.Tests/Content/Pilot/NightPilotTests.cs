@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Cradlewatch.Content.Gameplay;
+using Cradlewatch.Content.Nights;
 using Cradlewatch.Content.Pilot;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
@@ -14,10 +15,10 @@ using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
 namespace Cradlewatch.Tests.Content.Pilot;
 
 /// <summary>
-/// The first night as it ships, through the real catalog, played by its autoplay script through input alone. The
+/// The nights as they ship, through the real catalog, each played by its autoplay script through input alone. The
 /// checks read only what a player sees: the card's lines, the stored night, the loading screen.
 /// </summary>
-public sealed class FirstNightPilotTests
+public sealed class NightPilotTests
 {
     private const string Done = "(completed)";
 
@@ -43,10 +44,33 @@ public sealed class FirstNightPilotTests
         return $"{pilot.Failure}; the card got to {(seen.Count > 0 ? seen[^1] : default)}; the sitter stood at {sitter?.Transform.Position} facing {sitter?.Transform.Forward}, the crosshair on {hit?.Name ?? "nothing"} (tag {hit?.Tag ?? "-"})";
     }
 
-    [Fact]
-    public void TheScript_PlaysTheFirstNightFromItsTitleCardToTheLoadingScreen_LineByLine()
+    // Every line of the night's plan in order, then past its last task; and what the card marks done on the way:
+    // each line where it stands but a task's last, which marks the task's title instead.
+    private static (List<(int Task, int Line)> Lines, List<string> Marks) Plan(int night)
+    {
+        var lines = new List<(int, int)>();
+        var marks = new List<string>();
+        var tasks = NightPlans.ForNight(night).ref_TaskContainer;
+        for (int t = 0; t < tasks.Length; t++)
+        {
+            for (int j = 0; j < tasks[t].taskName.Length; j++)
+            {
+                lines.Add((t, j));
+                marks.Add(j < tasks[t].taskName.Length - 1 ? tasks[t].taskName[j] : tasks[t].name);
+            }
+        }
+        lines.Add((tasks.Length, 0));
+        return (lines, marks);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheScript_PlaysTheNightFromItsTitleCardToTheLoadingScreen_LineByLine(int night)
     {
         using var m = new MenuScenes();
+        Prefs.SetInt(PrefKeys.MasterScene, 1); // from the title card: the opening film has its own tests
+        if (night > 0) Prefs.SetInt(PrefKeys.Nights, night);
         m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
         var script = PilotScripts.For(GameplaySceneBuilder.Name);
         Assert.NotNull(script);
@@ -58,7 +82,7 @@ public sealed class FirstNightPilotTests
         var marks = new List<string>();
         ObjectiveController? card = null;
         bool advert = false;
-        for (int i = 0; i < 60000 && pilot.Update() == PilotStatus.Running; i++)
+        for (int i = 0; i < 90000 && pilot.Update() == PilotStatus.Running; i++)
         {
             m.Rt.Tick(Dt);
             card ??= Find.First<ObjectiveController>();
@@ -71,36 +95,14 @@ public sealed class FirstNightPilotTests
         }
 
         Assert.True(pilot.Status == PilotStatus.Done, Stuck(pilot, seen));
-        Assert.Equal(
-            [(0, 0), (0, 1), (1, 0), (1, 1), (1, 2), (2, 0), (2, 1), (2, 2), (3, 0), (3, 1), (3, 2), (4, 0), (4, 1), (5, 0)],
-            seen);
-        // Eight lines marked where they stand, five tasks marked by their titles, in the order they were done.
-        string[] expected =
-        [
-            "Pick up the baby's basket", "Hang the basket",
-            "Pick up the feeder in the kitchen", "Fill the feeder at the milk machine", "Feed the baby",
-            "Take the balloon from the living room", "Give the balloon to the baby", "Play with the baby",
-            "Carry the baby to the changing table", "Take a clean diaper from the shelf", "Change the diaper",
-            "Carry the baby to its bed", "Put the baby to bed",
-        ];
-        Assert.Equal(expected.Length, marks.Count);
-        for (int i = 0; i < expected.Length; i++) Assert.StartsWith(expected[i], marks[i]);
-        Assert.True(advert, "the balloon's report offered no advert");
+        var (lines, expected) = Plan(night);
+        Assert.Equal(lines, seen);
+        Assert.Equal(expected.Count, marks.Count);
+        for (int i = 0; i < expected.Count; i++) Assert.StartsWith(expected[i], marks[i]);
+        Assert.True(advert, "the third task's first report offered no advert");
         Assert.Equal(1f, Clock.TimeScale); // the advert was closed, and the night never paused
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Nights));
+        Assert.Equal(night + 1, Prefs.GetInt(PrefKeys.Nights));
         Assert.NotNull(Find.First<LoadingScene>());
         Assert.Empty(m.Problems());
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void TheLaterNights_HaveNoScriptYet(int night)
-    {
-        using var m = new MenuScenes();
-        Prefs.SetInt(PrefKeys.Nights, night);
-        Assert.Null(PilotScripts.For(GameplaySceneBuilder.Name));
-        Prefs.SetInt(PrefKeys.Nights, 0);
-        Assert.NotNull(PilotScripts.For(GameplaySceneBuilder.Name));
     }
 }
