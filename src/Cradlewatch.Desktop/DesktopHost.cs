@@ -26,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
+    private readonly Bench.PathBench? _pathBench;
     private readonly Screenshots.ScreenshotKey _shots = new();
     private readonly WindowSettings _window;
     private readonly string? _scratchSaves;
@@ -76,6 +77,9 @@ internal sealed class DesktopHost : IDisposable
         _renderer.SceneChanged = OnSceneChanged;
         _runtime.Draw = _renderer.Draw;
         _window = new WindowSettings(RaylibWindowControl.Instance, options.Fullscreen);
+        if (options.Quality is not null || options.RenderScale is not null)
+            _renderer.Settings.Override = RenderSettings.For(options.Quality ?? _runtime.GetSystem<Engine.Rendering.GraphicsSettings>().Quality, options.RenderScale);
+        if (options.BenchPath) _pathBench = new Bench.PathBench();
     }
 
     /// <summary>
@@ -89,7 +93,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window; false (with the no-display line printed) when no window could be made.</summary>
     public static bool OpenWindow(bool fullscreen)
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        // No multisampling on the window: the 3D views are drawn off screen with the smoothing the settings ask for.
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -129,7 +134,9 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             using var host = new DesktopHost(options);
-            return host.Loop();
+            int code = host.Loop();
+            host._pathBench?.Report(Console.Out, host._renderer, GetRenderWidth(), GetRenderHeight());
+            return code;
         }
         finally
         {
@@ -169,9 +176,11 @@ internal sealed class DesktopHost : IDisposable
             bool closing = WindowShouldClose() || _runtime.App.QuitRequested;
             if (closing && (_options.ScreenshotPath is null || _frame == 0)) break;
             bool failed = false;
+            _renderer.FrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 _window.Update(IsKeyPressed(KeyboardKey.F11));
+                if (IsKeyPressed(KeyboardKey.F3)) _renderer.Stats.Visible = !_renderer.Stats.Visible;
                 if (pilot is null) _input.Update(_runtime, RaylibWindowInput.Instance, _renderer.IsSpecialPromptShown);
                 else pilot.Update();
                 _renderer.Rumble(_runtime.Input.TakeVibrations());
@@ -213,6 +222,13 @@ internal sealed class DesktopHost : IDisposable
             }
             EndDrawing();
             _frame++;
+            _pathBench?.FrameDone(_renderer);
+            if (_frame == 1 && _options.BenchStart)
+            {
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"start: first frame {since.TotalMilliseconds:F0} ms after the process started ({_runtime.Scenes.ActiveName}, {_renderer.RendererName})");
+                break;
+            }
             if (last) break;
             try
             {
@@ -304,6 +320,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _pathBench?.Dispose();
         try
         {
             _runtime.Prefs.Save(); // whatever the last frame changed, even on the way out after a failure
