@@ -32,6 +32,10 @@ public sealed class GameplayParts
     public SceneObject SofaPrompt = null!;
     public OutfitDresser Dresser = null!;
     public CoinReward Coins = null!;
+    public BabyPlace ChairPlace = null!, BedPlace = null!;
+
+    /// <summary>The volume under the house that brings back a baby fallen out of it.</summary>
+    public SceneObject Bottom = null!;
 
     /// <summary>What the cut-scene switch shows to start the night: the sitter, its controls, the night's control and card.</summary>
     public SceneObject InPlay = null!;

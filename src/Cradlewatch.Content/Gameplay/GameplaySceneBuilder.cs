@@ -17,6 +17,7 @@ using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Ragdoll;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -145,6 +146,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             }
         }
         SitFromTheFront(parts);
+        BabyKeeping.Build(parts);
+        LetTheCatUnderfoot(parts.Cat);
         yield return 1f;
     }
 
@@ -173,9 +176,10 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var music = new SceneObject("Music", o).Add<SoundSource>();
         music.Kind = SoundKind.Music;
         music.Loop = true;
+        // Set by measuring the first night: the whole at about -24 LUFS, the baby and the house's cues 6 dB or more over the music.
         music.Volume = 0.4f;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();
-        effects.Volume = 0.8f;
+        effects.Volume = 0.85f;
         sound.ref_AudioSourceBG = music;
         sound.ref_audio = effects;
         return sound;
@@ -305,9 +309,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         care.AfterNappyChangePos = layout.ChangingTablePoint;
         care.catCallBtn = parts.Hud.CallCat.SceneObject;
         care.ShakeForce = new System.Numerics.Vector3(0, 1.5f, 3f);
+        // The ragdoll's parts and nothing else: not the shell the sitter lifts it by, not its landing volume.
         var colliders = new List<Collider>();
-        baby.GetAllInChildren(colliders, includeHidden: true);
-        colliders.RemoveAll(c => c.SceneObject == baby); // the root's shell is the one the sitter picks up
+        foreach (var bone in baby.Get<RagdollMixer>()!.Bones) if (bone.Collider is { } c) colliders.Add(c);
         care.babyColliders = colliders.ToArray();
         care.babyRightHand = baby.Transform.FindChild(BabyModel.ArmRight);
         care.babyMouthShape = parts.Mouth;
@@ -380,6 +384,18 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         if (!Prefs.HasKey(PrefKeys.MasterScene)) parts.Opening = OpeningFilm.Build(layout, house, sounds, films, enabler, inPlay);
     }
 
+    // The cat follows the sitter to their feet: walking into them, it would shove them across the room (the
+    // sitter's capsule gives way to anything solid that moves into it). It is on the layer of things lying about,
+    // which the sitter walks through and the probe still sees, as a cat put down is anyway.
+    private static void LetTheCatUnderfoot(SceneObject cat)
+    {
+        Physics.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
+        var colliders = new List<Collider>();
+        cat.Layer = Layers.DroppedItem;
+        cat.GetAllInChildren(colliders, includeHidden: true);
+        foreach (var c in colliders) c.SceneObject.Layer = Layers.DroppedItem;
+    }
+
     // The probe reads the tag of the collider it hits, so a piece of furniture is tagged where its colliders are.
     private static void TagColliders(SceneObject root, string tag)
     {
@@ -419,7 +435,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var control = button.Add<LightControl>();
             control.roomLight = [light.SceneObject];
             control.isLightOn = true;
-            control.lightBtnClip = sounds.DoorShut;
+            control.lightBtnClip = sounds.Switch;
             var click = button.Add<SoundSource>();
             click.Spatial = 1f;
             click.Volume = 0.4f;

@@ -23,6 +23,7 @@ public sealed class PilotJourney
 
     private readonly Runtime _rt;
     private readonly Action<string>? _say;
+    private readonly PilotScript? _only;
     private readonly List<string> _scenes = new();
     private Pilot? _pilot;
     private int _seenLoads = -1;
@@ -35,10 +36,13 @@ public sealed class PilotJourney
 
     /// <param name="runtime">The runtime with the first scene loaded.</param>
     /// <param name="say">Told one line each time a night is over.</param>
-    public PilotJourney(Runtime runtime, Action<string>? say = null)
+    /// <param name="only">A script to play in the first scene instead of its own (a developer's tour); the journey
+    /// is done when it is.</param>
+    public PilotJourney(Runtime runtime, Action<string>? say = null, PilotScript? only = null)
     {
         _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _say = say;
+        _only = only;
     }
 
     public PilotStatus Status { get; private set; } = PilotStatus.Running;
@@ -65,7 +69,7 @@ public sealed class PilotJourney
         var status = pilot.Update();
         if (status == PilotStatus.Failed) return Fail($"in '{_scene}': {pilot.Failure}");
         if (status != PilotStatus.Done) return Status;
-        if (_closing || !PilotScripts.LeadsOn(_scene))
+        if (_closing || _only is not null || !PilotScripts.LeadsOn(_scene))
         {
             Status = PilotStatus.Done;
             return Status;
@@ -121,7 +125,7 @@ public sealed class PilotJourney
             PilotScripts.BackAtTheStart(_pilot);
             return true;
         }
-        var script = PilotScripts.For(name);
+        var script = _only ?? PilotScripts.For(name);
         if (script is null)
         {
             Fail($"no autoplay script for '{name}'" + (house ? $" on the {s_nights[_night]} night" : ""));

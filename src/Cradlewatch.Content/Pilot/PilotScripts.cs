@@ -47,6 +47,13 @@ public static class PilotScripts
             Find.First<Game.Core.FirstScreen>() is { nightText.Text.Length: > 0 } && Game.Core.PrefKeys.ClampedNight(Prefs.GetInt(Game.Core.PrefKeys.Nights)) == 0,
             frames: 600);
 
+    /// <summary>
+    /// The script that finishes the night the gameplay scene stands in, however far it has been played and whatever
+    /// lies over it, or null when that night has no script.
+    /// </summary>
+    public static PilotScript? CatchingUpWithTheNight() =>
+        ForStoredNight() is { } night ? pilot => NightPilot.CatchUp(pilot, night) : null;
+
     /// <summary>The script of the night the gameplay scene plays: the one stored under "Nights".</summary>
     private static PilotScript? ForStoredNight() => PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) switch
     {
