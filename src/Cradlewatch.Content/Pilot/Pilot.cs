@@ -220,8 +220,12 @@ public sealed class Pilot
         ArgumentNullException.ThrowIfNull(isCurrent);
         Queue($"Mark {part}", 6000, step => PassMark(step, part, isCurrent, restore, keep));
         _steps.Last!.Value.IsCurrent = isCurrent;
+        MarksQueued++;
         return this;
     }
+
+    /// <summary>Marks queued so far: a script without any cannot be caught up with.</summary>
+    public int MarksQueued { get; private set; }
 
     // The part under way, and what must hold while it is current; lost for this many frames, the pilot fails.
     private const int LostFrames = 10;
