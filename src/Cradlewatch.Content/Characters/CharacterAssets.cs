@@ -24,7 +24,11 @@ public sealed class CharacterAssets
     public readonly ControllerDefinition CatController = CatModel.BuildController();
     public readonly ControllerDefinition PetController = PetModel.BuildController();
 
-    public readonly Material Skin, FaceSkin, EyeGloss, Onesie, Diaper, DiaperWhite, Hair;
+    /// <summary>The fabric of each outfit and cap the wardrobe sells, in its lists' order.</summary>
+    public readonly Texture[] ClothFabrics = Wardrobe.Outfits.Fabrics(Wardrobe.Outfits.Clothes);
+    public readonly Texture[] CapFabrics = Wardrobe.Outfits.Fabrics(Wardrobe.Outfits.Caps);
+
+    public readonly Material Skin, FaceSkin, EyeGloss, Onesie, Cap, Diaper, DiaperWhite, Hair;
     public readonly Material CatFur, CatDark, CatEye, PetFur, PetPink, Shadow, Glint;
 
     /// <summary>The possessed look: the baby's eyes and the cat's, glowing red.</summary>
@@ -35,7 +39,9 @@ public sealed class CharacterAssets
         Skin = new Material("Baby skin") { Color = new Vector4(0.94f, 0.77f, 0.67f, 1) };
         FaceSkin = new Material("Baby face") { MainTexture = BabyFace.Atlas() };
         EyeGloss = new Material("Baby eye") { Color = new Vector4(0.08f, 0.07f, 0.09f, 1), Emission = new Vector3(0.03f) };
-        Onesie = new Material("Onesie") { Color = new Vector4(0.62f, 0.78f, 0.92f, 1) };
+        // The clothes take their colour from the fabric; the outfit bought in the wardrobe replaces it.
+        Onesie = new Material("Onesie") { MainTexture = ClothFabrics[0], MainTextureScale = new Vector2(3f, 2f) };
+        Cap = new Material("Cap") { MainTexture = CapFabrics[0], MainTextureScale = new Vector2(3f, 1.5f) };
         Diaper = new Material("Diaper") { Color = new Vector4(0.98f, 0.72f, 0.3f, 1) };
         DiaperWhite = new Material("Fresh diaper") { Color = new Vector4(0.97f, 0.97f, 0.96f, 1) };
         Hair = new Material("Baby hair") { Color = new Vector4(0.45f, 0.3f, 0.18f, 1) };

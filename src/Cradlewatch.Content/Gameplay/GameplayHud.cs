@@ -30,6 +30,7 @@ public sealed class GameplayHud
     public Button CallCat = null!;
     public Button Drop = null!;
     public Button Pause = null!;
+    public SceneObject Captions = null!;
 
     public static GameplayHud Build()
     {
@@ -40,7 +41,8 @@ public sealed class GameplayHud
         hud.Controls = root;
 
         var cross = new SceneObject("Crosshair", root);
-        cross.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        var crossRect = cross.Add<UiRect>();
+        crossRect.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
         cross.Add<Picture>().Color = new Rgba8(240, 232, 214, 200);
         hud.LookText = UiParts.Text(root, "Looked at", "", UiStyle.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(0, 52), new Vector2(900, 40),
             UiStyle.BodyText, TextAlign.Center);
@@ -50,7 +52,7 @@ public sealed class GameplayHud
         prompt.Add<UiRect>().Anchor(s_bottomRight, new Vector2(-40, -40), s_promptSize);
         hud.InteractPrompt = prompt.Add<Picture>();
         hud.InteractPrompt.Color = UiStyle.Button;
-        UiParts.Text(prompt, "Key", "E", UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(60, 60), UiStyle.ToggleOn);
+        var interactKey = UiParts.Text(prompt, "Key", "E", UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(60, 60), UiStyle.ToggleOn);
         hud.InteractText = UiParts.Text(prompt, "Caption", "", UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(90, 0),
             new Vector2(s_promptSize.X - 110, s_promptSize.Y), UiStyle.TitleText);
         prompt.SetActive(false);
@@ -77,9 +79,17 @@ public sealed class GameplayHud
         var hints = new SceneObject("Movement");
         hints.Add<Canvas>().SortOrder = 0;
         hints.Add<ControlPanel>();
-        UiParts.Text(hints, "Hints", "WASD walk   Shift run   C crouch   Mouse look", UiStyle.SmallSize, new Vector2(0f, 1f), new Vector2(40, -40),
+        var hintText = UiParts.Text(hints, "Hints", "WASD walk   Shift run   C crouch   Mouse look", UiStyle.SmallSize, new Vector2(0f, 1f), new Vector2(40, -40),
             new Vector2(900, 40), UiStyle.QuietText);
         hud.Hints = hints;
+
+        // Outside the two control halves, so it keeps watching the pad (and the keys) while they are hidden.
+        var keys = new SceneObject("Key hints").Add<HudKeys>();
+        keys.InteractKey = interactKey;
+        keys.Hints = hintText;
+        keys.Crosshair = crossRect;
+        keys.Pause = hud.Pause;
+        hud.Captions = CaptionBar.Build();
         return hud;
     }
 

@@ -7,6 +7,7 @@ using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Ads;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Player;
+using Cradlewatch.Kit.Saving;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -34,6 +35,7 @@ public sealed class GameplayScreens
     public FirstScreen Title = null!;
     public CllDialogueScreen Call = null!;
     public PauseScreen Pause = null!;
+    public SettingsScreen Settings = null!;
     public Slider Sensitivity = null!;
     public LoadingScene Loading = null!;
     public AdTimer AdCountdown = null!;
@@ -46,7 +48,8 @@ public sealed class GameplayScreens
         s.Title = BuildTitle(control, clips);
         s.Call = BuildCall(clips, sounds);
         s.AdCountdown = BuildAdCountdown();
-        s.Pause = BuildPause(player, clips, out s.Sensitivity);
+        s.Pause = BuildPause(control, player, clips, out s.Sensitivity);
+        s.Settings = BuildSettings(s, clips);
         s.Loading = BuildLoading();
         return s;
     }
@@ -104,8 +107,10 @@ public sealed class GameplayScreens
         var call = root.Add<CllDialogueScreen>();
         if (sounds is not null)
         {
+            // The source first: it must be awake when the phone's sounds start on the screen's showing.
+            var source = root.Add<Engine.Sound.SoundSource>();
             var phone = root.Add<PhoneCallSounds>();
-            phone.Source = root.Add<Engine.Sound.SoundSource>();
+            phone.Source = source;
             phone.Ring = sounds.PhoneRing;
             phone.Voice = sounds.CallVoice;
         }
@@ -125,7 +130,7 @@ public sealed class GameplayScreens
         return call;
     }
 
-    private static PauseScreen BuildPause(PlayerController player, MenuClips clips, out Slider sensitivity)
+    private static PauseScreen BuildPause(GameControll control, PlayerController player, MenuClips clips, out Slider sensitivity)
     {
         var root = UiParts.Screen("Pause menu", sortOrder: 40);
         root.SetActive(false);
@@ -133,30 +138,57 @@ public sealed class GameplayScreens
         var pause = root.Add<PauseScreen>();
         pause.ref_PlayerController = player;
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
-        var panel = UiParts.Panel(root, "Panel", s_centre, Vector2.Zero, new Vector2(820, 900));
-        UiParts.Title(panel, "Paused", s_top, new Vector2(0, 36), 760, UiStyle.HeadingSize);
+        var panel = UiParts.Panel(root, "Panel", s_centre, new Vector2(0, 48), new Vector2(820, 880));
+        UiParts.Title(panel, "Paused", s_top, new Vector2(0, 26), 760, UiStyle.HeadingSize);
 
-        var rowSize = new Vector2(700, 80);
-        var look = UiParts.Slider(panel, "Sensitivity", "Look speed", SensitivityRange.Min, SensitivityRange.Max, true, s_top, new Vector2(0, 140), rowSize);
+        var rowSize = new Vector2(700, 72);
+        var look = UiParts.Slider(panel, "Sensitivity", "Mouse sensitivity", SensitivityRange.Min, SensitivityRange.Max, true, s_top, new Vector2(0, 110), rowSize);
         sensitivity = look.Slider;
         pause.sensitivitySlider = sensitivity;
         sensitivity.OnChanged.Add(_ => pause.SetSentivity());
-        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 236), rowSize);
+        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 192), rowSize);
         sounds.Button.OnClick.Add(pause.SetSoundStatus);
         pause.soundImg = sounds.Marks;
-        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 326), rowSize);
+        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 274), rowSize);
         music.Button.OnClick.Add(pause.SetMusicStatus);
         pause.musicImg = music.Marks;
 
-        var resume = UiParts.Button(panel, "Resume", "Resume", Key.Escape, s_top, new Vector2(0, 436), rowSize, main: true);
+        var resume = UiParts.Button(panel, "Resume", "Resume", Key.Escape, s_top, new Vector2(0, 362), rowSize, main: true);
         resume.OnClick.Add(pause.ResumeNight);
-        UiParts.Button(panel, "Restart", "Restart the night", Key.R, s_top, new Vector2(0, 526), rowSize).OnClick.Add(pause.RestartNight);
-        UiParts.Button(panel, "Main menu", "Main menu", Key.M, s_top, new Vector2(0, 616), rowSize).OnClick.Add(pause.GoToMenu);
-        var half = new Vector2(340, 72);
-        UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-180, -110), half).OnClick.Add(pause.RateUs);
-        UiParts.Button(panel, "More games", "More games", Key.O, s_bottom, new Vector2(180, -110), half).OnClick.Add(pause.MoreBtn);
-        UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, s_bottom, new Vector2(0, -28), half).OnClick.Add(pause.PrivacyPolicy);
+        UiParts.Button(panel, "Restart", "Restart the night", Key.R, s_top, new Vector2(0, 440), rowSize).OnClick.Add(pause.RestartNight);
+        UiParts.Button(panel, "Main menu", "Main menu", Key.M, s_top, new Vector2(0, 518), rowSize).OnClick.Add(pause.GoToMenu);
+        UiParts.Button(panel, "Settings", "Settings", Key.S, s_top, new Vector2(0, 596), rowSize);
+        // The night is written down, then the night control leaves for the menu, where Continue brings it back.
+        var save = root.Add<SaveGame>();
+        save.ExitHook = control;
+        var saveAndExit = UiParts.Button(panel, "Save and exit", "Save and exit", Key.X, s_top, new Vector2(0, 674), rowSize);
+        saveAndExit.OnClick.Add(MenuSettings.Click);
+        saveAndExit.OnClick.Add(save.SaveAndExit);
+        var third = new Vector2(224, 72);
+        UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-238, -24), third).OnClick.Add(pause.RateUs);
+        UiParts.Button(panel, "More games", "More", Key.O, s_bottom, new Vector2(0, -24), third).OnClick.Add(pause.MoreBtn);
+        UiParts.Button(panel, "Privacy policy", "Privacy", Key.P, s_bottom, new Vector2(238, -24), third).OnClick.Add(pause.PrivacyPolicy);
         return pause;
+    }
+
+    // Over the pause menu: its Settings button opens it; closing it shows the pause menu's values afresh.
+    private static SettingsScreen BuildSettings(GameplayScreens s, MenuClips clips)
+    {
+        var screen = SettingsScreenBuilder.Build(45, clips);
+        var pause = s.Pause;
+        var open = pause.SceneObject.Transform.FindChild("Panel")!.FindChild("Settings")!.SceneObject.Get<Button>()!;
+        open.OnClick.Add(() =>
+        {
+            MenuSettings.Click();
+            screen.SceneObject.SetActive(true);
+        });
+        screen.OnClosed.Add(() =>
+        {
+            if (pause.sensitivitySlider is not null) pause.sensitivitySlider.Value = Kit.Settings.GameSettings.Sensitivity.Value;
+            pause.CheckMusicStatus();
+            pause.CheckSoundStatus();
+        });
+        return screen;
     }
 
     private static LoadingScene BuildLoading()

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
@@ -28,12 +29,20 @@ internal static class NightParts
     public static SceneObject Prop(string name, Vector3 position, Quaternion rotation, int id, string status) =>
         Prop(name, null, position, rotation, id, status);
 
+    /// <summary>
+    /// A solid box at <paramref name="centre"/> of <paramref name="size"/> (local metres). A pickable thing's box is
+    /// at least <see cref="AimWidth"/> across, however slim it looks, so the crosshair need not sit exactly on a bottle.
+    /// </summary>
     public static void Collider(SceneObject o, Vector3 centre, Vector3 size)
     {
         var c = o.Add<BoxCollider>();
         c.Center = centre;
+        if (o.Get<Item>() is not null) size = new Vector3(MathF.Max(size.X, AimWidth), size.Y, MathF.Max(size.Z, AimWidth));
         c.Size = size;
     }
+
+    /// <summary>The least width, in metres, of what the sitter picks up, as the probe sees it.</summary>
+    public const float AimWidth = 0.16f;
 
     // Returns the milk inside, hidden when the bottle is empty.
     public static SceneObject Bottle(SceneObject o, HouseAssets a)

@@ -49,6 +49,7 @@ internal static class PossessionLook
     {
         var root = new SceneObject("Red screen");
         root.Add<Canvas>().SortOrder = 35;
+        root.Add<Ui.GentleFlash>();
         var fill = new SceneObject("Red", root);
         fill.Add<UiRect>().Fill();
         var red = fill.Add<Picture>();

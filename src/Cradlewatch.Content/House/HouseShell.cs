@@ -261,6 +261,11 @@ public sealed class HouseShell
         door.OpenClip = _sounds?.DoorCreak;
         door.CloseClip = _sounds?.DoorShut;
         door.LockedClip = _sounds?.Rattle;
+        // Heard at full strength by whoever stands at the door, and across the house beyond.
+        var voice = hinge.Add<Engine.Sound.SoundSource>();
+        voice.Spatial = 1f;
+        voice.MinDistance = DoorSoundReach;
+        door.Source = voice;
 
         var leaf = new SceneObject("Leaf", hinge) { Tag = "Door" };
         var body = leaf.Add<Body>();
@@ -287,14 +292,23 @@ public sealed class HouseShell
         return door;
     }
 
-    private SceneObject Switch(string name, SceneObject room, Vector3 at, float yaw)
+    private const float DoorSoundReach = 3f;
+
+    // A switch on a wall, or round a lamp's pole (<paramref name="aroundPole"/>), where it is seen from every side.
+    private SceneObject Switch(string name, SceneObject room, Vector3 at, float yaw, bool aroundPole = false)
     {
         var a = _a;
         var plate = new SceneObject(name, room);
         plate.Transform.LocalPosition = at;
         plate.Transform.LocalRotation = MathX.Euler(0, yaw, 0);
         Parts.Mesh("Plate", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.005f), new Vector3(0.085f, 0.12f, 0.01f));
-        var button = Parts.Solid("Button", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.016f), new Vector3(0.03f, 0.05f, 0.014f), Layers.Default, "Interact");
+        // What the probe finds is wider than the little rocker: a glance at the switch is enough to use it.
+        var button = new SceneObject("Button", plate) { Tag = "Interact" };
+        button.Transform.LocalPosition = new Vector3(0, 0, 0.016f);
+        var aim = button.Add<BoxCollider>();
+        aim.Size = new Vector3(0.18f, 0.22f, aroundPole ? 0.14f : 0.028f);
+        if (aroundPole) aim.Center = new Vector3(0, 0, -0.056f);
+        Parts.Mesh("Rocker", button, a.Box, a.SwitchPlate, Vector3.Zero, new Vector3(0.03f, 0.05f, 0.014f));
         return button;
     }
 
@@ -404,11 +418,12 @@ public sealed class HouseShell
         sofa.Transform.LocalPosition = new Vector3(2.75f, 0, 3.9f);
         sofa.Transform.LocalRotation = MathX.Euler(0, 180f, 0);
         var seat = Parts.Solid("Seat", sofa, a.Box, a.Fabric, new Vector3(0, 0.24f, 0), new Vector3(2.0f, 0.48f, 0.85f));
-        Parts.Solid("Back", sofa, a.Box, a.Fabric, new Vector3(0, 0.62f, 0.34f), new Vector3(2.0f, 0.78f, 0.2f));
+        // Its back is behind the sitter (local -Z here, the kitchen side), so the seat faces the television.
+        Parts.Solid("Back", sofa, a.Box, a.Fabric, new Vector3(0, 0.62f, -0.34f), new Vector3(2.0f, 0.78f, 0.2f));
         Parts.Solid("Arm left", sofa, a.Box, a.Fabric, new Vector3(-1.08f, 0.36f, 0), new Vector3(0.18f, 0.72f, 0.85f));
         Parts.Solid("Arm right", sofa, a.Box, a.Fabric, new Vector3(1.08f, 0.36f, 0), new Vector3(0.18f, 0.72f, 0.85f));
-        Parts.Mesh("Cushion", sofa, a.Box, a.Cushion, new Vector3(-0.6f, 0.62f, 0.15f), new Vector3(0.45f, 0.4f, 0.14f)).Transform.LocalRotation = MathX.Euler(-12f, 8f, 4f);
-        Parts.Mesh("Cushion", sofa, a.Box, a.Blanket, new Vector3(0.55f, 0.6f, 0.16f), new Vector3(0.42f, 0.38f, 0.14f)).Transform.LocalRotation = MathX.Euler(-10f, -6f, -5f);
+        Parts.Mesh("Cushion", sofa, a.Box, a.Cushion, new Vector3(-0.6f, 0.62f, -0.15f), new Vector3(0.45f, 0.4f, 0.14f)).Transform.LocalRotation = MathX.Euler(-12f, 8f, 4f);
+        Parts.Mesh("Cushion", sofa, a.Box, a.Blanket, new Vector3(0.55f, 0.6f, -0.16f), new Vector3(0.42f, 0.38f, 0.14f)).Transform.LocalRotation = MathX.Euler(-10f, -6f, -5f);
         _layout.Sofa = seat;
         _layout.SofaSeatPoint = Parts.Marker("Sofa seat", room, new Vector3(2.75f, 0.48f, 3.85f), 180f);
 
@@ -428,7 +443,7 @@ public sealed class HouseShell
         Parts.Solid("Pole", lamp, a.Cylinder, a.Metal, new Vector3(0, 0.78f, 0), new Vector3(0.04f, 1.56f, 0.04f));
         Parts.Mesh("Shade", lamp, a.Cylinder, a.LampShade, new Vector3(0, 1.6f, 0), new Vector3(0.46f, 0.32f, 0.46f));
         _layout.LivingLamp = PointLight("Lamp light", lamp, new Vector3(0.15f, 1.5f, -0.15f), Warm, 1.5f, 6.5f);
-        _layout.LivingSwitch = Switch("Lamp switch", lamp, new Vector3(0.02f, 1.05f, 0), 90f);
+        _layout.LivingSwitch = Switch("Lamp switch", lamp, new Vector3(0.02f, 1.05f, 0), 90f, aroundPole: true);
         _layout.FloorLamp = lamp;
 
         // The bookcase on the west wall, open to the room: its sides, back, top and boards are solid each, so a look
@@ -651,7 +666,12 @@ public sealed class HouseShell
         var stand = new SceneObject("Basket stand", room) { Tag = "Jhola" };
         stand.Transform.LocalPosition = new Vector3(9.35f, 0, 0.55f);
         Parts.Mesh("Foot", stand, a.Cylinder, a.Metal, new Vector3(0, 0.02f, 0), new Vector3(0.45f, 0.04f, 0.45f));
-        Parts.Solid("Pole", stand, a.Cylinder, a.Chrome, new Vector3(0, 0.8f, 0), new Vector3(0.04f, 1.6f, 0.04f));
+        Parts.Mesh("Pole", stand, a.Cylinder, a.Chrome, new Vector3(0, 0.8f, 0), new Vector3(0.04f, 1.6f, 0.04f));
+        // The probe finds a column round the pole, not the pole alone; it stops short of where the basket hangs,
+        // so the baby in it can still be looked at.
+        var column = stand.Add<BoxCollider>();
+        column.Center = new Vector3(0, 0.8f, 0);
+        column.Size = new Vector3(0.2f, 1.6f, 0.2f);
         Parts.Mesh("Arm", stand, a.Box, a.Chrome, new Vector3(0.2f, 1.58f, 0), new Vector3(0.42f, 0.03f, 0.03f));
         Parts.Mesh("Hook", stand, a.Cylinder, a.Chrome, new Vector3(0.4f, 1.5f, 0), new Vector3(0.02f, 0.16f, 0.02f));
         _layout.BasketStand = stand;

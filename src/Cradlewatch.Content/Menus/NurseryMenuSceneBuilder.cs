@@ -1,4 +1,5 @@
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Rendering;
 
 namespace Cradlewatch.Content.Menus;
 
@@ -18,6 +19,9 @@ public abstract class NurseryMenuSceneBuilder : SceneBuilder
         _clips = new MenuClips(withTheme: true);
     }
 
+    /// <summary>The nursery's camera, once <see cref="BuildStaffAndNursery"/> has built it.</summary>
+    protected Camera? NurseryCamera { get; private set; }
+
     /// <summary>Puts up the settings object, the ad manager, the sound controller and the nursery dimmed by <paramref name="gloom"/>; returns the clips for the screens.</summary>
     protected MenuClips BuildStaffAndNursery(float gloom = 0f)
     {
@@ -27,7 +31,7 @@ public abstract class NurseryMenuSceneBuilder : SceneBuilder
         SceneStaff.Settings();
         SceneStaff.Ads();
         SceneStaff.Sound(clips);
-        NurseryCorner.Build(room, gloom);
+        NurseryCamera = NurseryCorner.Build(room, gloom);
         return clips;
     }
 }

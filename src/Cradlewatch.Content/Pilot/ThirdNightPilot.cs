@@ -130,8 +130,9 @@ public static class ThirdNightPilot
             if (Find.First<EndTrigger>() is not null) return;
             p.Until("the possession lets the sitter go", () => Find.First<OnEnbaleEnableEndTriggerActivator>() is not null || Find.First<EndTrigger>() is not null,
                     frames: 1000)
-                .WalkTo("into the living-room doorway", () => Floor((Find.First<OnEnbaleEnableEndTriggerActivator>() as Component ?? Find.First<EndTrigger>())!.Transform.Position), run: true)
-                .Until("the end is armed", () => Find.First<EndTrigger>() is not null, frames: 60);
+                // A walk that ends as the end is armed, or as the ending takes the sitter away (the way may cross both).
+                .KeepAwayUntil("the end is armed", () => Find.First<EndTrigger>() is not null || Sitter() is null, Figure, KeepAway, s_refuges, Hunted,
+                    rest: s_endArming);
         });
         // The walk ends as the ending takes the sitter away, in the middle of the trigger.
         Stretch(pilot, caught, "into the end", null, p =>
@@ -140,6 +141,9 @@ public static class ThirdNightPilot
     }
 
     private static readonly Vector3 s_atTheFridge = new(5.0f, 0, 8.7f);
+
+    // In the living-room doorway, where the zone that arms the end waits after the possession.
+    private static readonly Vector3 s_endArming = new(4.95f, 0, 3f);
 
     // Inside the nursery, north of its door and in front of the wardrobe: out of sight of the whole hallway.
     private static readonly Vector3 s_hideout = new(9.3f, 0, 4.1f);

@@ -7,6 +7,6 @@ namespace Cradlewatch.Content.Ui;
 /// </summary>
 public static class SensitivityRange
 {
-    public const float Min = 10f;
-    public const float Max = 100f;
+    public const float Min = Kit.Settings.GameSettings.SensitivityMin;
+    public const float Max = Kit.Settings.GameSettings.SensitivityMax;
 }

@@ -86,6 +86,8 @@ public static class UiParts
         o.Add<Picture>().Color = main ? UiStyle.MainButton : UiStyle.Button;
         var button = o.Add<Button>();
         button.Shortcut = key;
+        // On the pad: Start for a screen's main key, B for its way back.
+        button.PadShortcut = key switch { Key.Enter => GamepadButton.Start, Key.Escape => GamepadButton.East, _ => GamepadButton.None };
         // The key hint sits in the top-right corner; the caption keeps clear of it.
         text = Text(o, "Caption", caption, UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(size.X - 110, size.Y),
             UiStyle.TitleText);
@@ -130,6 +132,10 @@ public static class UiParts
         // Shown on every change, whoever makes it (the player's drag or a screen reading the store).
         slider.OnChanged.Add(v => value.Text = v.ToString(format, CultureInfo.InvariantCulture));
         value.Text = slider.Value.ToString(format, CultureInfo.InvariantCulture);
+        var typed = row.Add<TypedValue>();
+        typed.Slider = slider;
+        typed.Value = value;
+        typed.Format = format;
         return new UiSlider(slider, value);
     }
 

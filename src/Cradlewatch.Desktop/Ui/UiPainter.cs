@@ -83,6 +83,33 @@ internal sealed unsafe class UiPainter : IDisposable
                     break;
             }
         }
+        if (ui.Focused is { } focused) DrawFocus(focused);
+    }
+
+    /// <summary>A short note from the host (a screenshot saved) at the top of the screen, faded by <paramref name="alpha"/>.</summary>
+    public void DrawNote(string note, float alpha)
+    {
+        float scale = GetScreenHeight() / 1080f;
+        float size = MathF.Max(12f, 28f * scale);
+        var bytes = _text.Utf8(note);
+        fixed (byte* p = bytes)
+        {
+            var text = (sbyte*)p;
+            var extent = MeasureTextEx(_font.Font, text, size, 0);
+            float pad = size * 0.6f;
+            var box = new Rectangle((GetScreenWidth() - extent.X) * 0.5f - pad, 120f * scale, extent.X + pad * 2, extent.Y + pad);
+            DrawRectangleRounded(box, 0.3f, 6, Fade(KeyCap, alpha));
+            DrawTextEx(_font.Font, text, new Vector2(MathF.Round(box.X + pad), MathF.Round(box.Y + pad * 0.5f)), size, 0, Fade(KeyText, alpha));
+        }
+    }
+
+    // The keyboard's or the pad's place on the screen: a warm frame round the focused button or slider.
+    private static void DrawFocus(UiElement e)
+    {
+        var r = e.ScreenRect;
+        float grow = MathF.Max(2f, 6f * e.Scale);
+        var rect = new Rectangle(r.X - grow, r.Y - grow, r.Width + grow * 2, r.Height + grow * 2);
+        DrawRectangleRoundedLinesEx(rect, 0.12f, 6, MathF.Max(2f, 4f * e.Scale), Fade(new Color(236, 170, 96, 255), e.Alpha));
     }
 
     private void DrawPicture(Picture p, bool leftHeld)

@@ -19,6 +19,9 @@ public abstract class UiElement : Component
     /// <summary>Inside a shown <see cref="Modal"/> screen: while a modal is shown only those take the pointer and keys.</summary>
     internal bool InModal;
 
+    /// <summary>The innermost shown modal screen it sits in, or null.</summary>
+    internal Modal? ModalOwner;
+
     /// <summary>Whether the pointer stops at this element (it takes or swallows clicks there).</summary>
     internal virtual bool CatchesPointer => false;
 }

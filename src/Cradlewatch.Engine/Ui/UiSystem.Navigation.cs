@@ -26,6 +26,50 @@ public sealed partial class UiSystem
     /// <summary>The digits typed into the focused slider so far, or null while none are.</summary>
     public string? Typed { get; private set; }
 
+    /// <summary>True from <see cref="CaptureNextPress"/> until the player presses a key or a gamepad button.</summary>
+    public bool Capturing { get; private set; }
+
+    /// <summary>The key the last capture took, or None (a gamepad button took it, or none yet).</summary>
+    public Key CapturedKey { get; private set; }
+
+    /// <summary>The gamepad button the last capture took, or None.</summary>
+    public GamepadButton CapturedPad { get; private set; }
+
+    /// <summary>
+    /// From the next frame on, the next key or gamepad button pressed goes to <see cref="CapturedKey"/> or
+    /// <see cref="CapturedPad"/> instead of the interface (for a key being remapped); clicks do nothing meanwhile.
+    /// </summary>
+    public void CaptureNextPress()
+    {
+        Capturing = true;
+        CapturedKey = Key.None;
+        CapturedPad = GamepadButton.None;
+    }
+
+    /// <summary>Gives up a capture still waiting.</summary>
+    public void CancelCapture() => Capturing = false;
+
+    private void TakePress(InputState input)
+    {
+        for (int k = 1; k < 128; k++)
+        {
+            var key = (Key)k;
+            if (!input.WasKeyPressed(key)) continue;
+            CapturedKey = key;
+            Capturing = false;
+            TakeKey(key);
+            return;
+        }
+        for (int b = 1; b <= (int)GamepadButton.RightStick; b++)
+        {
+            var pad = (GamepadButton)b;
+            if (!input.WasPadPressed(pad)) continue;
+            CapturedPad = pad;
+            Capturing = false;
+            return;
+        }
+    }
+
     /// <summary>Moves the focus to <paramref name="element"/> (a shown button or slider), or clears it with null.</summary>
     public void Focus(UiElement? element)
     {
@@ -33,13 +77,34 @@ public sealed partial class UiSystem
         Focused = element;
     }
 
+    // The screen on top: only its own buttons take the focus (the pause menu under the settings does not).
+    private Modal? _topModal;
+
+    private void FindTopModal()
+    {
+        _topModal = null;
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var e = _drawList[i];
+            if (e.InModal && e.ModalOwner is not null && e is Button or Slider && e.CatchesPointer)
+            {
+                _topModal = e.ModalOwner;
+                return;
+            }
+        }
+    }
+
     private void Navigate(InputState input)
     {
+        FindTopModal();
         if (Focused is not null && !IsFocusable(Focused, true))
         {
+            Remember(Focused);
             Focused = null;
             Typed = null;
         }
+        // Back from a screen the focused button opened: the focus returns to that button.
+        if (Focused is null) Recall();
 
         if (Focused is Slider typing && Type(input, typing)) return;
 
@@ -123,6 +188,32 @@ public sealed partial class UiSystem
         return false;
     }
 
+    private readonly UiElement?[] _lost = new UiElement?[8];
+    private int _lostCount;
+
+    private void Remember(UiElement e)
+    {
+        if (_lostCount == _lost.Length)
+        {
+            System.Array.Copy(_lost, 1, _lost, 0, _lost.Length - 1);
+            _lostCount--;
+        }
+        _lost[_lostCount++] = e;
+    }
+
+    private void Recall()
+    {
+        for (int i = _lostCount - 1; i >= 0; i--)
+        {
+            var e = _lost[i];
+            if (e is null || !e.IsAlive() || !IsFocusable(e, true)) continue;
+            Focused = e;
+            for (int j = i; j < _lostCount; j++) _lost[j] = null;
+            _lostCount = i;
+            return;
+        }
+    }
+
     // The left stick counts as the pad: a push over the line moves once, then again and again while held.
     private int StickDirection(InputState input)
     {
@@ -172,6 +263,7 @@ public sealed partial class UiSystem
     private bool IsFocusable(UiElement e, bool modal)
     {
         if (!e.IsActiveAndEnabled || (modal && !e.InModal) || e.ScreenRect.Width <= 0) return false;
+        if (_topModal is not null && e.ModalOwner != _topModal) return false;
         if (!_drawList.Contains(e)) return false;
         return e switch
         {
@@ -225,7 +317,8 @@ public sealed partial class UiSystem
             var d = Centre(e.ScreenRect) - a;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Straight on (the two overlap across the way of the move) beats off to one side.
+            float across = Overlaps(from.ScreenRect, e.ScreenRect, vertical: direction <= 2) ? 0f : MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + across * 2f;
             if (score < bestScore)
             {
@@ -235,6 +328,9 @@ public sealed partial class UiSystem
         }
         return best;
     }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b, bool vertical) =>
+        vertical ? a.X < b.X + b.Width && b.X < a.X + a.Width : a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 }

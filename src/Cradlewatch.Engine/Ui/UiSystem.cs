@@ -58,6 +58,11 @@ public sealed partial class UiSystem : EngineSystem
         var input = Runtime.Input;
         bool modal = input.IsModalShown;
         _keysUsed0 = _keysUsed1 = 0;
+        if (Capturing)
+        {
+            TakePress(input);
+            return;
+        }
 
         if (_hovered is not null) _hovered.IsHovered = false;
         _hovered = null;
@@ -68,6 +73,7 @@ public sealed partial class UiSystem : EngineSystem
         else
         {
             var target = TopmostAt(input.Pointer, modal);
+            if (target is not null && input.WasMousePressed(MouseButton.Left) && target is Button or Slider) Focused = null;
             if (target is Button hover) (_hovered = hover).IsHovered = true;
             if (input.WasMousePressed(MouseButton.Left))
             {
@@ -132,7 +138,7 @@ public sealed partial class UiSystem : EngineSystem
         }
     }
 
-    private void Walk(SceneObject obj, ScreenRect parentRect, float scale, float alpha, bool inModal)
+    private void Walk(SceneObject obj, ScreenRect parentRect, float scale, float alpha, bool inModal, Modal? owner = null)
     {
         var comps = obj.Components;
         var rect = parentRect;
@@ -148,7 +154,11 @@ public sealed partial class UiSystem : EngineSystem
                     if (f.IsActiveAndEnabled) alpha *= f.Alpha;
                     break;
                 case Modal m:
-                    if (m.IsActiveAndEnabled) inModal = true;
+                    if (m.IsActiveAndEnabled)
+                    {
+                        inModal = true;
+                        owner = m;
+                    }
                     break;
                 case Canvas c:
                     c.VisitStamp = _stamp;
@@ -162,13 +172,14 @@ public sealed partial class UiSystem : EngineSystem
             e.Alpha = alpha;
             e.Scale = scale;
             e.InModal = inModal;
+            e.ModalOwner = owner;
             _drawList.Add(e);
         }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.Child(i).SceneObject;
-            if (child.ActiveInScene) Walk(child, rect, scale, alpha, inModal);
+            if (child.ActiveInScene) Walk(child, rect, scale, alpha, inModal, owner);
         }
     }
 

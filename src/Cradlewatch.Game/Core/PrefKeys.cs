@@ -30,10 +30,10 @@ public static class PrefKeys
     /// <summary>int: the coin balance.</summary>
     public const string CoinsAmount = "CoinsAmount";
 
-    /// <summary>string: "CapEnable", written by the outfit picker and never read.</summary>
+    /// <summary>string: "true" / "false", written by the outfit picker's tabs; "false" keeps the cap off (the dresser).</summary>
     public const string CapEnable = "CapEnable";
 
-    /// <summary>string: "ShortEnable", written by the outfit picker and never read.</summary>
+    /// <summary>string: "true" / "false", written by the outfit picker's tabs; "true" puts the shorts on (the dresser).</summary>
     public const string ShortEnable = "ShortEnable";
 
     /// <summary>int: 1 when the kit's save component has written a saved game.</summary>

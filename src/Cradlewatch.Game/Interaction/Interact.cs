@@ -123,6 +123,11 @@ public sealed class Interact : Component
                 care.isShowSofaBtn = false;
                 care.isShowDiaperBtn = false;
                 care.isShowChairBtn = false;
+                // The bowl's and the machine's prompts are about those things alone: the crosshair moving on to
+                // something to pick up (the cat standing at its bowl, the feeder by the machine) ends them, or E
+                // would press them instead of taking it.
+                EndPrompt(ref care.isShowCatMilkBtn, catMilkButton);
+                EndPrompt(ref care.isShowBottleFillBtn, fillBottleBtn);
             }
             return target;
         }
@@ -251,6 +256,13 @@ public sealed class Interact : Component
     }
 
     private static void Show(Picture? button, bool shown) => button?.SceneObject.SetActive(shown);
+
+    private static void EndPrompt(ref bool flag, Picture? button)
+    {
+        if (!flag) return;
+        flag = false;
+        Show(button, false);
+    }
 
     private static void SetText(Label? label, string text)
     {

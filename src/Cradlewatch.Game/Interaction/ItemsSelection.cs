@@ -131,7 +131,18 @@ public sealed class ItemsSelection : Component
         }
     }
 
-    private static bool IsOwned(Items outfit) => Prefs.GetString(outfit.prefName) == Owned;
+    /// <summary>True when the store says the outfit is bought (its key holds "false").</summary>
+    public static bool IsOwned(Items outfit) => Prefs.GetString(outfit.prefName) == Owned;
+
+    /// <summary>
+    /// True when outfit <paramref name="index"/> of a list is the player's: bought, or the first garment, which comes
+    /// with the character whether or not the wardrobe has been opened to write it down (the first cap does not).
+    /// </summary>
+    public static bool IsOwned(Items?[] list, int index, bool isCap)
+    {
+        if (index < 0 || index >= list.Length || list[index] is not { } outfit) return false;
+        return (index == 0 && !isCap) || IsOwned(outfit);
+    }
 
     private void ShowCoins(int coins)
     {

@@ -21,6 +21,9 @@ public static class KitKeys
     /// <summary>int: the current night, 0 first (written by the game; the save records it).</summary>
     public const string Nights = "Nights";
 
+    /// <summary>How many nights the game has; a night index is 0..NightCount - 1.</summary>
+    public const int NightCount = 3;
+
     /// <summary>The scene of the nights in the house.</summary>
     public const string GameplayScene = "RealTime Gameplay";
 

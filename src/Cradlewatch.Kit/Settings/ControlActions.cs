@@ -34,7 +34,8 @@ public static class ControlActions
         bindings.Define(Interact, Key.E, GamepadButton.South);
         bindings.Define(PutDown, Key.G, GamepadButton.West);
         bindings.Define(CallCat, Key.F, GamepadButton.North);
-        bindings.Define(Pause, Key.P, GamepadButton.Start, Key.Escape);
+        // Esc always pauses; a second key of the player's own may be added.
+        bindings.Define(Pause, Key.None, GamepadButton.Start, Key.Escape);
         bindings.Define(SkipFilm, Key.Space, GamepadButton.Back);
         bindings.Define(Hint, Key.H, GamepadButton.DPadUp);
         bindings.Define(FrameTime, Key.F3);

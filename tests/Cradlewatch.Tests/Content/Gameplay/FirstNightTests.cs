@@ -165,7 +165,7 @@ public sealed class FirstNightTests
         Assert.True(n.Care.isNightComplete);
         Assert.False(layout.NurseryLight.SceneObject.ActiveSelf);
         var seat = n.Parts.SofaPrompt.Transform.Position;
-        n.LookFrom(new Vector3(seat.X, 0, seat.Z + 1.1f), seat);
+        n.LookFrom(new Vector3(seat.X, 0, seat.Z - 0.85f), seat); // from its front, between it and the coffee table
         n.PressPrompt(hud.Sofa);
         n.Seconds(10f);
 

@@ -241,7 +241,7 @@ public sealed class SecondNightTests
         Assert.True(things.TvSofa.ActiveInScene);
         Assert.True(n.Care.isNotPickBaby, "the baby could be carried onto the seat");
         var sofa = things.TvSofa.Transform.Position;
-        n.LookFrom(new Vector3(sofa.X, 0, sofa.Z + 1.1f), sofa);
+        n.LookFrom(new Vector3(sofa.X, 0, sofa.Z - 0.85f), sofa); // from its front
         n.PressPrompt(hud.Sofa);
         n.Seconds(2.5f); // the sitter turns to the seat for two seconds, then sits
         Assert.Equal((2, 1), n.At);
@@ -345,7 +345,7 @@ public sealed class SecondNightTests
         Assert.Equal(5, n.Card.currentTaskInd);
         Assert.True(n.Care.isNightComplete);
         var seat = n.Parts.SofaPrompt.Transform.Position;
-        n.LookFrom(new Vector3(seat.X, 0, seat.Z + 1.1f), seat);
+        n.LookFrom(new Vector3(seat.X, 0, seat.Z - 0.85f), seat); // from its front
         n.PressPrompt(hud.Sofa);
         n.Seconds(10f);
 

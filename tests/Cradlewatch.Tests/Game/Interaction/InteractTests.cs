@@ -203,6 +203,33 @@ public sealed class InteractTests
         Assert.Equal("LightOn", s.Prompt.Text);
     }
 
+    [Theory]
+    [InlineData("MilkCol", "cat milk")]
+    [InlineData("MilkMachine", "fill bottle")]
+    public void FromTheBowlOrTheMachineStraightToAPickable_ThePlainPromptShows_AndInteractTakesIt(string tag, string button)
+    {
+        // The cat stands at its bowl, the feeder beside the machine: the crosshair goes from one to the other
+        // without crossing the floor.
+        using var rt = new Runtime();
+        var s = ProbeScene.Build(rt);
+        SceneObject place, cat;
+        using (rt.Building())
+        {
+            place = s.Thing("it", tag);
+            cat = s.Pickable("cat", 506, "Pickup Cat");
+        }
+        rt.Tick(0.02f);
+        s.LookAt(place);
+        Assert.Equal([button], s.ShownButtons());
+
+        s.LookAt(cat);
+        Assert.Equal(["interact"], s.ShownButtons());
+        Assert.Equal("Pickup Cat", s.Prompt.Text);
+        s.Use(cat);
+
+        Assert.Equal(506, s.Inventory.CurrentItemID);
+    }
+
     [Fact]
     public void EventAndItemOnOneTarget_OnlyTheEventRuns()
     {
