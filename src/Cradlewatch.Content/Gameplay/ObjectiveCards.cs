@@ -27,7 +27,9 @@ public sealed class ObjectiveCards
     {
         var cards = new ObjectiveCards();
         var root = new SceneObject("Objectives");
-        root.Add<Canvas>().SortOrder = 5;
+        var canvas = root.Add<Canvas>();
+        canvas.SortOrder = 5;
+        canvas.HiddenUnderModal = true;
         cards.Container = root.Add<ObjectiveContainer>();
         if (DevNight.Night is int forced)
         {

@@ -62,6 +62,46 @@ public sealed class ScreenLayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void TheSecondNightsCall_ReadsAlone_OverTheTitleCardAndThePlayScreen()
+    {
+        var (m, builder) = Gameplay.NightPlay.OpenNight(1, "Second night's start");
+        using var _ = m;
+        m.Rt.Tick(MenuScenes.Dt, 60);
+        var screens = builder.Parts!.Screens;
+        var callCat = builder.Parts.Hud.CallCat;
+        Assert.True(screens.Call.SceneObject.ActiveInScene && screens.Title.SceneObject.ActiveInScene, "the call is not over the title card");
+
+        Assert.Equal(0f, Visible(screens.Title.SceneObject));
+        Assert.Equal(0f, callCat.Alpha);
+        Assert.True(Visible(screens.Call.SceneObject) > 0.99f);
+
+        for (int i = 0; i < 8 && screens.Call.SceneObject.ActiveInScene; i++) m.Press(Key.Enter);
+        m.Rt.Tick(MenuScenes.Dt, 60);
+        Assert.True(screens.Title.SceneObject.ActiveInScene, "the call's last Enter also started the night");
+        Assert.True(Visible(screens.Title.SceneObject) > 0.99f);
+        Assert.Equal(0f, callCat.Alpha);
+
+        m.Press(Key.Enter);
+        m.Rt.Tick(MenuScenes.Dt, 60);
+        Assert.False(m.Rt.Input.IsModalShown);
+        Assert.True(callCat.Alpha > 0.99f && callCat.CanPress, "the call button is not offered once the night starts");
+    }
+
+    // The most opaque of a screen's shown pieces, as the last layout left them.
+    private static float Visible(SceneObject screen)
+    {
+        float most = 0f;
+        foreach (var e in Runtime.Current.GetSystem<UiSystem>().DrawList)
+            for (var t = e.Transform; t is not null; t = t.Parent)
+                if (t.SceneObject == screen)
+                {
+                    most = System.MathF.Max(most, e.Alpha);
+                    break;
+                }
+        return most;
+    }
+
     private static void Check(UiSystem ui, string where, List<string> problems)
     {
         var screen = Runtime.Current.Input.ScreenSize;
