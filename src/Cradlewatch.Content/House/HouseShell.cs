@@ -135,8 +135,9 @@ public sealed class HouseShell
 
     private void Floor(SceneObject room, Material material, float x0, float x1, float z0, float z1, float tile)
     {
-        // Floors reach under the walls' halves so that no seam shows and the bake sees one level.
-        var size = new Vector3(x1 - x0 + T, 0.1f, z1 - z0 + T);
+        // Floors meet under the middle of the walls, so the bake sees one level; they do not overlap, or the two
+        // would flicker in the doorways where both show.
+        var size = new Vector3(x1 - x0, 0.1f, z1 - z0);
         var centre = new Vector3((x0 + x1) / 2, -0.05f, (z0 + z1) / 2);
         var floor = Surface("Floor", room, size, centre, material, tile);
         floor.Tag = "Ground";
@@ -251,7 +252,8 @@ public sealed class HouseShell
         trim.Transform.LocalRotation = hinge.Transform.LocalRotation;
         Parts.Mesh("Jamb left", trim, a.Box, a.DoorFrame, new Vector3(-DoorWidth / 2 - 0.03f, DoorHeight / 2, 0), new Vector3(0.07f, DoorHeight, T + 0.03f));
         Parts.Mesh("Jamb right", trim, a.Box, a.DoorFrame, new Vector3(DoorWidth / 2 + 0.03f, DoorHeight / 2, 0), new Vector3(0.07f, DoorHeight, T + 0.03f));
-        Parts.Mesh("Head", trim, a.Box, a.DoorFrame, new Vector3(0, DoorHeight + 0.035f, 0), new Vector3(DoorWidth + 0.13f, 0.07f, T + 0.03f));
+        // Its underside a little below the wall's, so the two do not share the lintel.
+        Parts.Mesh("Head", trim, a.Box, a.DoorFrame, new Vector3(0, DoorHeight + 0.034f, 0), new Vector3(DoorWidth + 0.13f, 0.072f, T + 0.03f));
 
         var blocker = hinge.Add<WalkBlocker>();
         blocker.Center = new Vector3(w / 2, 1f, 0);
@@ -380,7 +382,8 @@ public sealed class HouseShell
         for (int i = 0; i < 3; i++)
         {
             var frame = Parts.Mesh("Picture", room, a.Box, a.DarkWood, new Vector3(8.5f - T / 2 - 0.015f, 1.6f, 1.8f + i * 2.6f), new Vector3(0.03f, 0.5f, 0.4f));
-            Parts.Mesh("Canvas", frame, a.Box, canvases[i], new Vector3(-0.3f, 0, 0), new Vector3(0.4f, 0.82f, 0.82f));
+            // A few millimetres proud of the frame: flush, the two would flicker.
+            Parts.Mesh("Canvas", frame, a.Box, canvases[i], new Vector3(-0.4f, 0, 0), new Vector3(0.4f, 0.82f, 0.82f));
         }
 
         // The hall light and its switch by the front door.
@@ -577,7 +580,7 @@ public sealed class HouseShell
         var bowl = new SceneObject("Cat bowl", room) { Tag = "MilkCol" };
         bowl.Transform.LocalPosition = new Vector3(0.35f, 0, 8.7f);
         Parts.Mesh("Dish", bowl, a.Cylinder, a.Book3, new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.06f, 0.2f));
-        Parts.Mesh("Milk", bowl, a.Cylinder, a.Milk, new Vector3(0, 0.055f, 0), new Vector3(0.16f, 0.01f, 0.16f));
+        Parts.Mesh("Milk", bowl, a.Cylinder, a.Milk, new Vector3(0, 0.057f, 0), new Vector3(0.16f, 0.01f, 0.16f)); // just over the rim
         bowl.Add<BoxCollider>().Center = new Vector3(0, 0.03f, 0);
         bowl.Get<BoxCollider>()!.Size = new Vector3(0.2f, 0.06f, 0.2f);
         _layout.CatBowl = bowl;
@@ -640,8 +643,9 @@ public sealed class HouseShell
         Parts.Solid("Frame", diapers, a.Box, a.WhiteWood, new Vector3(0, 0.6f, 0), new Vector3(0.36f, 1.2f, 0.8f));
         for (int i = 0; i < 3; i++)
         {
-            Parts.Mesh("Diapers", diapers, a.Box, a.Linen, new Vector3(-0.05f, 0.3f + i * 0.35f, -0.18f), new Vector3(0.26f, 0.14f, 0.3f));
-            Parts.Mesh("Diapers", diapers, a.Box, a.Linen, new Vector3(-0.05f, 0.3f + i * 0.35f, 0.18f), new Vector3(0.26f, 0.12f, 0.28f));
+            // The packs stand a little out of the shelf's front.
+            Parts.Mesh("Diapers", diapers, a.Box, a.Linen, new Vector3(-0.07f, 0.3f + i * 0.35f, -0.18f), new Vector3(0.26f, 0.14f, 0.3f));
+            Parts.Mesh("Diapers", diapers, a.Box, a.Linen, new Vector3(-0.07f, 0.3f + i * 0.35f, 0.18f), new Vector3(0.26f, 0.12f, 0.28f));
         }
         _layout.DiaperShelf = diapers;
         _layout.DiaperShelfPoint = Parts.Marker("Diaper shelf point", room, new Vector3(13.5f, 1.22f, 4.05f), -90f);
@@ -705,7 +709,7 @@ public sealed class HouseShell
         frame.Transform.LocalPosition = new Vector3(-0.05f, 0.76f, -0.05f);
         frame.Transform.LocalRotation = MathX.Euler(15f, 90f, 0); // its front (local -Z) faces -X, into the room, leaning back
         const float cell = 0.11f;
-        Parts.Solid("Board", frame, a.Box, a.Wood, new Vector3(0, 0.18f, 0.02f), new Vector3(0.38f, 0.38f, 0.02f));
+        Parts.Solid("Board", frame, a.Box, a.Wood, new Vector3(0, 0.18f, 0.02f), new Vector3(0.37f, 0.37f, 0.02f)); // inside its rims
         Parts.Mesh("Rim top", frame, a.Box, a.DarkWood, new Vector3(0, 0.36f, 0), new Vector3(0.38f, 0.02f, 0.05f));
         Parts.Mesh("Rim bottom", frame, a.Box, a.DarkWood, new Vector3(0, 0.0f, 0), new Vector3(0.38f, 0.02f, 0.05f));
         Parts.Mesh("Rim left", frame, a.Box, a.DarkWood, new Vector3(-0.18f, 0.18f, 0), new Vector3(0.02f, 0.38f, 0.05f));
