@@ -25,6 +25,7 @@ public static class ContentCatalog
         catalog.Add(LoadSceneBuilder.Name, static () => new LoadSceneBuilder());
         catalog.Add(GameplaySceneBuilder.Name, static () => new GameplaySceneBuilder());
         catalog.Add(GameplaySceneBuilder.UntitledName, static () => new GameplaySceneBuilder(titleCard: false));
+        catalog.Add(GameplaySceneBuilder.EndingName, static () => new GameplaySceneBuilder(rollEnding: true));
         House.HouseShellScene.Register(catalog);
         return catalog;
     }

@@ -17,6 +17,14 @@ public static class BabyAnimator
     /// <summary>Height of the hips above the baby's root for each kind of pose (metres).</summary>
     public const float StandingHips = 0.2f, LyingHips = 0.09f, SittingHips = 0.1f, CrawlingHips = 0.17f;
 
+    /// <summary>
+    /// The hips of the held baby (Euler degrees and place above the root): the body across the root's X axis, head
+    /// towards -X, face up and tilted back towards whoever holds it; shifted so the body's middle is over the root.
+    /// </summary>
+    public static readonly Vector3 HeldHips = new(-125, 0, 90);
+
+    public static readonly Vector3 HeldHipsAt = new(0.12f, 0.12f, 0);
+
     public static ControllerDefinition Build()
     {
         var d = new ControllerDefinition();
@@ -36,10 +44,11 @@ public static class BabyAnimator
             (Hips, new(-90, 0, 0), new(-89, 0, 0)), (Head, new(0, 35, 0), new(2, 35, 0)),
             (ArmL, new(-150, 0, -25), new(-148, 0, -25)), (ArmR, new(-10, 0, 25), new(-12, 0, 25)),
             (LegL, new(-10, 0, -6), new(-10, 0, -6)), (LegR, new(-25, 0, 6), new(-25, 0, 6))), LyingHips));
-        var idle = d.AddState("Idle", WithHips(PoseClips.Swing("Held", 2f,
-            (Hips, new(0, 0, 0), new(2, 0, 0)), (Head, new(0, -8, 0), new(-4, 8, 0)),
-            (ArmL, new(-30, 0, -15), new(-45, 0, -20)), (ArmR, new(-45, 0, 20), new(-30, 0, 15)),
-            (LegL, new(-15, 0, -4), new(-25, 0, -4)), (LegR, new(-25, 0, 4), new(-15, 0, 4))), StandingHips));
+        // Held: lying across the sitter's arms, head to the left and face turned up to them, legs tucked.
+        var idle = d.AddState("Idle", WithHips(PoseClips.Swing("Held", 2.4f,
+            (Hips, HeldHips, HeldHips + new Vector3(2, 0, 0)), (Head, new(-10, 0, 0), new(-14, 6, 0)),
+            (ArmL, new(-40, 0, 20), new(-48, 0, 16)), (ArmR, new(-48, 0, -16), new(-40, 0, -20)),
+            (LegL, new(-40, 0, -4), new(-46, 0, -4)), (LegR, new(-46, 0, 4), new(-40, 0, 4))), HeldHipsAt));
         var crawling = d.AddState("Crawling", WithHips(PoseClips.Swing("Crawling", 1.1f,
             (Hips, new(78, 0, 0), new(78, 0, 0)), (Head, new(-55, 0, 0), new(-60, 0, 0)),
             (ArmL, new(-110, 0, -6), new(-75, 0, -6)), (ArmR, new(-75, 0, 6), new(-110, 0, 6)),
@@ -57,7 +66,7 @@ public static class BabyAnimator
             (ArmL, new(-20, 0, -20), new(-20, 0, -70)), (ArmR, new(-20, 0, 20), new(-20, 0, 70)),
             (LegL, new(0, 0, 0), new(-30, 0, -10)), (LegR, new(0, 0, 0), new(-30, 0, 10)));
         fall.AnimatePosition(Hips, (0f, new Vector3(0, StandingHips, 0)), (0.6f, new Vector3(0, LyingHips, 0)));
-        var falling = d.AddState("FallDown", fall);
+        var falling = d.AddState("FallDown", WithJoints(fall));
         var possessed = d.AddState("TPose", WithHips(PoseClips.Swing("TPose", 2f,
             (Hips, new(0, 0, 0), new(0, 0, 0)), (Head, new(20, 0, -12), new(22, 0, -14)),
             (ArmL, new(0, 0, -90), new(0, 0, -90)), (ArmR, new(0, 0, 90), new(0, 0, 90)),
@@ -78,9 +87,23 @@ public static class BabyAnimator
         return d;
     }
 
-    private static Clip WithHips(Clip clip, float height)
+    private static Clip WithHips(Clip clip, float height) => WithHips(clip, new Vector3(0, height, 0));
+
+    private static Clip WithHips(Clip clip, Vector3 at)
     {
-        clip.AnimatePosition(Hips, (0f, new Vector3(0, height, 0)), (clip.Length, new Vector3(0, height, 0)));
+        clip.AnimatePosition(Hips, (0f, at), (clip.Length, at));
+        return WithJoints(clip);
+    }
+
+    // Every part stays on its joint whatever moved it (a relocation puts the parts at the baby's root).
+    private static Clip WithJoints(Clip clip)
+    {
+        (string Path, Vector3 At)[] joints =
+        [
+            (Head, BabyModel.HeadJoint), (ArmL, BabyModel.ArmJoint with { X = -BabyModel.ArmJoint.X }), (ArmR, BabyModel.ArmJoint),
+            (LegL, BabyModel.LegJoint with { X = -BabyModel.LegJoint.X }), (LegR, BabyModel.LegJoint),
+        ];
+        foreach (var (path, at) in joints) clip.AnimatePosition(path, (0f, at), (clip.Length, at));
         return clip;
     }
 }

@@ -23,6 +23,12 @@ public static class BabyModel
         ArmLeft = "Hips/Arm L", ArmRight = "Hips/Arm R", LegLeft = "Hips/Leg L", LegRight = "Hips/Leg R",
         Diaper = "Hips/Diaper", DiaperWhite = "Hips/Diaper white", Clothes = "Hips/Torso";
 
+    /// <summary>
+    /// Where the head, the right arm and the right leg hang from the hips (the left ones mirror in X). The baby's
+    /// clips key these as well as the turns, so a part put anywhere by code is back on its joint at the next frame.
+    /// </summary>
+    public static readonly Vector3 HeadJoint = new(0, 0.245f, 0), ArmJoint = new(0.115f, 0.2f, 0), LegJoint = new(0.055f, 0f, 0);
+
     public static SceneObject Build(CharacterAssets a, ControllerDefinition controller, string name = "Baby")
     {
         int layer = Layers.Baby;
@@ -31,6 +37,8 @@ public static class BabyModel
         body.IsKinematic = true;
         body.Mass = Mass;
         body.Ccd = true;
+        // Let go, it falls the way up it was held and lands on its bottom; its animation lays it down or sits it up.
+        body.FreezeRotation = true;
         var shell = root.Add<BoxCollider>();
         shell.Center = new Vector3(0, 0.25f, 0);
         shell.Size = new Vector3(0.3f, 0.5f, 0.3f);
@@ -42,7 +50,7 @@ public static class BabyModel
         Parts.Mesh("Diaper white", hips, a.Ball, a.DiaperWhite, new Vector3(0, 0.0f, 0), new Vector3(0.2f, 0.13f, 0.165f), layer).SetActive(false);
         Bone(hips, new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.26f, 0.15f));
 
-        var head = Parts.Pivot("Head", hips, new Vector3(0, 0.245f, 0));
+        var head = Parts.Pivot("Head", hips, HeadJoint);
         var headCentre = new Vector3(0, 0.1f, 0);
         Parts.Mesh("Skull", head, a.Head, a.Skin, headCentre, Vector3.One, layer);
         Parts.Mesh("Ear L", head, a.Bead, a.Skin, headCentre + new Vector3(-0.105f, 0, -0.005f), new Vector3(0.025f, 0.04f, 0.03f), layer);
@@ -64,12 +72,12 @@ public static class BabyModel
         for (int side = -1; side <= 1; side += 2)
         {
             string suffix = side < 0 ? " L" : " R";
-            var arm = Parts.Pivot("Arm" + suffix, hips, new Vector3(side * 0.115f, 0.2f, 0));
+            var arm = Parts.Pivot("Arm" + suffix, hips, ArmJoint with { X = side * ArmJoint.X });
             Parts.Mesh("Sleeve", arm, a.Limb, a.Onesie, new Vector3(0, -0.065f, 0), new Vector3(0.052f, 0.065f, 0.052f), layer);
             Parts.Mesh("Hand", arm, a.Bead, a.Skin, new Vector3(0, -0.145f, 0.005f), new Vector3(0.045f, 0.05f, 0.04f), layer);
             Bone(arm, new Vector3(0, -0.08f, 0), new Vector3(0.05f, 0.16f, 0.05f));
 
-            var leg = Parts.Pivot("Leg" + suffix, hips, new Vector3(side * 0.055f, 0.0f, 0));
+            var leg = Parts.Pivot("Leg" + suffix, hips, LegJoint with { X = side * LegJoint.X });
             Parts.Mesh("Leg", leg, a.Limb, a.Onesie, new Vector3(0, -0.09f, 0), new Vector3(0.064f, 0.09f, 0.064f), layer);
             Parts.Mesh("Foot", leg, a.Bead, a.Onesie, new Vector3(0, -0.185f, 0.02f), new Vector3(0.06f, 0.04f, 0.09f), layer);
             Bone(leg, new Vector3(0, -0.1f, 0), new Vector3(0.06f, 0.2f, 0.06f));

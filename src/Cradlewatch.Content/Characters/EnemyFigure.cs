@@ -29,6 +29,17 @@ public static class EnemyFigure
         capsule.Radius = 0.28f;
         capsule.Height = Height;
 
+        Dress(a, root);
+
+        var enemy = root.Add<KitEnemy>();
+        enemy.SpawnPoint = spawn;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Its look alone, robe to eyes, on <paramref name="root"/> (feet at its origin, facing +Z): for a figure that only stands.</summary>
+    public static void Dress(CharacterAssets a, SceneObject root)
+    {
         Parts.Mesh("Robe", root, a.Rod, a.Shadow, new Vector3(0, 0.55f, 0), new Vector3(0.5f, 1.1f, 0.4f));
         Parts.Mesh("Chest", root, a.Limb, a.Shadow, new Vector3(0, 1.4f, 0), new Vector3(0.36f, 0.34f, 0.24f));
         var head = Parts.Pivot("Head", root, new Vector3(0, 1.82f, 0.04f));
@@ -43,10 +54,5 @@ public static class EnemyFigure
             Parts.Mesh("Arm", arm, a.Limb, a.Shadow, new Vector3(0, -0.45f, 0), new Vector3(0.07f, 0.45f, 0.07f));
             Parts.Mesh("Hand", arm, a.Limb, a.Shadow, new Vector3(0, -0.98f, 0.02f), new Vector3(0.05f, 0.1f, 0.03f));
         }
-
-        var enemy = root.Add<KitEnemy>();
-        enemy.SpawnPoint = spawn;
-        root.SetActive(false);
-        return root;
     }
 }

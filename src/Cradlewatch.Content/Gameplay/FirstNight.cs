@@ -26,6 +26,7 @@ public static class FirstNight
         public SceneObject Basket = null!, Feeder = null!, DummyFeeder = null!, Balloon = null!, Diaper = null!;
         public SceneObject BalloonZone = null!, SettleMarker = null!, LightMarker = null!;
         public TaskChecker LightChecker = null!;
+        public Transform BasketBed = null!;
         public Night_1_Starter Starter = null!;
     }
 
@@ -54,7 +55,9 @@ public static class FirstNight
         Collider(basket, new Vector3(0, 0.15f, 0), new Vector3(0.86f, 0.3f, 0.46f));
         basket.Add<TaskChecker>();
         t.Basket = basket;
-        var bed = Parts.Marker("Basket bed", basket, new Vector3(-0.05f, 0.05f, 0), 90f);
+        // Where the baby lies in it: its middle over the basket's, so its head stays short of the end.
+        var bed = Parts.Marker("Basket bed", basket, new Vector3(0.12f, 0.05f, 0), 90f);
+        t.BasketBed = bed;
         var starter = new SceneObject("First night script").Add<Night_1_Starter>();
         starter.basket = basket;
         starter.basketHandle = basket.Transform.Child(0).SceneObject;

@@ -32,6 +32,19 @@ public sealed class GameplayParts
     public SceneObject SofaPrompt = null!;
     public OutfitDresser Dresser = null!;
     public CoinReward Coins = null!;
+    public BabyPlace ChairPlace = null!, BedPlace = null!;
+
+    /// <summary>The volume under the house that brings back a baby fallen out of it.</summary>
+    public SceneObject Bottom = null!;
+
+    /// <summary>What the cut-scene switch shows to start the night: the sitter, its controls, the night's control and card.</summary>
+    public SceneObject InPlay = null!;
+
+    /// <summary>The opening film; null unless this is the first run.</summary>
+    public Films.OpeningFilm.Things? Opening;
+
+    /// <summary>The ending film; null except on the third night.</summary>
+    public Films.EndingFilm.Things? Ending;
 
     /// <summary>The first night's things; null on the other nights.</summary>
     public FirstNight.Things? FirstNight;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Cradlewatch.Content.Characters;
+using Cradlewatch.Content.Films;
 using Cradlewatch.Content.House;
 using Cradlewatch.Content.Menus;
 using Cradlewatch.Content.Nights;
@@ -16,6 +17,7 @@ using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Ragdoll;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -32,14 +34,23 @@ public sealed class GameplaySceneBuilder : SceneBuilder
     /// <summary>The same night without its title card or call, for looking at the house as it is played (screenshots, trials).</summary>
     public const string UntitledName = Name + ".Untitled";
 
+    /// <summary>The third night with its ending rolling from the first frame, for looking at the film (screenshots, trials).</summary>
+    public const string EndingName = Name + ".Ending";
+
     private readonly bool _titleCard;
+    private readonly bool _rollEnding;
 
     private HouseAssets? _house;
     private CharacterAssets? _characters;
     private HouseSounds? _sounds;
     private MenuClips? _clips;
+    private FilmAssets? _films;
 
-    public GameplaySceneBuilder(bool titleCard = true) => _titleCard = titleCard;
+    public GameplaySceneBuilder(bool titleCard = true, bool rollEnding = false)
+    {
+        _titleCard = titleCard && !rollEnding;
+        _rollEnding = rollEnding;
+    }
 
     /// <summary>What the last build made, by role (for the scene's own wiring and for checks).</summary>
     public GameplayParts? Parts { get; private set; }
@@ -53,14 +64,18 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         _sounds = new HouseSounds(seed: 7);
         preparation.Report(0.8f);
         _clips = new MenuClips(withTheme: true);
+        preparation.Report(0.9f);
+        _films = new FilmAssets();
         preparation.Report(1f);
     }
 
     public override IEnumerable<float> Build()
     {
         // A developer's forced night is stored up front, as the objective screen will store it, so that every part
-        // built below reads the same night.
-        if (App.IsEditor && DevNight.Night is int forced) Prefs.SetInt(PrefKeys.Nights, forced);
+        // built below reads the same night; it starts in the house, as a returning player's night does.
+        if (_rollEnding) Prefs.SetInt(PrefKeys.Nights, 2);
+        else if (App.IsEditor && DevNight.Night is int forced) Prefs.SetInt(PrefKeys.Nights, forced);
+        if (_rollEnding || (App.IsEditor && DevNight.Night is not null)) Prefs.SetInt(PrefKeys.MasterScene, 1);
         var clips = _clips ??= new MenuClips(withTheme: true);
         var sounds = _sounds ??= new HouseSounds(seed: 7);
         var parts = new GameplayParts { Sounds = sounds, Characters = _characters ??= new CharacterAssets() };
@@ -105,7 +120,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         WireCare(parts, layout);
         NightOutfits.Build(parts, _characters);
         WireProbe(parts);
-        BuildCutScenes(parts, layout);
+        var films = _films ??= new FilmAssets();
+        BuildCutScenes(parts, layout, _house, sounds, films);
         int night = PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights));
         if (night == 0) parts.FirstNight = FirstNight.Build(parts, _house);
         else
@@ -116,7 +132,22 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             parts.Baby.Layer = Layers.Default;
             if (night == 2) parts.ThirdNight = ThirdNight.Build(parts, _house);
         }
+        if (parts.ThirdNight is { } third)
+        {
+            parts.Ending = EndingFilm.Build(parts, _characters, sounds, films);
+            third.Ending = parts.Ending.Rig.Root;
+            third.EndingTimeline = parts.Ending.Rig.Timeline;
+            if (_rollEnding)
+            {
+                // As if the night had been played to its end: the trigger armed, then rolled.
+                var roll = new SceneObject("Roll the ending").Add<EnableDisable>().onStart;
+                roll.Add(() => third.End.SetActive(true));
+                roll.Add(third.End.Get<EndTrigger>()!.EndGameFunction);
+            }
+        }
         SitFromTheFront(parts);
+        BabyKeeping.Build(parts);
+        LetTheCatUnderfoot(parts.Cat);
         yield return 1f;
     }
 
@@ -145,9 +176,10 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var music = new SceneObject("Music", o).Add<SoundSource>();
         music.Kind = SoundKind.Music;
         music.Loop = true;
+        // Set by measuring the first night: the whole at about -24 LUFS, the baby and the house's cues 6 dB or more over the music.
         music.Volume = 0.4f;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();
-        effects.Volume = 0.8f;
+        effects.Volume = 0.85f;
         sound.ref_AudioSourceBG = music;
         sound.ref_audio = effects;
         return sound;
@@ -277,9 +309,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         care.AfterNappyChangePos = layout.ChangingTablePoint;
         care.catCallBtn = parts.Hud.CallCat.SceneObject;
         care.ShakeForce = new System.Numerics.Vector3(0, 1.5f, 3f);
+        // The ragdoll's parts and nothing else: not the shell the sitter lifts it by, not its landing volume.
         var colliders = new List<Collider>();
-        baby.GetAllInChildren(colliders, includeHidden: true);
-        colliders.RemoveAll(c => c.SceneObject == baby); // the root's shell is the one the sitter picks up
+        foreach (var bone in baby.Get<RagdollMixer>()!.Bones) if (bone.Collider is { } c) colliders.Add(c);
         care.babyColliders = colliders.ToArray();
         care.babyRightHand = baby.Transform.FindChild(BabyModel.ArmRight);
         care.babyMouthShape = parts.Mouth;
@@ -331,14 +363,37 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Player.Sit.Tv_Screen = parts.Layout.TvScreen.SceneObject;
     }
 
-    private static void BuildCutScenes(GameplayParts parts, HouseLayout layout)
+    private static void BuildCutScenes(GameplayParts parts, HouseLayout layout, HouseAssets house, HouseSounds sounds, FilmAssets films)
     {
-        // The house is built shown (its walkable floor is baked from it as the scene is built); the enabler keeps
-        // it so. There is no opening film yet, so a first run goes straight in too.
+        // The house in play: the sitter, its controls, the night's control (the title card, the fade it places the
+        // sitter behind), the card. Built hidden under one root, which the cut-scene switch shows at once, or the
+        // opening film at its end on a first run. The house itself stays shown (its walkable floor is baked from it
+        // as the scene is built), and so do the baby and the animals, who are home before the sitter is.
+        var inPlay = new SceneObject("In play");
+        foreach (var part in new[] { parts.Player.Root, parts.Hud.Controls, parts.Hud.Hints, parts.Control.SceneObject, parts.Screens.Fade.SceneObject,
+                     parts.Objectives.Container.SceneObject })
+            part.Transform.SetParent(inPlay.Transform, keepWorldPose: true);
+        inPlay.SetActive(false);
+        parts.InPlay = inPlay;
+
         var o = new SceneObject("CuttSceneEnabler");
         var enabler = o.Add<CuttSceneEnabler>();
-        enabler.allStuff = layout.Root;
+        enabler.allStuff = inPlay;
         parts.CutScenes = enabler;
+        // Only a first run (the store never saw the opening) plays it, so only then is it built.
+        if (!Prefs.HasKey(PrefKeys.MasterScene)) parts.Opening = OpeningFilm.Build(layout, house, sounds, films, enabler, inPlay);
+    }
+
+    // The cat follows the sitter to their feet: walking into them, it would shove them across the room (the
+    // sitter's capsule gives way to anything solid that moves into it). It is on the layer of things lying about,
+    // which the sitter walks through and the probe still sees, as a cat put down is anyway.
+    private static void LetTheCatUnderfoot(SceneObject cat)
+    {
+        Physics.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
+        var colliders = new List<Collider>();
+        cat.Layer = Layers.DroppedItem;
+        cat.GetAllInChildren(colliders, includeHidden: true);
+        foreach (var c in colliders) c.SceneObject.Layer = Layers.DroppedItem;
     }
 
     // The probe reads the tag of the collider it hits, so a piece of furniture is tagged where its colliders are.
@@ -380,7 +435,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var control = button.Add<LightControl>();
             control.roomLight = [light.SceneObject];
             control.isLightOn = true;
-            control.lightBtnClip = sounds.DoorShut;
+            control.lightBtnClip = sounds.Switch;
             var click = button.Add<SoundSource>();
             click.Spatial = 1f;
             click.Volume = 0.4f;

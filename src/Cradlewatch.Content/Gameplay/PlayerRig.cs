@@ -19,9 +19,12 @@ namespace Cradlewatch.Content.Gameplay;
 public sealed class PlayerRig
 {
     /// <summary>Hand anchors by the item database's <c>handPosID</c>.</summary>
-    public const int Hand = 0, Arms = 1, LowHand = 2;
+    public const int Hand = 0, Arms = 1, LowHand = 2, Cradle = 3;
 
     public const float EyeHeight = 1.63f;
+
+    /// <summary>Where the baby is held, from the eyes looking level (metres: right, up, ahead).</summary>
+    public static readonly Vector3 CradleAt = new(0.02f, -0.44f, 0.58f);
 
     /// <summary>How far ahead the probe sees, metres.</summary>
     public const float Reach = 2.6f;
@@ -95,10 +98,13 @@ public sealed class PlayerRig
         itemCamera.CullingMask = LayerSet.OfIndices(Layers.HeldItem);
         rig.ItemCamera = itemCamera;
 
-        var hands = new Transform[3];
+        var hands = new Transform[4];
         hands[Hand] = Anchor("Hand", eyes, new Vector3(0.26f, -0.24f, 0.5f));
         hands[Arms] = Anchor("Arms", eyes, new Vector3(0.05f, -0.38f, 0.75f));
         hands[LowHand] = Anchor("Low hand", eyes, new Vector3(0.3f, -0.5f, 0.55f));
+        // The baby lies across the sitter's arms at the bottom of the view: the arms, not the eyes, hold it, so
+        // it stays level and in front of the sitter whatever the look, and looking down shows it.
+        hands[Cradle] = Anchor("Cradle", root, CradleAt + new Vector3(0, EyeHeight, 0));
 
         rig.Database = new SceneObject("Items database").Add<ItemsDatabase>();
         foreach (var (name, id, hand) in Items) rig.Database.Items.Add(new Database { name = name, id = id, handPosID = hand });
@@ -110,6 +116,11 @@ public sealed class PlayerRig
         inventory.itemLayerID = Layers.DroppedItem;
         rig.Inventory = inventory;
         probe.inventory = inventory;
+        var clear = eyes.Add<HeldClearOfWalls>();
+        clear.Inventory = inventory;
+        // By anchor: a small thing in the hand, the cat along the arms, the basket across, the baby across the arms.
+        clear.Across = [0.08f, 0.12f, 0.45f, 0.34f];
+        clear.Ahead = [0.08f, 0.3f, 0.25f, 0.16f];
         rig.Sit = root.Add<PlayerSitHandler>();
         return rig;
     }
@@ -117,7 +128,7 @@ public sealed class PlayerRig
     /// <summary>Every item the sitter can hold and the anchor it is held at.</summary>
     public static readonly (string Name, int Id, int Hand)[] Items =
     [
-        ("Baby", 501, Arms),
+        ("Baby", 501, Cradle),
         ("Feeder", 502, Hand),
         ("Diaper", 503, Hand),
         ("Cross", 504, Hand),

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cradlewatch.Content.House;
-using Cradlewatch.Content.Ui;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Timelines;
@@ -22,9 +21,6 @@ namespace Cradlewatch.Content.Gameplay;
 /// </summary>
 public static class ThirdNight
 {
-    /// <summary>Seconds of the ending's card before the game starts over.</summary>
-    public const float EndingSeconds = 6f;
-
     /// <summary>What the third night adds, by role.</summary>
     public sealed class Things
     {
@@ -32,10 +28,13 @@ public static class ThirdNight
         public Transform BabySeat = null!, AfterFridge = null!, BabyByFridge = null!;
         public SceneObject FindZone = null!, Diaper = null!, ScareMarker = null!, DoorwayScare = null!, HallScare = null!;
         public SceneObject KitchenDoorZone = null!, FridgeMarker = null!, FridgeOutside = null!, LastMarker = null!;
-        public SceneObject FridgeInside = null!, Possession = null!, EndArm = null!, End = null!, Ending = null!;
+        public SceneObject FridgeInside = null!, Possession = null!, EndArm = null!, End = null!;
+
+        /// <summary>The ending film the end trigger rolls, and its timeline (the scene builds it beside the night).</summary>
+        public SceneObject Ending = null!;
+        public Timeline EndingTimeline = null!;
         public SceneObject Fridge = null!, BlackScreen = null!, SlowMotion = null!;
         public TaskChecker FridgeChecker = null!;
-        public Timeline EndingTimeline = null!;
         public BreakableObject_Container Breakables = null!;
     }
 
@@ -183,17 +182,6 @@ public static class ThirdNight
         t.EndArm = arm;
         n3.doSomeThing2.Add(() => arm.SetActive(true));
 
-        var ending = BlackScreen("Ending", 70);
-        UiParts.Text(ending, "Words", "The car pulls up outside. The house is quiet at last.", UiStyle.BodySize, new Vector2(0.5f, 0.5f),
-            Vector2.Zero, new Vector2(1200, 90), UiStyle.BodyText, TextAlign.Center);
-        var timeline = ending.Add<Timeline>();
-        timeline.Duration = EndingSeconds;
-        var callback = ending.Add<DirectorCallbackEnd>();
-        callback.director = timeline;
-        callback.loadingScreen = parts.Screens.Loading.SceneObject;
-        parts.CutScenes.endingCuttScene = ending;
-        t.Ending = ending;
-        t.EndingTimeline = timeline;
         // No sit on this night: it would find the night complete and count a fourth.
         parts.SofaPrompt.SetActive(false);
         return t;

@@ -263,6 +263,11 @@ public sealed class HouseShell
         door.OpenClip = _sounds?.DoorCreak;
         door.CloseClip = _sounds?.DoorShut;
         door.LockedClip = _sounds?.Rattle;
+        // Heard at full strength by whoever stands at the door, and across the house beyond.
+        var voice = hinge.Add<Engine.Sound.SoundSource>();
+        voice.Spatial = 1f;
+        voice.MinDistance = DoorSoundReach;
+        door.Source = voice;
 
         var leaf = new SceneObject("Leaf", hinge) { Tag = "Door" };
         var body = leaf.Add<Body>();
@@ -288,6 +293,8 @@ public sealed class HouseShell
         _layout.Doors.Add(door);
         return door;
     }
+
+    private const float DoorSoundReach = 3f;
 
     // A switch on a wall, or round a lamp's pole (<paramref name="aroundPole"/>), where it is seen from every side.
     private SceneObject Switch(string name, SceneObject room, Vector3 at, float yaw, bool aroundPole = false)

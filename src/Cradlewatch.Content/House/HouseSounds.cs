@@ -17,6 +17,9 @@ public sealed class HouseSounds
     /// <summary>A locked door shaken in its frame; the phone ringing before the call; the voice on the line; the figure's growl.</summary>
     public readonly SoundClip Rattle, PhoneRing, CallVoice, Growl;
 
+    /// <summary>A wall switch's snap (no caption: the light going off says enough).</summary>
+    public readonly SoundClip Switch;
+
     /// <summary>The possession's drone under the red screen, made to loop; the rush of its calming.</summary>
     public readonly SoundClip Drone, Exorcism;
 
@@ -36,12 +39,13 @@ public sealed class HouseSounds
         PhoneRing = new SoundClip("Phone ring", MakeRing(), Rate) { Caption = "Phone ringing" };
         CallVoice = new SoundClip("Call voice", MakeVoice(rng), Rate) { Caption = "Voice on the phone" };
         Growl = new SoundClip("Figure growl", MakeGrowl(rng), Rate) { Caption = "The figure growls" };
+        Switch = new SoundClip("Light switch", MakeSwitch(rng), Rate);
         Drone = new SoundClip("Possession drone", MakeDrone(rng), Rate) { Caption = "A low drone" };
         Exorcism = new SoundClip("Exorcism", MakeExorcism(rng), Rate) { Caption = "A rush of air" };
     }
 
     /// <summary>Every clip, for checks and for preloading.</summary>
-    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Rattle, PhoneRing, CallVoice, Growl, Drone, Exorcism];
+    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Rattle, PhoneRing, CallVoice, Growl, Drone, Exorcism, Switch];
 
     // Wails of a few hundred hertz that rise then sag, with a fast vibrato, breathy noise and gasps between.
     private static float[] MakeCry(Random rng)
@@ -120,15 +124,15 @@ public sealed class HouseSounds
                 decay = 1f;
                 next = Rate / rate;
             }
-            decay *= 0.93f;
+            decay *= 0.96f; // each click rings a little: the grind carries over the music
             phase += 1400f / Rate;
             float env = MathF.Min(1f, u * 8f) * MathF.Min(1f, (1f - u) * 4f);
-            s[i] = 0.5f * env * decay * MathF.Sin((float)(phase * MathF.Tau));
+            s[i] = 0.9f * env * decay * MathF.Sin((float)(phase * MathF.Tau));
         }
         return s;
     }
 
-    // A wooden thud and the latch's click.
+    // A wooden thud with the panel's knock over it, and the latch's click.
     private static float[] MakeShut(Random rng)
     {
         var s = new float[(int)(Rate * 0.4f)];
@@ -136,10 +140,11 @@ public sealed class HouseSounds
         {
             float t = i / (float)Rate;
             float thud = MathF.Sin(t * MathF.Tau * 90f) * MathF.Exp(-t * 18f);
+            float knock = MathF.Sin(t * MathF.Tau * 310f) * MathF.Exp(-t * 30f) + 0.5f * MathF.Sin(t * MathF.Tau * 640f) * MathF.Exp(-t * 45f);
             float click = t > 0.03f ? Noise(rng) * MathF.Exp(-(t - 0.03f) * 300f) : 0f;
-            s[i] = 0.7f * thud + 0.35f * click;
+            s[i] = 0.45f * thud + 0.45f * knock + 0.35f * click;
         }
-        return s;
+        return Clip(s);
     }
 
     // A sharp crack, then shards: many short ringing tones scattered over half a second.
@@ -200,6 +205,20 @@ public sealed class HouseSounds
             float env = MathF.Min(1f, t * 30f) * MathF.Exp(-t * 1.4f);
             float hit = Noise(rng) * MathF.Exp(-t * 12f);
             s[i] = 0.16f * cluster * env + 0.5f * hit;
+        }
+        return Clip(s);
+    }
+
+    // A plastic snap: a bright tick and a dull one right after.
+    private static float[] MakeSwitch(Random rng)
+    {
+        var s = new float[(int)(Rate * 0.08f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float tick = Noise(rng) * MathF.Exp(-t * 900f);
+            float back = t > 0.025f ? MathF.Sin((t - 0.025f) * MathF.Tau * 1900f) * MathF.Exp(-(t - 0.025f) * 400f) : 0f;
+            s[i] = 0.8f * tick + 0.4f * back;
         }
         return Clip(s);
     }

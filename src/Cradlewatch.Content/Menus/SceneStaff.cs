@@ -22,6 +22,9 @@ public static class SceneStaff
     public static MorvikAdsManager Ads() => new SceneObject("MorvikAdsManager").Add<MorvikAdsManager>();
 
     /// <summary>The scene's own sound controller: the click for buttons and, when given, a theme looping behind the screen.</summary>
+    /// <summary>The title's music box, set by measuring the title screen's loudness (about -24 LUFS).</summary>
+    public const float MenuMusicVolume = 0.7f;
+
     public static SoundController Sound(MenuClips clips)
     {
         var o = new SceneObject("SoundController");
@@ -32,7 +35,7 @@ public static class SceneStaff
         music.Kind = SoundKind.Music;
         music.Clip = clips.Theme;
         music.Loop = true;
-        music.Volume = 0.5f;
+        music.Volume = MenuMusicVolume;
         // The controller stops it again on its first frame when the player has switched music off.
         music.PlayOnActivate = clips.Theme is not null;
         var effects = new SceneObject("Effects", o).Add<SoundSource>();

@@ -31,15 +31,24 @@ public sealed class Pilot
     private const float GoalReach = 0.6f;
 
     private readonly Runtime _rt;
-    private readonly Queue<PilotStep> _steps = new();
+    private readonly LinkedList<PilotStep> _steps = new();
     private readonly List<Vector3> _corners = new(64);
     private readonly List<Vector3> _scratch = new(64);
     private readonly List<WalkBlocker> _blockers = new(16);
     private readonly List<IDoorSide> _sides = new(4);
     private readonly List<Collider> _colliders = new(8);
     private PilotStep? _current;
+    private Key _held;
+    private Button? _heldButton;
 
-    public Pilot(Runtime runtime) => _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
+    public Pilot(Runtime runtime)
+    {
+        _rt = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        Hands = new DirectHands(runtime);
+    }
+
+    /// <summary>How the pilot's input reaches the game; by default written straight into the runtime's input.</summary>
+    public IPilotHands Hands { get; set; }
 
     /// <summary>The most the view turns in one frame, in degrees, as a steady hand on the mouse would.</summary>
     public float TurnPerFrame { get; set; } = 8f;
@@ -61,7 +70,8 @@ public sealed class Pilot
     /// <summary>Steps finished so far.</summary>
     public int StepsDone { get; private set; }
 
-    private InputState Input => _rt.Input;
+    /// <summary>Steps queued behind the one under way.</summary>
+    public int StepsWaiting => _steps.Count;
 
     private WalkSurfaceSystem Surface => _rt.GetSystem<WalkSurfaceSystem>();
 
@@ -79,14 +89,15 @@ public sealed class Pilot
     /// starts, so it can read the scene as it stands then, on a pilot of its own over the same runtime (with this
     /// pilot's tolerances). The step ends when that script does, and fails with its reason. When
     /// <paramref name="startOverWhen"/> says so (the player was caught, say), the script's steps are dropped and, as
-    /// soon as <paramref name="readyAgain"/> holds, it is queued afresh, at most <paramref name="startsOver"/> times.
+    /// soon as <paramref name="readyAgain"/> holds, it is queued afresh, at most <paramref name="startsOver"/> times;
+    /// with <paramref name="startOverOnFailure"/>, a failure of the script starts it over too.
     /// </summary>
     public Pilot Play(string name, PilotScript script, int frames = 60000, Func<bool>? startOverWhen = null, Func<bool>? readyAgain = null,
-        int startsOver = 0)
+        int startsOver = 0, bool startOverOnFailure = false)
     {
         ArgumentNullException.ThrowIfNull(script);
         ArgumentOutOfRangeException.ThrowIfNegative(startsOver);
-        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver));
+        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver, startOverOnFailure));
     }
 
     /// <summary>
@@ -196,11 +207,82 @@ public sealed class Pilot
         return Queue($"Expect {what}", 1, step => Check(step, what, condition));
     }
 
+    /// <summary>
+    /// Marks where the steps for one part of the scene begin (in a night, a line of its card); <paramref name="isCurrent"/>
+    /// says whether the scene stands at that part now. A run from the start passes a mark at once. A run that catches
+    /// up with a scene already part played (<see cref="CatchUp"/>) passes over every step before the first mark whose
+    /// part is current, and there first plays <paramref name="restore"/>: what the part's steps take for granted and
+    /// may no longer hold (the thing that must be in hand, the place they start from). While the part is current,
+    /// <paramref name="keep"/> (when given) must go on holding, or the pilot fails saying so.
+    /// </summary>
+    public Pilot Mark(string part, Func<bool> isCurrent, PilotScript? restore = null, Func<bool>? keep = null)
+    {
+        ArgumentNullException.ThrowIfNull(isCurrent);
+        Queue($"Mark {part}", 6000, step => PassMark(step, part, isCurrent, restore, keep));
+        _steps.Last!.Value.IsCurrent = isCurrent;
+        MarksQueued++;
+        return this;
+    }
+
+    /// <summary>Marks queued so far: a script without any cannot be caught up with.</summary>
+    public int MarksQueued { get; private set; }
+
+    // The part under way, and what must hold while it is current; lost for this many frames, the pilot fails.
+    private const int LostFrames = 10;
+    private string? _part;
+    private Func<bool>? _partIsCurrent, _partKeeps;
+    private int _lostFor;
+
+    private IEnumerator PassMark(PilotStep step, string part, Func<bool> isCurrent, PilotScript? restore, Func<bool>? keep)
+    {
+        _part = null;
+        if (step.CatchingUp && restore is not null)
+        {
+            var play = PlayInner(step, restore, null, null, 0);
+            while (play.MoveNext()) yield return null;
+        }
+        (_part, _partIsCurrent, _partKeeps, _lostFor) = (part, isCurrent, keep, 0);
+    }
+
+    // A part's steps take for granted what its mark says it keeps (the baby in arms, say): once that is gone while
+    // the part is still current, they can only go wrong slowly, so the pilot says at once what went.
+    private bool LostThePart()
+    {
+        if (_part is null || _partKeeps is null || _partKeeps() || !_partIsCurrent!())
+        {
+            _lostFor = 0;
+            return false;
+        }
+        return ++_lostFor > LostFrames;
+    }
+
+    /// <summary>
+    /// Steps queued after this one are passed over up to the first <see cref="Mark"/> whose part is current: for a
+    /// scene that someone (or something) else has played part of. Fails when no mark's part is current.
+    /// </summary>
+    public Pilot CatchUp() => Queue("CatchUp", 1, _ => StartSkipping());
+
+    /// <summary>Steps passed over by catching up.</summary>
+    public int StepsSkipped { get; private set; }
+
+    private bool _skipping;
+
+    private IEnumerator StartSkipping()
+    {
+        _skipping = true;
+        yield break;
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+
     private Pilot Queue(string name, int frames, Func<PilotStep, IEnumerator> body)
     {
         if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "must be positive");
         if (Status == PilotStatus.Failed) return this;
-        _steps.Enqueue(new PilotStep(name, frames, body));
+        _steps.AddLast(new PilotStep(name, frames, body));
         Status = PilotStatus.Running;
         return this;
     }
@@ -215,16 +297,34 @@ public sealed class Pilot
     {
         if (Status != PilotStatus.Running) return Status;
         _rt.MakeCurrent();
+        Hands.NextFrame();
         while (true)
         {
             if (_current is null)
             {
                 if (_steps.Count == 0)
                 {
+                    if (_skipping)
+                    {
+                        Fail("caught up with no part of the script: none of its marks is where the scene stands");
+                        return Status;
+                    }
                     Finish(PilotStatus.Done);
                     return Status;
                 }
-                _current = _steps.Dequeue();
+                _current = _steps.First!.Value;
+                _steps.RemoveFirst();
+                if (_skipping)
+                {
+                    if (_current.IsCurrent is not { } isCurrent || !isCurrent())
+                    {
+                        _current = null;
+                        StepsSkipped++;
+                        continue;
+                    }
+                    _skipping = false;
+                    _current.CatchingUp = true;
+                }
             }
             var step = _current;
             if (step.Frames >= step.FrameBudget)
@@ -236,6 +336,11 @@ public sealed class Pilot
             step.Frames++;
             bool more = step.Body.MoveNext();
             if (Status != PilotStatus.Running) return Status; // the step failed
+            if (LostThePart())
+            {
+                Fail($"what the part '{_part}' needs was lost while it was under way");
+                return Status;
+            }
             if (more) return Status;
             ReleaseAll();
             _current = null;
@@ -269,31 +374,65 @@ public sealed class Pilot
     private void Finish(PilotStatus status)
     {
         Status = status;
+        Release();
         ReleaseAll();
         if (status == PilotStatus.Failed) _steps.Clear();
         _current = null;
     }
 
+    /// <summary>
+    /// Lets go of whatever the pilot holds (a key half-way through its press, the move axes) and drops the steps not
+    /// yet done: for a script whose scene is gone, so that nothing stays held down in the next one.
+    /// </summary>
+    public void LetGo()
+    {
+        Release();
+        _steps.Clear();
+        _current = null;
+        if (Status == PilotStatus.Running) Status = PilotStatus.Done;
+        ReleaseAll();
+    }
+
+    private void Hold(Key key)
+    {
+        Hands.Key(key, true);
+        _held = key;
+    }
+
+    private void Hold(Button button)
+    {
+        Hands.Press(button, true);
+        _heldButton = button;
+    }
+
+    private void Release()
+    {
+        if (_held != Key.None) Hands.Key(_held, false);
+        _held = Key.None;
+        if (_heldButton is not null) Hands.Press(_heldButton, false);
+        _heldButton = null;
+    }
+
     private void ReleaseAll()
     {
-        Input.SetAxis("Move X", 0);
-        Input.SetAxis("Move Z", 0);
-        Input.SetButton("Run", false);
+        Hands.Axis("Move X", 0);
+        Hands.Axis("Move Z", 0);
+        Hands.Hold("Run", false);
     }
 
     // ---- step bodies ---------------------------------------------------------------------
 
     private IEnumerator TapButton(string button)
     {
-        Input.TapButton(button);
+        Hands.Tap(button);
         yield return null;
     }
 
     private IEnumerator PressKey(Key key)
     {
-        Input.SetKey(key, true);
+        Hold(key);
         yield return null;
-        Input.SetKey(key, false);
+        Release();
         yield return null;
     }
 
@@ -305,17 +444,18 @@ public sealed class Pilot
             if (unless is not null && unless()) yield break;
             yield return null;
         }
-        var key = b.Shortcut;
-        Input.SetKey(key, true);
+        Hold(b);
         yield return null;
-        Input.SetKey(key, false);
+        Release();
         yield return null;
     }
 
-    private IEnumerator PlayInner(PilotStep step, PilotScript script, Func<bool>? startOverWhen, Func<bool>? readyAgain, int startsOver)
+    private IEnumerator PlayInner(PilotStep step, PilotScript script, Func<bool>? startOverWhen, Func<bool>? readyAgain, int startsOver,
+        bool startOverOnFailure = false)
     {
         Pilot? inner = null;
         int begun = 0;
+        string? lastFailure = null;
         step.TellProgress(() => inner?.CurrentStep is { } at ? $"at its step '{at}'" : "");
         while (true)
         {
@@ -326,17 +466,19 @@ public sealed class Pilot
                     yield return null;
                     continue;
                 }
-                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance };
+                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
                 script(inner);
                 begun++;
             }
             var status = inner.Update();
             if (status == PilotStatus.Done) yield break;
-            if (startOverWhen is not null && startOverWhen())
+            bool failedOver = startOverOnFailure && status == PilotStatus.Failed;
+            if (failedOver || startOverWhen is not null && startOverWhen())
             {
+                if (failedOver) lastFailure = inner.Failure;
                 if (begun > startsOver)
                 {
-                    Fail(step, $"had to start over more than {startsOver} times");
+                    Fail(step, $"had to start over more than {startsOver} times" + (lastFailure is null ? "" : $", the last time because {lastFailure}"));
                     yield break;
                 }
                 inner = null;
@@ -452,8 +594,8 @@ public sealed class Pilot
         float length = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
         float k = length > TurnPerFrame ? TurnPerFrame / length : 1f;
         float perUnit = PerUnit(player);
-        Input.SetAxis("Mouse X", yawError * k / perUnit);
-        Input.SetAxis("Look Y", pitchError * k / perUnit);
+        Hands.Axis("Mouse X", yawError * k / perUnit);
+        Hands.Axis("Look Y", pitchError * k / perUnit);
         return off;
     }
 
@@ -490,14 +632,14 @@ public sealed class Pilot
 
             if (door is null && closeEnough is not null && closeEnough(pos))
             {
-                Input.SetAxis("Move Z", 0);
-                Input.SetButton("Run", false);
+                Hands.Axis("Move Z", 0);
+                Hands.Hold("Run", false);
                 yield break;
             }
             if (Flat(target - pos) <= ArriveTolerance)
             {
-                Input.SetAxis("Move Z", 0);
-                Input.SetButton("Run", false);
+                Hands.Axis("Move Z", 0);
+                Hands.Hold("Run", false);
                 if (door is null) yield break;
 
                 // At a closed door: look at the side facing us and use it, then wait for the way to open.
@@ -510,7 +652,7 @@ public sealed class Pilot
                 var look = Look(step, () => AimPoint(side));
                 while (look.MoveNext()) yield return null;
                 if (Status != PilotStatus.Running) yield break;
-                Input.TapButton("Interact");
+                Hands.Tap("Interact");
                 yield return null;
                 for (int f = 0; f < 25 && door.IsActiveAndEnabled; f++) yield return null;
                 if (door.IsActiveAndEnabled)
@@ -575,9 +717,9 @@ public sealed class Pilot
         var forward = player.Transform.Forward;
         float error = MathX.Wrap180(Yaw(way) - Yaw(forward));
         float turn = Math.Clamp(error, -TurnPerFrame, TurnPerFrame);
-        Input.SetAxis("Mouse X", turn / PerUnit(player));
-        Input.SetAxis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
-        Input.SetButton("Run", run);
+        Hands.Axis("Mouse X", turn / PerUnit(player));
+        Hands.Axis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
+        Hands.Hold("Run", run);
     }
 
     /// <summary>

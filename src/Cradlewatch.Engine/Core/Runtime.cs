@@ -59,10 +59,10 @@ public sealed class Runtime : IDisposable
         options ??= new RuntimeOptions();
         t_current = this;
         Log = new LogBook { Sink = options.LogSink };
-        Time = new TimeKeeper();
+        Time = new TimeKeeper(options.Now);
         Dice = new DiceRoller(options.Seed);
         Input = new InputState();
-        App = new AppServices(Log, options.UrlOpener ?? new SystemBrowser(), options.IsEditor, options.Identifier);
+        App = new AppServices(Log, options.IsEditor, options.Identifier);
         Prefs = new PrefsStore(options.PrefsStorage ?? new MemoryPrefsStorage(), Log);
         Scenes = new SceneManager(this, options.PrepareScenesOnWorker);
         Sequences = new SequenceRunner(this);
@@ -83,6 +83,9 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     internal SequenceRunner Sequences { get; }
     internal Schedules Schedules { get; }
+
+    /// <summary>Scene objects made since the runtime started (destroyed ones included): the measure of a build's work.</summary>
+    internal int ObjectsMade => _objectSeq;
 
     /// <summary>Every object made so far and not yet swept after its destruction, in build order.</summary>
     internal List<SceneObject> Objects { get; } = new(256);

@@ -19,6 +19,7 @@ public sealed class Body : Component
     private bool _usesGravity = true;
     private float _mass = 1f;
     private bool? _ccd;
+    private bool _freezeRotation;
     private Vector3 _velocity;          // kept while the body is not in a world
     private Vector3 _angularVelocity;
 
@@ -100,6 +101,22 @@ public sealed class Body : Component
     }
 
     internal bool? CcdSetting => _ccd;
+
+    /// <summary>
+    /// Keeps the simulation from turning the body (a character's root, which its animation lays down or sits up):
+    /// it still falls, slides and is pushed, but lands the way up it left. Code may still set its rotation.
+    /// </summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            _freezeRotation = value;
+            if (Rb is null) return;
+            Rb.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All;
+            if (value && !_isKinematic) Rb.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        }
+    }
 
     /// <summary>
     /// Linear velocity in m/s, world space. For a kinematic body it is the transform's motion over the last fixed

@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         rb.Orientation = t.Rotation;
         rb.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.AffectedByGravity = b.UsesGravity;
+        if (b.FreezeRotation) rb.AllowedMotion = MotionAxes.Linear;
         if (b.CcdSetting is { } ccd) rb.EnableCcd = ccd;
         if (!b.IsKinematic)
         {
@@ -209,6 +210,16 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     /// <summary>The same for turning, in radians per second.</summary>
     internal const float MaxCarriedTurn = 40f;
+
+    /// <summary>
+    /// Faster than this (m/s) over one step, a kinematic body was put where it is (picked up into a hand from across
+    /// a room, carried along by a sitter moved by a script): it jumps there at rest rather than sweeping through all
+    /// between. Well above anything carried or swung, so a fast carry still strikes what it meets.
+    /// </summary>
+    internal const float MaxMovedSpeed = 40f;
+
+    /// <summary>The same for turning, in radians per second (a quarter turn over one step).</summary>
+    internal const float MaxMovedTurn = 80f;
 
     internal void BodyKindChanged(Body b)
     {
@@ -545,6 +556,15 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             b.KinematicVelocity = (pos - b.LastPosition) * inv;
             b.KinematicAngular = turned ? AngularVelocity(lastRot, rot, inv) : Vector3.Zero;
             b.MovedThisStep = turned || pos != b.LastPosition;
+            if (b.KinematicVelocity.LengthSquared() > MaxMovedSpeed * MaxMovedSpeed || b.KinematicAngular.LengthSquared() > MaxMovedTurn * MaxMovedTurn)
+            {
+                b.KinematicVelocity = Vector3.Zero;
+                b.KinematicAngular = Vector3.Zero;
+                b.LastPosition = pos;
+                b.LastRotation = rot;
+                lastRot = rot;
+                turned = false;
+            }
             var from = SolverPosition(b, b.LastPosition, lastRot);
             // A query since the last step may have put it at its new pose already; the step starts from the old one.
             // Within rounding of where the last step left it is as good: a teleport would cost a tree update.

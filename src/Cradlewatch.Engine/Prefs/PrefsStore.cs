@@ -54,7 +54,11 @@ public sealed class PrefsStore
     {
         _values.Clear();
         IsDirty = true;
+        Clearings++;
     }
+
+    /// <summary>How many times the whole store has been cleared, so a reader holding settings can read them again.</summary>
+    public int Clearings { get; private set; }
 
     /// <summary>Seconds of real time between attempts after a save failed.</summary>
     public const double RetrySeconds = 2;

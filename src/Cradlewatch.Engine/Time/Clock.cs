@@ -1,3 +1,5 @@
+using System;
+
 namespace Cradlewatch.Engine;
 
 /// <summary>The current runtime's clocks. Game time is scaled by <see cref="TimeScale"/>; real time is not.</summary>
@@ -27,4 +29,7 @@ public static class Clock
     public static float FixedStep => TimeKeeper.FixedStep;
 
     public static int FrameCount => Keeper.FrameCount;
+
+    /// <summary>The time of day in UTC as the host last set it (see <see cref="TimeKeeper.Now"/>); for dates, never for timing.</summary>
+    public static DateTime Now => Keeper.Now;
 }

@@ -33,6 +33,16 @@ public sealed class SignalTrack : TimelineTrack
     /// <summary>Calls <paramref name="action"/> when playback reaches <paramref name="time"/> seconds.</summary>
     public SignalTrack Add(float time, Action action) => Add(time, new EventList().Add(action));
 
+    /// <summary>Adds the signals after <paramref name="previous"/> and up to <paramref name="time"/> seconds, in key order.</summary>
+    internal void CollectBetween(float previous, float time, List<(float Time, EventList Signal)> into)
+    {
+        for (int i = 0; i < _signals.Count; i++)
+        {
+            var s = _signals[i];
+            if (s.Time > previous && s.Time <= time) into.Add(s);
+        }
+    }
+
     internal override void Evaluate(Timeline timeline, float previous, float time, bool jumped)
     {
         if (jumped) return;

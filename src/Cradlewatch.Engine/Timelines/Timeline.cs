@@ -14,6 +14,7 @@ namespace Cradlewatch.Engine.Timelines;
 public sealed class Timeline : Component
 {
     private readonly List<TimelineTrack> _tracks = new(4);
+    private readonly List<(float Time, EventList Signal)> _pending = new(4);
     private TimelineState _state;
     private float _time;
     private float _previous = -1f;
@@ -107,6 +108,39 @@ public sealed class Timeline : Component
 
     /// <summary>Stops and rewinds to 0, raising <see cref="Stopped"/> if it was playing or paused.</summary>
     public void Stop() => Halt(raise: true);
+
+    /// <summary>
+    /// Ends the playback now as if it had run to its end: the tracks take their pose at <see cref="Duration"/>,
+    /// every signal not yet reached fires, in time order (tracks in the order added for equal times), then the
+    /// timeline stops, raising <see cref="Stopped"/>. Clips not yet reached are not played. Whatever the
+    /// <see cref="EndMode"/>, a skipped timeline stops. Does nothing while stopped. A signal that stops, restarts
+    /// or hides the timeline ends the skip there.
+    /// </summary>
+    public void Skip()
+    {
+        if (_state == TimelineState.Stopped) return;
+        float end = Duration;
+        float from = _previous;
+        _pending.Clear();
+        for (int i = 0; i < _tracks.Count; i++)
+            if (_tracks[i] is SignalTrack signals) signals.CollectBetween(from, end, _pending);
+        // Stable by time: insertion keeps the tracks' and the keys' own order among equal times.
+        for (int i = 1; i < _pending.Count; i++)
+        {
+            var item = _pending[i];
+            int j = i - 1;
+            for (; j >= 0 && _pending[j].Time > item.Time; j--) _pending[j + 1] = _pending[j];
+            _pending[j + 1] = item;
+        }
+
+        int generation = Generation;
+        _time = end;
+        _previous = end;
+        EvaluateTracks(end, end, jumped: true);
+        for (int i = 0; i < _pending.Count && generation == Generation; i++) _pending[i].Signal.Invoke();
+        _pending.Clear();
+        if (generation == Generation) Halt(raise: true);
+    }
 
     protected override void OnActivated()
     {

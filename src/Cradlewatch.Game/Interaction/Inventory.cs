@@ -5,6 +5,7 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Ui;
+using Cradlewatch.Game.Animals;
 using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Objectives;
@@ -111,6 +112,7 @@ public sealed class Inventory : Component
             if (care is not null) care.isCarryCat = true;
             ItemGO.Get<AnimationController>()?.SetTrigger("Pickup");
             SetStatus(status, "Cat");
+            ItemGO.Get<CatFeed>()?.StopCatSound();
         }
 
         if (ID == BasketID)
@@ -207,6 +209,7 @@ public sealed class Inventory : Component
             var body = item.Get<Body>() ?? item.Add<Body>();
             body.IsKinematic = false;
             if (item.Get<CapsuleCollider>() is { } capsule) capsule.IsTrigger = false;
+            item.Get<CatFeed>()?.PlayCatSound();
         }
 
         if (id == BasketID)

@@ -88,7 +88,7 @@ public sealed class MainMenu : Component
             SensitivitySlider.OnChanged.Add(SetSensitivity);
         }
         // Whatever a save killed half-way left beside the file goes before the save is looked at.
-        SaveFile.RemoveLeftovers(SaveLocation.FilePath);
+        if (SaveLocation.FilePath is { } path) SaveFile.RemoveLeftovers(path);
         LookForSave();
     }
 
@@ -125,7 +125,7 @@ public sealed class MainMenu : Component
     {
         Prefs.SetInt(KitKeys.Nights, 0);
         Prefs.SetInt(KitKeys.HasSaveGame, 0);
-        SaveFile.Delete(SaveLocation.FilePath, Runtime.Current.Log);
+        if (SaveLocation.FilePath is { } path) SaveFile.Delete(path, Runtime.Current.Log);
         Save = null;
         Leave(loadGame: 0);
     }
@@ -189,7 +189,7 @@ public sealed class MainMenu : Component
 
     private void LookForSave()
     {
-        Save = Prefs.GetInt(KitKeys.HasSaveGame) == 1 ? SaveFile.Read(SaveLocation.FilePath, Runtime.Current.Log) : null;
+        Save = Prefs.GetInt(KitKeys.HasSaveGame) == 1 && SaveLocation.FilePath is { } path ? SaveFile.Read(path, Runtime.Current.Log) : null;
         ContinueButton?.SceneObject.SetActive(Save is not null);
         if (SaveInfo is not null && Save is { } save)
             SaveInfo.Text = string.Create(CultureInfo.InvariantCulture, $"Night {save.Night + 1} · saved {save.SavedAtUtc.ToLocalTime():d MMM HH:mm}");

@@ -121,7 +121,8 @@ public sealed class RagdollMixer : Component
                 _animatedRotation[i] = t.LocalRotation;
                 _hasAnimated[i] = true;
                 // Loose parts stay where physics put them; the animation's pose is kept as the pose to return to.
-                if (_looseThisFrame) t.SetPositionAndRotation(_physicsPosition[i], _physicsRotation[i]);
+                // A kinematic part is never loose: it goes where its animation puts it.
+                if (_looseThisFrame && Bones[i].Body is { IsKinematic: false }) t.SetPositionAndRotation(_physicsPosition[i], _physicsRotation[i]);
             }
         }
     }
@@ -176,7 +177,9 @@ public sealed class RagdollMixer : Component
     private Joint? Join(int i)
     {
         var bone = Bones[i];
-        if (bone.Collider is not { } c || bone.Body is not { IsActiveAndEnabled: true } body) return null;
+        // A kinematic part rides on its parent as animated: a joint would only hold the parent where the part
+        // was a step ago, so the baby would hang in the air.
+        if (bone.Collider is not { } c || bone.Body is not { IsActiveAndEnabled: true, IsKinematic: false } body) return null;
         var parent = ParentBody(c.Transform);
         if (parent is null || parent == body || !parent.IsActiveAndEnabled) return null;
         if (!(bone.SwingLimit > 0f && bone.SwingLimit < 180f) || !(bone.TwistLimit >= 0f && bone.TwistLimit <= 180f)) return null;

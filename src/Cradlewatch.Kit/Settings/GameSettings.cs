@@ -1,4 +1,5 @@
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Kit.Menus;
 
 namespace Cradlewatch.Kit.Settings;
@@ -35,8 +36,17 @@ public static class GameSettings
 
     public static readonly ToggleSetting VSync = new("VSync", "Vertical sync", true);
 
+    /// <summary>What the picture may cost: "Auto" is what the host found best for the graphics card.</summary>
+    public static readonly ChoiceSetting Quality = new(GraphicsSettings.QualityKey, "Quality", GraphicsSettings.QualityChoices, 0);
+
+    /// <summary>How much of the window's size the 3D view is drawn at: "Auto" moves it to hold the frame rate.</summary>
+    public static readonly ChoiceSetting RenderScale = new(GraphicsSettings.RenderScaleKey, "Render scale", GraphicsSettings.RenderScaleChoices, 0);
+
+    /// <summary>How edges are smoothed: "Auto" is the quality level's own.</summary>
+    public static readonly ChoiceSetting Smoothing = new(GraphicsSettings.AntiAliasingKey, "Smoothing", GraphicsSettings.AntiAliasingChoices, 0);
+
     /// <summary>The display section's settings in order; a new display setting joins this list to get its line.</summary>
-    public static readonly Setting[] Display = [FieldOfView, Fullscreen, WindowSize, VSync];
+    public static readonly Setting[] Display = [FieldOfView, Fullscreen, WindowSize, VSync, Quality, RenderScale, Smoothing];
 
     // ---- accessibility -------------------------------------------------------------------
     public static readonly ToggleSetting Captions = new("Captions", "Captions", false);

@@ -20,13 +20,7 @@ internal sealed class MenuScenes : IDisposable
     public const float Dt = 0.02f;
     public readonly Runtime Rt;
     public readonly RecordingSoundOutput Output = new();
-    public readonly List<string> Opened = [];
     public readonly TempFolder? Saves;
-
-    private sealed class Opener(List<string> opened) : IUrlOpener
-    {
-        public void Open(string url) => opened.Add(url);
-    }
 
     public MenuScenes(bool developer = false, string? storeFolder = null)
     {
@@ -36,7 +30,6 @@ internal sealed class MenuScenes : IDisposable
         // tests cover the worker thread.
         Rt = new Runtime(new RuntimeOptions
         {
-            UrlOpener = new Opener(Opened),
             PrepareScenesOnWorker = false,
             IsEditor = developer,
             PrefsStorage = storeFolder is null ? null : new JsonFilePrefsStorage(System.IO.Path.Combine(storeFolder, "prefs.json")),

@@ -108,6 +108,11 @@ public sealed class MenuScenesTests
 
         Assert.Equal("RealTime Gameplay", m.Rt.Scenes.ActiveName);
         Assert.Equal(1f, last);
+        // A new player's first night opens with its film; the title card comes when the film is over.
+        Assert.NotNull(Find.First<DirectorCallback>());
+        Assert.Null(Find.First<FirstScreen>());
+        m.Rt.Tick(Dt, (int)((Cradlewatch.Content.Films.OpeningFilm.Seconds + 0.5f) / Dt));
+        Assert.Null(Find.First<DirectorCallback>());
         Assert.Empty(m.Problems());
         Assert.Equal("[ First Night ]", Find.First<FirstScreen>()!.nightText!.Text);
         Assert.Equal(1f, Clock.TimeScale);
@@ -124,7 +129,7 @@ public sealed class MenuScenesTests
     {
         using var m = new MenuScenes();
         if (flagged) Prefs.SetInt(KitKeys.HasSaveGame, 1);
-        if (file) SaveFile.Write(SaveLocation.FilePath, new SaveData(1, new DateTime(2026, 12, 22, 23, 15, 0, DateTimeKind.Utc)));
+        if (file) SaveFile.Write(SaveLocation.FilePath!, new SaveData(1, new DateTime(2026, 12, 22, 23, 15, 0, DateTimeKind.Utc)));
 
         m.Open("MainMenu");
 
@@ -221,6 +226,6 @@ public sealed class MenuScenesTests
         m.Press(key);
 
         var hub = GameController.Instance;
-        Assert.Equal([moreApps ? hub.moreAppLink : hub.privacyLink], m.Opened);
+        Assert.Equal([moreApps ? hub.moreAppLink : hub.privacyLink], m.Rt.App.Links);
     }
 }

@@ -9,7 +9,7 @@ public class HostOptionsTests
     public void Parse_EveryOption_IsRead()
     {
         var o = HostOptions.Parse(
-            ["--scene", "MainMenu", "--prefs", "/tmp/p.json", "--frames", "120", "--screenshot", "out/a.png", "--dev", "--night", "2", "--fullscreen", "--autoplay"],
+            ["--scene", "MainMenu", "--prefs", "/tmp/p.json", "--frames", "120", "--screenshot", "out/a.png", "--dev", "--night", "2", "--fullscreen", "--autoplay", "--seed", "42"],
             out string? error);
 
         Assert.Null(error);
@@ -22,6 +22,7 @@ public class HostOptionsTests
         Assert.Equal(2, o.Night);
         Assert.True(o.Fullscreen);
         Assert.True(o.Autoplay);
+        Assert.Equal(42, o.Seed);
         Assert.False(o.Help);
     }
 
@@ -54,6 +55,16 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Parse_ATour_PlaysItselfThrough()
+    {
+        var o = HostOptions.Parse(["--dev", "--night", "1", "--tour", "baby-chair"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal("baby-chair", o!.Tour);
+        Assert.True(o.Autoplay);
+    }
+
+    [Fact]
     public void Parse_Nothing_RunsTheDefaultSceneUntilClosed()
     {
         var o = HostOptions.Parse([], out string? error);
@@ -74,10 +85,17 @@ public class HostOptionsTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
     [InlineData(new[] { "--dev", "--night", "3" }, "from 0 to 2")]
     [InlineData(new[] { "--night", "2" }, "--night needs --dev")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "-3" }, "--seed needs a whole number of at least 0, not '-3'")]
+    [InlineData(new[] { "--seed", "1.5" }, "not '1.5'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "not '99999999999'")]
+    [InlineData(new[] { "--autoplay", "--seed", "clock" }, "not 'clock'")]
     [InlineData(new[] { "--view", "1,2,90" }, "--view needs --dev")]
     [InlineData(new[] { "--dev", "--view", "1,2" }, "X,Z,YAW")]
     [InlineData(new[] { "--dev", "--view", "1,2,north" }, "'1,2,north'")]
     [InlineData(new[] { "--dev", "--view", "1,2,3,4,5" }, "X,Z,YAW")]
+    [InlineData(new[] { "--tour", "baby-bed" }, "--tour needs --dev")]
+    [InlineData(new[] { "--dev", "--tour" }, "--tour needs a value")]
     [InlineData(new[] { "--window" }, "unknown option '--window'")]
     [InlineData(new[] { "MainMenu" }, "unknown option 'MainMenu'")]
     [InlineData(new[] { "--screenshot", "out/a.jpg" }, "must end in .png (not 'out/a.jpg')")]
@@ -92,5 +110,16 @@ public class HostOptionsTests
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay", "--seed", "7" }, 7)]
+    [InlineData(new[] { "--seed", "0" }, 0)]
+    [InlineData(new[] { "--autoplay" }, 1)] // an autoplay run repeats even without a seed of its own
+    public void TheRunsSeed_IsTheOneGiven_OrAutoplaysOwn(string[] args, int seed)
+    {
+        var o = HostOptions.Parse(args, out _)!;
+
+        Assert.Equal(seed, DesktopHost.SeedFor(o));
     }
 }

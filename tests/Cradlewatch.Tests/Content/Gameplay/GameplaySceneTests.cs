@@ -21,8 +21,10 @@ namespace Cradlewatch.Tests.Content.Gameplay;
 
 public sealed class GameplaySceneTests
 {
+    // A returning player's night: the first run's opening film has its own tests.
     private static void Open(MenuScenes m, int night = 0)
     {
+        Prefs.SetInt(PrefKeys.MasterScene, 1);
         if (night != 0) Prefs.SetInt(PrefKeys.Nights, night);
         m.Open(GameplaySceneBuilder.Name);
         m.Rt.Tick(Dt, 4);
@@ -57,8 +59,9 @@ public sealed class GameplaySceneTests
         Assert.NotNull(Camera.Main.SceneObject.Get<Interact>());
         Assert.Equal("Player", Find.First<PlayerController>()!.SceneObject.Tag);
         Assert.Equal(Layers.Player, Find.First<PlayerController>()!.SceneObject.Layer);
-        // The house shows at once (a first run too, until the opening film exists), and the lullaby plays.
+        // The house in play shows at once on a returning player's night, and the lullaby plays.
         Assert.True(Find.ByName("House")!.ActiveInScene);
+        Assert.True(Find.ByName("In play")!.ActiveInScene);
         Assert.True(hub.ref_soundController!.ref_AudioSourceBG!.IsPlaying);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
     }

@@ -73,10 +73,14 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         M.Press(key);
     }
 
-    /// <summary>The real night stored as <paramref name="night"/>, under a name of its own so the test keeps hold of its builder.</summary>
+    /// <summary>
+    /// The real night stored as <paramref name="night"/>, as a returning player finds it (the opening film seen),
+    /// under a name of its own so the test keeps hold of its builder.
+    /// </summary>
     public static (MenuScenes M, GameplaySceneBuilder Builder) OpenNight(int night, string name, string? storeFolder = null)
     {
         var m = new MenuScenes(storeFolder: storeFolder);
+        Prefs.SetInt(PrefKeys.MasterScene, 1);
         if (night != 0) Prefs.SetInt(PrefKeys.Nights, night);
         var builder = new GameplaySceneBuilder();
         m.Rt.Scenes.Catalog.Add(name, () => builder);

@@ -218,11 +218,11 @@ public sealed class ThirdNightTests
         Assert.True(t.Ending.ActiveInScene, "no ending");
         Assert.False(n.Sitter.SceneObject.ActiveInScene);
         Assert.Equal(2, Prefs.GetInt(PrefKeys.Nights));
-        n.Seconds(ThirdNight.EndingSeconds + 0.5f);
+        n.Seconds(Cradlewatch.Content.Films.EndingFilm.Seconds + 0.5f);
 
         Assert.False(Prefs.HasKey(PrefKeys.Nights));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
-        Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen back to the first night");
+        Assert.True(n.Parts.Ending!.Loading.ActiveInScene, "no loading screen back to the first night");
         n.Seconds(5f);
         Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
         Assert.NotNull(Find.First<Night_1_Starter>());

@@ -130,9 +130,27 @@ public sealed class MenuKeyboardTests
         Assert.False(settings.SceneObject.ActiveInScene);
         Assert.True(menuRoot.ActiveInScene);
 
-        FocusOn(m, "Play", Key.Up);
+        // The wardrobe and the pictures, opened and left with the keyboard.
+        var menuScreen = Find.First<Cradlewatch.Kit.Menus.MainMenu>()!.Transform;
+        foreach (var (button, screenName) in new[] { ("Wardrobe", "Wardrobe"), ("Pictures", "Picture viewer") })
+        {
+            FocusOn(m, button);
+            m.Press(Key.Enter);
+            m.Rt.Tick(Dt, 3);
+            var shown = menuScreen.FindChild(screenName)!.SceneObject;
+            Assert.True(shown.ActiveInScene, $"{screenName} did not open");
+            TabReachesAll(m, shown);
+            m.Press(Key.Escape);
+            m.Rt.Tick(Dt, 3);
+            Assert.False(shown.ActiveInScene, $"{screenName} did not close with Esc");
+            Assert.True(menuRoot.ActiveInScene);
+        }
+
+        FocusOn(m, "Play");
         m.Press(Key.Enter);
         Until(m, () => m.Rt.Scenes.ActiveName == "RealTime Gameplay", "the night after New game");
+        // A new player's first night opens with its film, and the title card comes when it is over.
+        Until(m, () => Find.First<FirstScreen>() is not null, "the night's title card after the opening film");
         m.Rt.Tick(Dt, 5);
 
         // The night's title card, then the pause menu and its settings over it.
@@ -166,6 +184,7 @@ public sealed class MenuKeyboardTests
     {
         using var m = new MenuScenes();
         Prefs.SetInt(PrefKeys.Nights, 1);
+        Prefs.SetInt(PrefKeys.MasterScene, 1); // a player past the first night has seen its film
         m.Open("RealTime Gameplay");
         m.Rt.Tick(Dt, 5);
         var call = Find.First<CllDialogueScreen>()!;

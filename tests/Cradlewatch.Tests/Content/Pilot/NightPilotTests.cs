@@ -69,6 +69,7 @@ public sealed class NightPilotTests
     public void TheScript_PlaysTheNightFromItsTitleCardToTheLoadingScreen_LineByLine(int night)
     {
         using var m = new MenuScenes();
+        Prefs.SetInt(PrefKeys.MasterScene, 1); // from the title card: the opening film has its own tests
         if (night > 0) Prefs.SetInt(PrefKeys.Nights, night);
         m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
         var script = PilotScripts.For(GameplaySceneBuilder.Name);

@@ -239,4 +239,75 @@ public sealed class PilotTests
         rt.Tick(Dt);
         Assert.Equal(0f, rt.Input.GetAxis("Move Z"));
     }
+
+    // Three parts, each a step that records itself and moves the scene on to the next; the middle one's restore puts
+    // back what it needs, and it needs that to keep holding while it is under way.
+    private static void ThreeParts(PilotRunner pilot, System.Collections.Generic.List<string> seen, Func<int> stage, Action<int> setStage, Func<bool> holds)
+    {
+        System.Collections.IEnumerator Part(int n)
+        {
+            seen.Add($"part {n}");
+            yield return null;
+            setStage(n + 1);
+        }
+        pilot.Mark("one", () => stage() == 0).Then("part 0", 5, Part(0))
+            .Mark("two", () => stage() == 1, p => p.Then("restore", 5, Record(seen, "restore")), keep: holds).Then("part 1", 5, Part(1))
+            .Mark("three", () => stage() == 2).Then("part 2", 5, Part(2));
+    }
+
+    private static System.Collections.IEnumerator Record(System.Collections.Generic.List<string> seen, string what)
+    {
+        seen.Add(what);
+        yield break;
+    }
+
+    [Theory]
+    [InlineData(false, 0, "part 0, part 1, part 2")]
+    [InlineData(true, 0, "part 0, part 1, part 2")]
+    [InlineData(true, 1, "restore, part 1, part 2")]
+    [InlineData(true, 2, "part 2")]
+    public void CatchUp_PassesOverTheStepsBeforeTheCurrentPart_AndRestoresWhatItNeeds(bool catchUp, int from, string expected)
+    {
+        using var rt = TestRoom();
+        var seen = new System.Collections.Generic.List<string>();
+        int stage = from;
+        var pilot = new PilotRunner(rt);
+        if (catchUp) pilot.CatchUp();
+        ThreeParts(pilot, seen, () => stage, n => stage = n, () => true);
+
+        Assert.Equal(PilotStatus.Done, pilot.Run(Dt, 100));
+        Assert.Equal(expected, string.Join(", ", seen));
+    }
+
+    [Fact]
+    public void CatchUp_WithNoPartCurrent_FailsSayingSo()
+    {
+        using var rt = TestRoom();
+        int stage = 7;
+        var pilot = new PilotRunner(rt).CatchUp();
+        ThreeParts(pilot, [], () => stage, n => stage = n, () => true);
+
+        Assert.Equal(PilotStatus.Failed, pilot.Run(Dt, 100));
+        Assert.Contains("none of its marks is where the scene stands", pilot.Failure);
+    }
+
+    // Lost only while the part is current: a basket hung is let go of too, once its line is done.
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    public void AMarkedPart_ThatLosesWhatItKeeps_FailsNamingThePart(bool current, bool holding, bool lost)
+    {
+        using var rt = TestRoom();
+        var pilot = new PilotRunner(rt).Mark("the carry", () => current, keep: () => holding).Then("walking on", 500, Forever());
+
+        Assert.Equal(PilotStatus.Failed, pilot.Run(Dt, 40));
+        Assert.Equal(lost ? "pilot step 'walking on' failed: what the part 'the carry' needs was lost while it was under way"
+            : "pilot step 'walking on' failed: still running after 40 frames", pilot.Failure);
+    }
+
+    private static System.Collections.IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
 }

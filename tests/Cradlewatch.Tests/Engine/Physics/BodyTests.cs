@@ -1,4 +1,5 @@
 using System.Numerics;
+using System;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Xunit;
@@ -101,5 +102,60 @@ public class BodyTests
         body.IsKinematic = false;
 
         Assert.Equal(expectedSpeed, body.Velocity.Length(), 1);
+    }
+
+    [Theory]
+    [InlineData(false, true)]  // free: a tall box landing on its corner tips over
+    [InlineData(true, false)]  // rotation frozen: it lands and stays the way up it fell
+    public void TiltedTallBox_LandingOnItsCorner_TipsOverUnlessItsRotationIsFrozen(bool frozen, bool tips)
+    {
+        using var rt = new Runtime();
+        Body post;
+        var tilt = MathX.Euler(0, 0, 20f);
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            var o = new SceneObject("Post");
+            o.Transform.Position = new Vector3(0, 1.2f, 0);
+            o.Transform.Rotation = tilt;
+            o.Add<BoxCollider>().Size = new Vector3(0.3f, 1f, 0.3f);
+            post = o.Add<Body>();
+            post.FreezeRotation = frozen;
+        }
+
+        rt.Tick(0.02f, 200);
+
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(post.Transform.Up, Vector3.Transform(Vector3.UnitY, tilt)), -1f, 1f)) * MathX.Rad2Deg;
+        if (tips) Assert.True(turned > 30f, $"turned only {turned:0.0} degrees");
+        else Assert.True(turned < 0.5f, $"turned {turned:0.0} degrees");
+        Assert.True(post.Transform.Position.Y < 0.7f, $"did not come down: {post.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]  // carried through at 15 m/s: it shoves the crate in its way
+    [InlineData(3f, false)]   // put 3 m further in one step (picked up from across a room): it sweeps nothing
+    public void KinematicBody_MovedFast_PushesWhatItPasses_ButPutFarAway_JumpsThereAtRest(float stepLength, bool pushes)
+    {
+        using var rt = new Runtime();
+        Body hand, crate;
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            crate = PhysicsScene.DynamicBox("Crate", new Vector3(1.5f, 0.5f, 0), 0.5f);
+            hand = PhysicsScene.DynamicBox("Carried", new Vector3(0, 0.5f, 0), 0.4f);
+            hand.IsKinematic = true;
+        }
+        rt.Tick(0.02f, 30);
+        var before = crate.Transform.Position;
+
+        for (float x = stepLength; x <= 3f + 1e-4f; x += stepLength)
+        {
+            hand.Transform.Position = new Vector3(x, 0.5f, 0);
+            rt.Tick(0.02f);
+        }
+        rt.Tick(0.02f, 5);
+
+        Assert.Equal(pushes, Vector3.Distance(crate.Transform.Position, before) > 0.2f);
+        if (!pushes) Assert.Equal(Vector3.Zero, hand.Velocity);
     }
 }

@@ -181,4 +181,22 @@ public sealed class RagdollMixerTests
         foreach (var t in d.Bones) Assert.True(Vector3.Distance(t.Position, snap) < 1e-4f, $"{t.SceneObject.Name} moved to {t.Position}");
         Assert.True(Vector3.Distance(d.Torso.Transform.Position, torsoBefore) < 0.01f, "the torso was pulled about by joints left behind");
     }
+
+    [Fact]
+    public void OnWithTheRootDynamic_KinematicPartsRideOnIt_SoTheDollFallsToTheFloor()
+    {
+        using var rt = new Runtime();
+        // Let go a metre up, with its parts kinematic as the game leaves them: nothing loose, nothing to hang by.
+        var d = Build(rt, torsoKinematic: false, bonesKinematic: true, mixerOn: true, torsoHeight: 1f);
+
+        rt.Tick(Dt, 100);
+
+        Assert.InRange(d.Torso.Transform.Position.Y, 0.18f, 0.21f); // down on the floor, not held in the air by its own arms
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Null(d.Mixer.JointOf(i));
+            var t = d.Bones[i];
+            Assert.True(Vector3.Distance(Local(t.Parent!, t.Position), d.PosedPivotInParent[i]) < 1e-3f, $"{t.SceneObject.Name} {i} left its pose");
+        }
+    }
 }

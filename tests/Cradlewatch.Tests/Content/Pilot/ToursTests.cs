@@ -1,0 +1,57 @@
+using System.Numerics;
+using Cradlewatch.Content.Gameplay;
+using Cradlewatch.Content.Pilot;
+using Cradlewatch.Engine;
+using Cradlewatch.Engine.Animation;
+using Cradlewatch.Game.Baby;
+using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
+using Xunit;
+using static Cradlewatch.Tests.Content.MenuScenes;
+
+namespace Cradlewatch.Tests.Content.Pilot;
+
+/// <summary>The developer's tours, played through the real night by input alone, end on the view they are named for.</summary>
+public sealed class ToursTests
+{
+    private static BabyContainer Care => GameController.Instance.ref_BabyContainer!;
+
+    private static string BabyState => Care.baby!.Get<AnimationController>()!.State.Name;
+
+    [Theory]
+    [InlineData("baby-carried")]
+    [InlineData("baby-chair")]
+    [InlineData("baby-bed")]
+    public void ATour_PlaysThroughToItsView(string name)
+    {
+        using var m = new MenuScenes();
+        Prefs.SetInt(PrefKeys.Nights, Tours.Night);
+        m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
+        // As the host plays it: a journey that plays the tour in the scene it starts in, and is done with it.
+        var journey = new PilotJourney(m.Rt, only: Tours.For(name));
+
+        var status = journey.Run(Dt, 20000);
+
+        Assert.True(status == PilotStatus.Done, journey.Failure);
+        Assert.Equal([GameplaySceneBuilder.Name], journey.ScenesPlayed);
+        var baby = Care.baby!.Transform.Position;
+        switch (name)
+        {
+            case "baby-carried":
+                Assert.Same(Care.baby, Find.First<Inventory>()!.CurrentItem);
+                break;
+            case "baby-chair":
+                Assert.Equal("Sitting", BabyState);
+                Assert.True(Vector3.Distance(baby, Care.babyChairSitPoint!.Transform.Position) < 0.01f);
+                break;
+            case "baby-bed":
+                Assert.Equal("Sleeping", BabyState);
+                Assert.True(Vector3.Distance(baby, Care.babyPosAfterSleep!.Transform.Position) < 0.01f);
+                break;
+        }
+        Assert.Empty(m.Problems());
+    }
+
+    [Fact]
+    public void AnUnknownTour_IsNone() => Assert.Null(Tours.For("the attic"));
+}

@@ -1,0 +1,14 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Cradlewatch.Tests;
+
+/// <summary>Two vectors count as equal when no component differs by more than the tolerance (metres, or a unit direction's part).</summary>
+internal sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) =>
+        MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance && MathF.Abs(a.Z - b.Z) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
+}
