@@ -93,11 +93,13 @@ public sealed class HouseShell
         var a = _a;
         var hall = _layout.Hallway; var living = _layout.LivingRoom; var kitchen = _layout.Kitchen; var nursery = _layout.Nursery; var study = _layout.Study;
 
-        Floor(living, a.Oak, 0, 5.5f, 0, 6, 2f);
-        Floor(kitchen, a.Tiles, 0, 5.5f, 6, 10, 1.2f);
-        Floor(hall, a.Oak, 5.5f, 8.5f, 0, 10, 2f);
-        Floor(nursery, a.Carpet, 8.5f, 14, 0, 5.5f, 0.5f);
-        Floor(study, a.Oak, 8.5f, 14, 5.5f, 10, 2f);
+        // Neighbouring floors overlap under the walls between them; in a doorway both would show at one height and
+        // flicker, so each room's floor lies a millimetre or two under the hallway's and its neighbour's.
+        Floor(living, a.Oak, 0, 5.5f, 0, 6, 2f, 0.001f);
+        Floor(kitchen, a.Tiles, 0, 5.5f, 6, 10, 1.2f, 0.002f);
+        Floor(hall, a.Oak, 5.5f, 8.5f, 0, 10, 2f, 0f);
+        Floor(nursery, a.Carpet, 8.5f, 14, 0, 5.5f, 0.5f, 0.001f);
+        Floor(study, a.Oak, 8.5f, 14, 5.5f, 10, 2f, 0.002f);
 
         // Exterior walls: the outside face is plain render, the inside face the room's own.
         float h = T / 2;
@@ -133,12 +135,11 @@ public sealed class HouseShell
         _layout.FrontDoor.LockedText = "Stay inside";
     }
 
-    private void Floor(SceneObject room, Material material, float x0, float x1, float z0, float z1, float tile)
+    private void Floor(SceneObject room, Material material, float x0, float x1, float z0, float z1, float tile, float lower)
     {
-        // Floors meet under the middle of the walls, so the bake sees one level; they do not overlap, or the two
-        // would flicker in the doorways where both show.
-        var size = new Vector3(x1 - x0, 0.1f, z1 - z0);
-        var centre = new Vector3((x0 + x1) / 2, -0.05f, (z0 + z1) / 2);
+        // Floors reach under the walls' halves so that no seam shows and the bake sees one level.
+        var size = new Vector3(x1 - x0 + T, 0.1f, z1 - z0 + T);
+        var centre = new Vector3((x0 + x1) / 2, -0.05f - lower, (z0 + z1) / 2);
         var floor = Surface("Floor", room, size, centre, material, tile);
         floor.Tag = "Ground";
         var ceiling = Surface("Ceiling", room, new Vector3(x1 - x0, 0.1f, z1 - z0), new Vector3(centre.X, Height + 0.05f, centre.Z), _a.Ceiling, 3f);
