@@ -50,7 +50,9 @@ public sealed class Canvas : Component
         return MathF.Pow(w, 1f - _match) * MathF.Pow(h, _match);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<UiSystem>().AddCanvas(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.GetSystem<UiSystem>().RemoveCanvas(this);
 }

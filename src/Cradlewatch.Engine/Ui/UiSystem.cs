@@ -52,6 +52,7 @@ public sealed partial class UiSystem : EngineSystem
 
     // ---- the frame -------------------------------------------------------------------
 
+    /// <inheritdoc/>
     protected internal override void DispatchInput()
     {
         Layout();
@@ -105,6 +106,7 @@ public sealed partial class UiSystem : EngineSystem
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void AfterLateFrame() => Layout();
 
     /// <summary>
