@@ -26,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibSoundOutput? _sound;
     private readonly UiPainter _ui;
+    private readonly Bench.PathBench? _pathBench;
     private readonly Screenshots.ScreenshotKey _shots = new();
     private readonly WindowSettings _window;
     private readonly string? _scratchSaves;
@@ -45,9 +46,12 @@ internal sealed class DesktopHost : IDisposable
         bool keepPlayersFiles = options.Dev && options.PrefsPath is null;
         _runtime = new Runtime(new RuntimeOptions
         {
-            Seed = Environment.TickCount,
+            Seed = SeedFor(options),
             PrefsStorage = new JsonFilePrefsStorage(prefsPath, readOnly: keepPlayersFiles),
             IsEditor = options.Dev,
+            // An autoplay run prepares its loads inline, so a load takes the same frames each time it is played.
+            PrepareScenesOnWorker = !options.Autoplay,
+            Now = DateTime.UtcNow,
             LogSink = static line => Console.Error.WriteLine(line),
         });
         if (keepPlayersFiles)
@@ -73,12 +77,24 @@ internal sealed class DesktopHost : IDisposable
         _renderer.SceneChanged = OnSceneChanged;
         _runtime.Draw = _renderer.Draw;
         _window = new WindowSettings(RaylibWindowControl.Instance, options.Fullscreen);
+        if (options.Quality is not null || options.RenderScale is not null)
+            _renderer.Settings.Override = RenderSettings.For(options.Quality ?? _runtime.GetSystem<Engine.Rendering.GraphicsSettings>().Quality, options.RenderScale);
+        if (options.BenchPath) _pathBench = new Bench.PathBench();
     }
+
+    /// <summary>
+    /// The seed of the run's dice: the one given with <c>--seed</c>; else a fixed one for autoplay, so an autoplay run
+    /// repeats frame for frame, and the clock's for play, so no two evenings in the house go quite alike.
+    /// </summary>
+    internal static int SeedFor(HostOptions options) => options.Seed ?? (options.Autoplay ? AutoplaySeed : Environment.TickCount);
+
+    private const int AutoplaySeed = 1;
 
     /// <summary>Opens the window; false (with the no-display line printed) when no window could be made.</summary>
     public static bool OpenWindow(bool fullscreen)
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        // No multisampling on the window: the 3D views are drawn off screen with the smoothing the settings ask for.
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -118,7 +134,9 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             using var host = new DesktopHost(options);
-            return host.Loop();
+            int code = host.Loop();
+            host._pathBench?.Report(Console.Out, host._renderer, GetRenderWidth(), GetRenderHeight());
+            return code;
         }
         finally
         {
@@ -135,8 +153,8 @@ internal sealed class DesktopHost : IDisposable
         if (!_runtime.Scenes.LoadNow(_options.Scene ?? ContentCatalog.DefaultScene)) return 1;
         AttachFreeCamera();
 
-        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step so a run repeats
-        // exactly; one line for each night played to its end.
+        // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step, from a fixed seed
+        // (or --seed's) and with loads prepared inline, so a run repeats exactly; one line for each night played to its end.
         PilotJourney? pilot = null;
         if (_options.Autoplay)
         {
@@ -158,9 +176,11 @@ internal sealed class DesktopHost : IDisposable
             bool closing = WindowShouldClose() || _runtime.App.QuitRequested;
             if (closing && (_options.ScreenshotPath is null || _frame == 0)) break;
             bool failed = false;
+            _renderer.FrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 _window.Update(IsKeyPressed(KeyboardKey.F11));
+                if (IsKeyPressed(KeyboardKey.F3)) _renderer.Stats.Visible = !_renderer.Stats.Visible;
                 if (pilot is null) _input.Update(_runtime, RaylibWindowInput.Instance, _renderer.IsSpecialPromptShown);
                 else pilot.Update();
                 _renderer.Rumble(_runtime.Input.TakeVibrations());
@@ -181,7 +201,9 @@ internal sealed class DesktopHost : IDisposable
             BeginDrawing();
             try
             {
+                _runtime.Time.Now = DateTime.UtcNow;
                 _runtime.Tick(pilot is null ? GetFrameTime() : AutoplayStep);
+                SystemBrowser.OpenWaiting(_runtime.App, _runtime.Log, SystemBrowser.Open);
                 _shots.AfterDraw(_runtime, _ui);
             }
             catch (Exception e)
@@ -200,6 +222,13 @@ internal sealed class DesktopHost : IDisposable
             }
             EndDrawing();
             _frame++;
+            _pathBench?.FrameDone(_renderer);
+            if (_frame == 1 && _options.BenchStart)
+            {
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"start: first frame {since.TotalMilliseconds:F0} ms after the process started ({_runtime.Scenes.ActiveName}, {_renderer.RendererName})");
+                break;
+            }
             if (last) break;
             try
             {
@@ -291,6 +320,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _pathBench?.Dispose();
         try
         {
             _runtime.Prefs.Save(); // whatever the last frame changed, even on the way out after a failure

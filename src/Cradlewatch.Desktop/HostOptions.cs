@@ -8,7 +8,8 @@ internal sealed class HostOptions
 {
     public const string Usage =
         "usage: cradlewatch [--scene NAME] [--prefs PATH] [--frames N] [--screenshot PATH] [--dev] [--night N]\n" +
-        "                   [--view X,Z,YAW[,PITCH]] [--fullscreen] [--autoplay] [--tour NAME] [--bench-draw] [--help]\n" +
+        "                   [--view X,Z,YAW[,PITCH]] [--fullscreen] [--autoplay] [--seed N] [--tour NAME]\n" +
+        "                   [--quality low|medium|high] [--render-scale X] [--bench-draw] [--bench-path] [--bench-start] [--help]\n" +
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --prefs PATH       keep settings and progress in this file\n" +
         "  --frames N         quit after N frames\n" +
@@ -17,9 +18,14 @@ internal sealed class HostOptions
         "  --view X,Z,YAW     developer mode: stand at X,Z (metres) facing YAW degrees (0 north, 90 east), looking\n" +
         "                     PITCH degrees down, through the first seconds of the scene (for screenshots)\n" +
         "  --fullscreen       start in fullscreen (F11 toggles)\n" +
-        "  --autoplay         let the game play itself\n" +
+        "  --autoplay         let the game play itself (the same seed plays the same run, frame for frame)\n" +
+        "  --seed N           seed the game's chance with N, a whole number (autoplay's own is 1; play's, the clock)\n" +
         "  --tour NAME        with --dev: play one of the developer's tours by input alone and end on its view\n" +
-        "  --bench-draw       time the renderer against a bare draw loop and print both\n" +
+        "  --quality NAME     draw at this quality for this run (low, medium, high), whatever the settings say\n" +
+        "  --render-scale X   draw the 3D view at this fixed scale of the window (0.5 to 1) for this run\n" +
+        "  --bench-draw       time the renderer against a bare draw loop in the house and print both\n" +
+        "  --bench-path       play the first night's pilot path and print frame rate and raster time per frame\n" +
+        "  --bench-start      print the time from start to the first frame, then quit\n" +
         "  --help             show this text";
 
     public string? Scene { get; private set; }
@@ -40,9 +46,20 @@ internal sealed class HostOptions
     public bool Fullscreen { get; private set; }
     public bool Autoplay { get; private set; }
 
+    /// <summary>The seed of the game's dice that <c>--seed</c> gave, or null.</summary>
+    public int? Seed { get; private set; }
+
     /// <summary>The developer's tour to play (implies autoplay), or null.</summary>
     public string? Tour { get; private set; }
     public bool BenchDraw { get; private set; }
+    public bool BenchPath { get; private set; }
+    public bool BenchStart { get; private set; }
+
+    /// <summary>A quality level that wins over the stored one for this run, or null.</summary>
+    public Engine.Rendering.GraphicsQuality? Quality { get; private set; }
+
+    /// <summary>A fixed render scale for this run (0.5 to 1), or null.</summary>
+    public float? RenderScale { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null with <paramref name="error"/> saying which.</summary>
@@ -70,6 +87,36 @@ internal sealed class HostOptions
                 case "--bench-draw":
                     o.BenchDraw = true;
                     break;
+                case "--bench-path":
+                    o.BenchPath = true;
+                    break;
+                case "--bench-start":
+                    o.BenchStart = true;
+                    break;
+                case "--quality":
+                    if (!Value(args, ref i, out string? quality, out error)) return null;
+                    o.Quality = quality switch
+                    {
+                        "low" => Engine.Rendering.GraphicsQuality.Low,
+                        "medium" => Engine.Rendering.GraphicsQuality.Medium,
+                        "high" => Engine.Rendering.GraphicsQuality.High,
+                        _ => null,
+                    };
+                    if (o.Quality is null)
+                    {
+                        error = $"--quality needs low, medium or high, not '{quality}'";
+                        return null;
+                    }
+                    break;
+                case "--render-scale":
+                    if (!Value(args, ref i, out string? scaleText, out error)) return null;
+                    if (!float.TryParse(scaleText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float scale) || scale < 0.5f || scale > 1f)
+                    {
+                        error = $"--render-scale needs a number from 0.5 to 1, not '{scaleText}'";
+                        return null;
+                    }
+                    o.RenderScale = scale;
+                    break;
                 case "--scene":
                     if (!Value(args, ref i, out string? scene, out error)) return null;
                     o.Scene = scene;
@@ -90,6 +137,10 @@ internal sealed class HostOptions
                 case "--frames":
                     if (!Number(args, ref i, 1, int.MaxValue, out int frames, out error)) return null;
                     o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!Number(args, ref i, 0, int.MaxValue, out int seed, out error)) return null;
+                    o.Seed = seed;
                     break;
                 case "--tour":
                     if (!Value(args, ref i, out string? tour, out error)) return null;
@@ -113,6 +164,14 @@ internal sealed class HostOptions
                     error = $"unknown option '{Engine.LogBook.Escape(a)}'";
                     return null;
             }
+        }
+        if (o.BenchPath)
+        {
+            // The path is the first night's, in the house, played by its pilot.
+            o.Scene ??= "RealTime Gameplay";
+            o.Dev = true;
+            o.Night ??= 0;
+            o.Autoplay = true;
         }
         if (o.Night is not null && !o.Dev)
         {

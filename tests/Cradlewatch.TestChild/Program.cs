@@ -5,7 +5,8 @@ namespace Cradlewatch.TestChild;
 
 /// <summary>
 /// A process the tests start and kill at random moments, to prove that files the game saves are never left
-/// half written. Each mode writes one kind of file in a tight loop and prints "ready" once it has started.
+/// half written. Each mode writes one kind of file in a tight loop and prints "ready" once it has started. Mode
+/// "soak" plays the first night over and over instead, and reports the managed heap after each.
 /// </summary>
 internal static class Program
 {
@@ -13,13 +14,19 @@ internal static class Program
     {
         ["prefs"] = PrefsWriter.Run,
         ["save"] = SaveWriter.Run,
+        ["game"] = GameFrameWriter.Run,
     };
 
     private static int Main(string[] args)
     {
+        if (args.Length == 3 && args[0] == "soak" && int.TryParse(args[2], out int nights) && nights > 0)
+        {
+            FirstNightSoak.Run(args[1], nights);
+            return 0;
+        }
         if (args.Length != 2 || !s_modes.TryGetValue(args[0], out var mode))
         {
-            Console.Error.WriteLine($"usage: Cradlewatch.TestChild MODE PATH (modes: {string.Join(", ", s_modes.Keys)})");
+            Console.Error.WriteLine($"usage: Cradlewatch.TestChild MODE PATH, or soak FOLDER NIGHTS (modes: {string.Join(", ", s_modes.Keys)})");
             return 2;
         }
         mode(args[1]);

@@ -142,7 +142,7 @@ public sealed class GameplayScreens
         UiParts.Title(panel, "Paused", s_top, new Vector2(0, 26), 760, UiStyle.HeadingSize);
 
         var rowSize = new Vector2(700, 72);
-        var look = UiParts.Slider(panel, "Sensitivity", "Look speed", SensitivityRange.Min, SensitivityRange.Max, true, s_top, new Vector2(0, 110), rowSize);
+        var look = UiParts.Slider(panel, "Sensitivity", "Mouse sensitivity", SensitivityRange.Min, SensitivityRange.Max, true, s_top, new Vector2(0, 110), rowSize);
         sensitivity = look.Slider;
         pause.sensitivitySlider = sensitivity;
         sensitivity.OnChanged.Add(_ => pause.SetSentivity());

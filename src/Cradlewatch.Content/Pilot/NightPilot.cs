@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
@@ -46,14 +47,19 @@ internal static class NightPilot
     /// </summary>
     public static void SitOutTheAdvert(Pilot pilot, string what, System.Func<bool> reported)
     {
+        // The countdown shows with the report, or not at all when no advert is ready; a script started over may
+        // come to it (or to the advert) midway.
         bool advert = false;
         pilot.Until(what, () =>
             {
-                // The countdown shows with the report, or not at all when no advert is ready.
-                advert |= Countdown() is not null;
+                advert |= Countdown() is not null || Find.ByName("House Ad") is not null;
                 return reported();
             }, frames: 400)
-            .Until("the advert countdown has run out", () => Countdown() is null, frames: 400)
+            .Until("the advert countdown has run out", () =>
+            {
+                advert |= Countdown() is not null || Find.ByName("House Ad") is not null;
+                return Countdown() is null;
+            }, frames: 400)
             .PressShortcut("the advert's close button", () => ButtonIn(Find.ByName("House Ad"), "Close"), frames: 200, unless: () => !advert)
             .Until("the advert is closed", () => Find.ByName("House Ad") is null && Clock.TimeScale > 0, frames: 30);
     }
@@ -61,17 +67,110 @@ internal static class NightPilot
     /// <summary>The nursery light off, whose checker ends the night, then the rest on the sofa that leads to the next one.</summary>
     public static void LightOffAndRest(Pilot pilot)
     {
-        pilot.WalkTo("in front of the nursery switch", () => Floor(Switch()!.Transform.Position + new Vector3(0.9f, 0, 0)))
+        pilot.Mark("the nursery light to switch off", AtTheLastLine, EmptyHands)
+            .WalkTo("in front of the nursery switch", () => Floor(Switch()!.Transform.Position + new Vector3(0.9f, 0, 0)))
             .LookAt("the nursery switch", Switch)
             .Until("the switch's checker is ready", () => Ready(Switch()))
             .Interact()
-            .Until("the night's tasks are done", () => Care() is { isNightComplete: true }, frames: 30);
+            .Until("the night's tasks are done", () => Care() is { isNightComplete: true }, frames: 30)
+            .Mark("the rest on the sofa", () => Care() is { isNightComplete: true }, EmptyHands);
         LeaveTheNursery(pilot);
         pilot.WalkTo("in front of the sofa", () => Floor(Seat() + new Vector3(0, 0, -0.85f)))
             .LookAt("the sofa's seat", () => Seat())
             .PressShortcut("the sofa prompt", () => Prompt("Sofa button"))
             .Until("the loading screen to the next night", () => Find.First<LoadingScene>() is not null, frames: 1000);
     }
+
+    // ---- catching up with a night already part played ------------------------------------
+
+    /// <summary>
+    /// Plays the rest of a night that has been part played (by a player, or by random input): whatever lies over it
+    /// is closed first (the pause menu, the call, the title card, an advert) and a crouching sitter stands up, then
+    /// <paramref name="night"/>'s steps from the mark of the line the card stands at; a part that goes wrong on the
+    /// way is caught up with again, a few times at most.
+    /// </summary>
+    public static void CatchUp(Pilot pilot, PilotScript night) =>
+        // A part that goes wrong (the baby let fall on the way) is caught up with again, from where it then stands.
+        pilot.Play("the rest of the night", inner =>
+        {
+            inner.Then("bring the sitter back to the night", 3000, FreeTheSitter())
+                .CatchUp();
+            night(inner);
+        }, startOverOnFailure: true, startsOver: 3);
+
+    /// <summary>
+    /// A mark for a part whose steps need <paramref name="thing"/> in hand: caught up with, it is picked up again
+    /// wherever it lies; let go of while the part is under way, the pilot says so.
+    /// </summary>
+    public static Pilot MarkHolding(this Pilot pilot, string part, System.Func<bool> isCurrent, string what, System.Func<SceneObject?> thing) =>
+        pilot.Mark(part, isCurrent, InHand(what, thing), keep: () => Holds(thing()));
+
+    // Presses, one screen at a time, the key of the button that closes whatever lies over the night; then stands up.
+    private static IEnumerator FreeTheSitter()
+    {
+        var input = Runtime.Current.Input;
+        while (true)
+        {
+            Button? close = Find.First<PauseScreen>() is { } pause && pause.SceneObject.ActiveInScene ? ButtonIn(pause.SceneObject, "Resume")
+                : Call() is { } call ? ButtonIn(call, "Got it")
+                : Title() is { } title ? ButtonIn(title.SceneObject, "Start")
+                : ButtonIn(Find.ByName("House Ad"), "Close");
+            if (close is { Interactable: true } && close.SceneObject.ActiveInScene)
+            {
+                input.SetKey(close.Shortcut, true);
+                yield return null;
+                input.SetKey(close.Shortcut, false);
+                yield return null;
+                continue;
+            }
+            if (close is null && Countdown() is null && !input.IsModalShown && Sitter() is { ReadsInput: true, locked: false, lockedMovement: false } sitter)
+            {
+                // Up again where there is room; else a few steps every way and another try. Under a low ceiling for
+                // good, the walks go on crouched.
+                for (int tries = 0; sitter.IsCrouching && tries < 8; tries++)
+                {
+                    input.TapButton("Crouch");
+                    yield return null;
+                    if (!sitter.IsCrouching) break;
+                    input.SetAxis(tries % 2 == 0 ? "Move Z" : "Move X", tries % 4 < 2 ? 1f : -1f);
+                    for (int f = 0; f < 15; f++) yield return null;
+                    input.SetAxis("Move Z", 0f);
+                    input.SetAxis("Move X", 0f);
+                }
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>A mark's restore: the hands emptied of anything the game lets the sitter put down.</summary>
+    public static void EmptyHands(Pilot pilot)
+    {
+        if (Hand() is not { CurrentItem: not null }) return;
+        pilot.PressShortcut("the put-down button", () => Prompt("Drop button"), frames: 30, unless: () => Hand() is not { CurrentItem: not null } || !CanPutDown())
+            .Until("the hands are empty", () => Hand() is not { CurrentItem: not null } || !CanPutDown(), frames: 30);
+    }
+
+    private static bool CanPutDown() => Prompt("Drop button") is { Interactable: true } b && b.IsActiveAndEnabled && b.SceneObject.ActiveInScene;
+
+    /// <summary>A mark's restore: <paramref name="thing"/> in hand, picked up again wherever it lies when the part starts.</summary>
+    public static PilotScript InHand(string what, System.Func<SceneObject?> thing) => pilot =>
+    {
+        if (Holds(thing())) return;
+        EmptyHands(pilot);
+        Reach(what, thing)(pilot);
+        pilot.Until($"{what} is ready to take", () => thing()?.Get<TaskChecker>() is not { Enabled: true } || Ready(thing()), frames: 200)
+            .Interact()
+            .Until($"{what} is in hand", () => Holds(thing()), frames: 30);
+    };
+
+    /// <summary>A mark's restore: the hands emptied, then up to <paramref name="thing"/> and looking at it.</summary>
+    public static PilotScript Reach(string what, System.Func<SceneObject?> thing) => pilot =>
+    {
+        EmptyHands(pilot);
+        pilot.WalkUpTo(what, thing, within: 1.0f)
+            .LookAt(what, thing);
+    };
 
     public static FirstScreen? Title() => Find.First<FirstScreen>();
 
@@ -86,6 +185,11 @@ internal static class NightPilot
     public static ObjectiveController? Card() => Find.First<ObjectiveController>();
 
     public static SceneObject? Countdown() => Find.First<Game.Ads.AdTimer>()?.SceneObject;
+
+    /// <summary>True while the card stands at the last line of its last task.</summary>
+    public static bool AtTheLastLine() =>
+        Card() is { nightData: { } plan } c && c.totalTasks > 0 && c.currentTaskInd == c.totalTasks - 1
+        && c.currentSubTaskInd == plan.ref_TaskContainer[^1].taskName.Length - 1;
 
     public static bool At(int task, int line) => Card() is { } c && c.currentTaskInd == task && c.currentSubTaskInd == line;
 

@@ -31,7 +31,7 @@ public sealed class Pilot
     private const float GoalReach = 0.6f;
 
     private readonly Runtime _rt;
-    private readonly Queue<PilotStep> _steps = new();
+    private readonly LinkedList<PilotStep> _steps = new();
     private readonly List<Vector3> _corners = new(64);
     private readonly List<Vector3> _scratch = new(64);
     private readonly List<WalkBlocker> _blockers = new(16);
@@ -67,6 +67,9 @@ public sealed class Pilot
     /// <summary>The step under way, or null.</summary>
     public string? CurrentStep => _current?.Name;
 
+    /// <summary>The step under way with how far it has got (for a step that plays a script, that script's own), or null.</summary>
+    public string? Doing => _current is null ? null : _current.Progress.Length > 0 ? $"{_current.Name} ({_current.Progress})" : _current.Name;
+
     /// <summary>Steps finished so far.</summary>
     public int StepsDone { get; private set; }
 
@@ -89,14 +92,15 @@ public sealed class Pilot
     /// starts, so it can read the scene as it stands then, on a pilot of its own over the same runtime (with this
     /// pilot's tolerances). The step ends when that script does, and fails with its reason. When
     /// <paramref name="startOverWhen"/> says so (the player was caught, say), the script's steps are dropped and, as
-    /// soon as <paramref name="readyAgain"/> holds, it is queued afresh, at most <paramref name="startsOver"/> times.
+    /// soon as <paramref name="readyAgain"/> holds, it is queued afresh, at most <paramref name="startsOver"/> times;
+    /// with <paramref name="startOverOnFailure"/>, a failure of the script starts it over too.
     /// </summary>
     public Pilot Play(string name, PilotScript script, int frames = 60000, Func<bool>? startOverWhen = null, Func<bool>? readyAgain = null,
-        int startsOver = 0)
+        int startsOver = 0, bool startOverOnFailure = false)
     {
         ArgumentNullException.ThrowIfNull(script);
         ArgumentOutOfRangeException.ThrowIfNegative(startsOver);
-        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver));
+        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver, startOverOnFailure));
     }
 
     /// <summary>
@@ -129,6 +133,24 @@ public sealed class Pilot
     {
         ArgumentNullException.ThrowIfNull(target);
         return Queue($"WalkUpTo {what}", frames, step => WalkUp(step, what, target, within, run));
+    }
+
+    /// <summary>
+    /// Waits until <paramref name="done"/> holds, keeping away from a moving danger meanwhile: whenever the point
+    /// <paramref name="danger"/> gives (null when there is none) comes within <paramref name="keepAway"/> metres, or
+    /// <paramref name="hunted"/> says it is after the player, the player runs for the one of
+    /// <paramref name="refuges"/> (floor points) it can reach furthest ahead of the danger along the floor. Out of
+    /// danger it makes for <paramref name="rest"/> when one is given (and <paramref name="mayRest"/>, if given, says the
+    /// way there is safe), and waits.
+    /// </summary>
+    public Pilot KeepAwayUntil(string what, Func<bool> done, Func<Vector3?> danger, float keepAway, IReadOnlyList<Vector3> refuges,
+        Func<bool>? hunted = null, Vector3? rest = null, Func<bool>? mayRest = null, int frames = 12000)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        ArgumentNullException.ThrowIfNull(danger);
+        ArgumentNullException.ThrowIfNull(refuges);
+        if (refuges.Count == 0) throw new ArgumentException("needs at least one refuge", nameof(refuges));
+        return Queue($"KeepAwayUntil {what}", frames, step => KeepAway(step, done, danger, keepAway, refuges, hunted, rest, mayRest));
     }
 
     /// <summary>Turns the view to the point <paramref name="where"/> gives, read every frame (world space).</summary>
@@ -206,11 +228,82 @@ public sealed class Pilot
         return Queue($"Expect {what}", 1, step => Check(step, what, condition));
     }
 
+    /// <summary>
+    /// Marks where the steps for one part of the scene begin (in a night, a line of its card); <paramref name="isCurrent"/>
+    /// says whether the scene stands at that part now. A run from the start passes a mark at once. A run that catches
+    /// up with a scene already part played (<see cref="CatchUp"/>) passes over every step before the first mark whose
+    /// part is current, and there first plays <paramref name="restore"/>: what the part's steps take for granted and
+    /// may no longer hold (the thing that must be in hand, the place they start from). While the part is current,
+    /// <paramref name="keep"/> (when given) must go on holding, or the pilot fails saying so.
+    /// </summary>
+    public Pilot Mark(string part, Func<bool> isCurrent, PilotScript? restore = null, Func<bool>? keep = null)
+    {
+        ArgumentNullException.ThrowIfNull(isCurrent);
+        Queue($"Mark {part}", 6000, step => PassMark(step, part, isCurrent, restore, keep));
+        _steps.Last!.Value.IsCurrent = isCurrent;
+        MarksQueued++;
+        return this;
+    }
+
+    /// <summary>Marks queued so far: a script without any cannot be caught up with.</summary>
+    public int MarksQueued { get; private set; }
+
+    // The part under way, and what must hold while it is current; lost for this many frames, the pilot fails.
+    private const int LostFrames = 10;
+    private string? _part;
+    private Func<bool>? _partIsCurrent, _partKeeps;
+    private int _lostFor;
+
+    private IEnumerator PassMark(PilotStep step, string part, Func<bool> isCurrent, PilotScript? restore, Func<bool>? keep)
+    {
+        _part = null;
+        if (step.CatchingUp && restore is not null)
+        {
+            var play = PlayInner(step, restore, null, null, 0);
+            while (play.MoveNext()) yield return null;
+        }
+        (_part, _partIsCurrent, _partKeeps, _lostFor) = (part, isCurrent, keep, 0);
+    }
+
+    // A part's steps take for granted what its mark says it keeps (the baby in arms, say): once that is gone while
+    // the part is still current, they can only go wrong slowly, so the pilot says at once what went.
+    private bool LostThePart()
+    {
+        if (_part is null || _partKeeps is null || _partKeeps() || !_partIsCurrent!())
+        {
+            _lostFor = 0;
+            return false;
+        }
+        return ++_lostFor > LostFrames;
+    }
+
+    /// <summary>
+    /// Steps queued after this one are passed over up to the first <see cref="Mark"/> whose part is current: for a
+    /// scene that someone (or something) else has played part of. Fails when no mark's part is current.
+    /// </summary>
+    public Pilot CatchUp() => Queue("CatchUp", 1, _ => StartSkipping());
+
+    /// <summary>Steps passed over by catching up.</summary>
+    public int StepsSkipped { get; private set; }
+
+    private bool _skipping;
+
+    private IEnumerator StartSkipping()
+    {
+        _skipping = true;
+        yield break;
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+
     private Pilot Queue(string name, int frames, Func<PilotStep, IEnumerator> body)
     {
         if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "must be positive");
         if (Status == PilotStatus.Failed) return this;
-        _steps.Enqueue(new PilotStep(name, frames, body));
+        _steps.AddLast(new PilotStep(name, frames, body));
         Status = PilotStatus.Running;
         return this;
     }
@@ -232,10 +325,27 @@ public sealed class Pilot
             {
                 if (_steps.Count == 0)
                 {
+                    if (_skipping)
+                    {
+                        Fail("caught up with no part of the script: none of its marks is where the scene stands");
+                        return Status;
+                    }
                     Finish(PilotStatus.Done);
                     return Status;
                 }
-                _current = _steps.Dequeue();
+                _current = _steps.First!.Value;
+                _steps.RemoveFirst();
+                if (_skipping)
+                {
+                    if (_current.IsCurrent is not { } isCurrent || !isCurrent())
+                    {
+                        _current = null;
+                        StepsSkipped++;
+                        continue;
+                    }
+                    _skipping = false;
+                    _current.CatchingUp = true;
+                }
             }
             var step = _current;
             if (step.Frames >= step.FrameBudget)
@@ -247,6 +357,11 @@ public sealed class Pilot
             step.Frames++;
             bool more = step.Body.MoveNext();
             if (Status != PilotStatus.Running) return Status; // the step failed
+            if (LostThePart())
+            {
+                Fail($"what the part '{_part}' needs was lost while it was under way");
+                return Status;
+            }
             if (more) return Status;
             ReleaseAll();
             _current = null;
@@ -356,11 +471,13 @@ public sealed class Pilot
         yield return null;
     }
 
-    private IEnumerator PlayInner(PilotStep step, PilotScript script, Func<bool>? startOverWhen, Func<bool>? readyAgain, int startsOver)
+    private IEnumerator PlayInner(PilotStep step, PilotScript script, Func<bool>? startOverWhen, Func<bool>? readyAgain, int startsOver,
+        bool startOverOnFailure = false)
     {
         Pilot? inner = null;
         int begun = 0;
-        step.TellProgress(() => inner?.CurrentStep is { } at ? $"at its step '{at}'" : "");
+        string? lastFailure = null;
+        step.TellProgress(() => inner?.Doing is { } at ? $"at its step '{at}'" : "");
         while (true)
         {
             if (inner is null)
@@ -376,11 +493,13 @@ public sealed class Pilot
             }
             var status = inner.Update();
             if (status == PilotStatus.Done) yield break;
-            if (startOverWhen is not null && startOverWhen())
+            bool failedOver = startOverOnFailure && status == PilotStatus.Failed;
+            if (failedOver || startOverWhen is not null && startOverWhen())
             {
+                if (failedOver) lastFailure = inner.Failure;
                 if (begun > startsOver)
                 {
-                    Fail(step, $"had to start over more than {startsOver} times");
+                    Fail(step, $"had to start over more than {startsOver} times" + (lastFailure is null ? "" : $", the last time because {lastFailure}"));
                     yield break;
                 }
                 inner = null;
@@ -396,6 +515,70 @@ public sealed class Pilot
         }
     }
 
+    private IEnumerator KeepAway(PilotStep step, Func<bool> done, Func<Vector3?> danger, float keepAway, IReadOnlyList<Vector3> refuges, Func<bool>? hunted,
+        Vector3? rest, Func<bool>? mayRest)
+    {
+        step.TellProgress(() => danger() is { } d && Find.First<PlayerController>() is { } p
+            ? $"the danger {Show(Flat(d - p.Transform.Position))} m off"
+            : "no danger about");
+        while (!done())
+        {
+            var player = Find.First<PlayerController>();
+            if (player is null)
+            {
+                yield return null;
+                continue;
+            }
+            if (danger() is not { } near || !InDanger(player.Transform.Position, near, keepAway, hunted))
+            {
+                if (rest is { } spot && Flat(spot - player.Transform.Position) > ArriveTolerance && (mayRest is null || mayRest()))
+                {
+                    var back = Walk(step, () => spot, run: true, closeEnough: pos =>
+                        done() || danger() is { } d && InDanger(pos, d, keepAway, hunted) || mayRest is not null && !mayRest());
+                    while (back.MoveNext()) yield return null;
+                    if (Status != PilotStatus.Running) yield break;
+                }
+                else yield return null;
+                continue;
+            }
+            var refuge = Refuge(player.Transform.Position, near, refuges);
+            if (refuge is not { } goal)
+            {
+                yield return null; // nowhere better to go
+                continue;
+            }
+            // Runs for it, choosing again as the danger moves; stops once the wait is over or the danger has passed.
+            int frames = 0;
+            var run = Walk(step, () => goal, run: true, closeEnough: pos =>
+                done() || danger() is not { } d || !InDanger(pos, d, keepAway, hunted)
+                || ++frames % ReplanFrames == 0 && Flat(goal - pos) > 1.5f && Refuge(pos, d, refuges) != goal);
+            while (run.MoveNext()) yield return null;
+            if (Status != PilotStatus.Running) yield break;
+        }
+    }
+
+    private static bool InDanger(Vector3 at, Vector3 danger, float keepAway, Func<bool>? hunted) =>
+        Flat(danger - at) < keepAway || hunted is not null && hunted();
+
+    // The refuge, other than where the player stands, that the player reaches with the most ground in hand over the
+    // danger (both walking the floor); null when there is none to go to.
+    private Vector3? Refuge(Vector3 player, Vector3 danger, IReadOnlyList<Vector3> refuges)
+    {
+        Vector3? best = null;
+        float bestLead = float.MinValue;
+        foreach (var r in refuges)
+        {
+            if (Flat(r - player) <= 1.5f) continue;
+            float lead = PathLength(danger, r) - PathLength(player, r);
+            if (lead > bestLead)
+            {
+                bestLead = lead;
+                best = r;
+            }
+        }
+        return best;
+    }
+
     private IEnumerator WalkUp(PilotStep step, string what, Func<SceneObject?> find, float within, bool run)
     {
         var thing = find();
@@ -404,7 +587,7 @@ public sealed class Pilot
             Fail(step, $"found no {what} to walk up to");
             yield break;
         }
-        var walk = Walk(step, () => AimPoint(thing), run, pos => Flat(AimPoint(thing) - pos) <= within && InView(thing));
+        var walk = Walk(step, () => AimPoint(thing) with { Y = 0 }, run, pos => Flat(AimPoint(thing) - pos) <= within && InView(thing));
         while (walk.MoveNext()) yield return null;
     }
 
@@ -519,15 +702,19 @@ public sealed class Pilot
         var approach = Vector3.Zero;
         int sincePlan = ReplanFrames;
         int next = 1;
+        var last = Vector3.Zero;
         while (true)
         {
             var player = Find.First<PlayerController>();
             if (player is null)
             {
+                // Taken out of the scene (the ending): a walk told when to stop may end so.
+                if (closeEnough is not null && closeEnough(last)) yield break;
                 Fail(step, "no player in the scene");
                 yield break;
             }
             var pos = player.Transform.Position;
+            last = pos;
             left = Flat(ground - pos);
             frozen = !player.ReadsInput || player.lockedMovement || player.hidePlace is not null;
             var target = door is null ? ground : approach;

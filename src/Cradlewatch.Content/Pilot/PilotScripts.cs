@@ -47,12 +47,19 @@ public static class PilotScripts
             Find.First<Game.Core.FirstScreen>() is { nightText.Text.Length: > 0 } && Game.Core.PrefKeys.ClampedNight(Prefs.GetInt(Game.Core.PrefKeys.Nights)) == 0,
             frames: 600);
 
+    /// <summary>
+    /// The script that finishes the night the gameplay scene stands in, however far it has been played and whatever
+    /// lies over it, or null when that night has no script.
+    /// </summary>
+    public static PilotScript? CatchingUpWithTheNight() =>
+        ForStoredNight() is { } night ? pilot => NightPilot.CatchUp(pilot, night) : null;
+
     /// <summary>The script of the night the gameplay scene plays: the one stored under "Nights".</summary>
     private static PilotScript? ForStoredNight() => PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) switch
     {
         0 => FirstNightPilot.Play,
         1 => SecondNightPilot.Play,
-        _ => null,
+        _ => ThirdNightPilot.Play,
     };
 
     // Round the table to the door, a look at the television, and the lamp switched by its button's key.

@@ -36,4 +36,10 @@ public sealed class PilotStep
     internal IEnumerator Body => _body ??= _make(this);
 
     internal int Frames { get; set; }
+
+    /// <summary>For a mark: whether the scene stands at its part now; null for every other step.</summary>
+    internal System.Func<bool>? IsCurrent { get; set; }
+
+    /// <summary>For a mark: set when a run catching up stopped passing steps over here.</summary>
+    internal bool CatchingUp { get; set; }
 }

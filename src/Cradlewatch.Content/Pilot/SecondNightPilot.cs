@@ -24,13 +24,16 @@ public static class SecondNightPilot
         StartTheNight(pilot, "the second night's things", HasTheSecondNight);
 
         // Feed the cat: call it, wait for it to come, pet it, carry it to its bowl.
-        pilot.PressShortcut("the call-the-cat button", () => Prompt("Call cat button"))
+        pilot.Mark("the cat to call", () => At(0, 0), EmptyHands)
+            .PressShortcut("the call-the-cat button", () => Prompt("Call cat button"))
             .Until("the cat is called", () => At(0, 1), frames: 30)
             .Until("the cat has come", CatHasCome, frames: 1500)
+            .Mark("the cat to pet", () => At(0, 1), EmptyHands)
             .WalkUpTo("the cat", () => Entry(0, 1), within: 1.1f)
             .LookAt("the cat to pet", () => Entry(0, 1))
             .Interact()
             .Until("the cat is petted", () => At(0, 2), frames: 30)
+            .Mark("the cat to carry to its bowl", () => At(0, 2), Reach("the cat", () => Care()?.cat))
             .LookAt("the cat", () => Care()?.cat)
             .Interact()
             .Until("the cat is in arms", () => Holds(Care()?.cat), frames: 30)
@@ -40,17 +43,20 @@ public static class SecondNightPilot
             .Until("the cat task is done", () => At(1, 0), frames: 30);
 
         // Feed the baby on its chair: from its bed to the chair, then the feeder filled and given.
-        pilot.WalkTo("beside the baby's bed", () => Floor(Baby() + new Vector3(0, 0, 0.8f)))
+        pilot.Mark("the baby to take from its bed", () => At(1, 0), EmptyHands)
+            .WalkTo("beside the baby's bed", () => Floor(Baby() + new Vector3(0, 0, 0.8f)))
             .LookAt("the baby", () => Baby() + new Vector3(0, 0.1f, 0))
             .Until("the baby's checker is ready", () => Ready(Care()?.baby))
             .Interact()
-            .Until("the baby is in arms", () => At(1, 1), frames: 30);
+            .Until("the baby is in arms", () => At(1, 1), frames: 30)
+            .MarkHolding("the baby to seat on its chair", () => At(1, 1), "the baby", () => Care()?.baby);
         LeaveTheNursery(pilot);
         pilot.WalkTo("in front of the baby chair", () => Floor(ChairSeat() + new Vector3(0.95f, 0, -0.4f)))
             .Until("the seat's checker is ready", () => Ready(Entry(1, 1)))
             .LookAt("the chair's seat", () => ChairSeat() + new Vector3(0, -0.05f, 0))
             .PressShortcut("the chair prompt", () => Prompt("Chair button"))
             .Until("the baby is seated", () => At(1, 2), frames: 30)
+            .Mark("the feeder to take and fill", () => At(1, 2), EmptyHands)
             .WalkTo("in front of the feeder", () => Floor(Entry(1, 2)!.Transform.Position - new Vector3(0, 0, 1.0f)))
             .LookAt("the feeder", () => Entry(1, 2))
             .Interact()
@@ -59,22 +65,27 @@ public static class SecondNightPilot
             .LookAt("the milk machine", () => Machine() + new Vector3(0, 0.2f, 0.15f))
             .PressShortcut("the fill prompt", () => Prompt("Fill button"))
             .Until("the feeder is filled", () => At(1, 3), frames: 400)
+            .MarkHolding("the baby to feed", () => At(1, 3), "the feeder", () => Entry(1, 2))
             .WalkTo("in front of the baby chair", () => Floor(ChairSeat() + new Vector3(0.95f, 0, -0.4f)))
             .LookAt("the baby on its chair", () => Baby() + new Vector3(0, 0.2f, 0))
             .PressShortcut("the feed prompt", () => Prompt("Feed button"))
             .Until("the feeding task is done", () => At(2, 0), frames: 30);
 
         // Watch television: sit; the seat's report brings the advert; the stand-up is the second line.
-        pilot.WalkTo("in front of the sofa", () => Floor(Entry(2, 0)!.Transform.Position + new Vector3(0, 0, -0.85f)))
+        pilot.Mark("the television to watch", () => At(2, 0), EmptyHands)
+            .WalkTo("in front of the sofa", () => Floor(Entry(2, 0)!.Transform.Position + new Vector3(0, 0, -0.85f)))
             .LookAt("the sofa", () => Entry(2, 0))
             .PressShortcut("the sofa prompt", () => Prompt("Sofa button"));
         SitOutTheAdvert(pilot, "the sitter sits down", () => At(2, 1));
-        pilot.Until("the sitter stands up again", () => At(3, 0), frames: 1200);
+        pilot.Mark("the sitter to stand up again", () => At(2, 1))
+            .Until("the sitter stands up again", () => At(3, 0), frames: 1200);
 
         // Save the baby: it is seized when first seen, in the middle of the nursery.
-        pilot.WalkTo(s_inTheNursery)
+        pilot.Mark("the baby to find", () => At(3, 0), EmptyHands)
+            .WalkTo(s_inTheNursery)
             .LookAt("the baby", () => Baby() + new Vector3(0, 0.25f, 0))
             .Until("the baby is seized", () => At(3, 1), frames: 100)
+            .Mark("the study's puzzle to solve", () => At(3, 1), EmptyHands)
             .WalkTo("in front of the bookcase", () => Floor(Entry(3, 1)!.Transform.Position + new Vector3(1.0f, 0, 0.3f)))
             .LookAt("the key on its board", () => Entry(3, 1))
             .Interact()
@@ -86,6 +97,11 @@ public static class SecondNightPilot
             .WalkTo(s_atThePuzzle)
             .Play("solve the puzzle", SolveThePuzzle, frames: 3000)
             .Until("the puzzle is solved", () => At(3, 2), frames: 30)
+            .Mark("the cross to take to the baby", () => At(3, 2), inner =>
+            {
+                EmptyHands(inner);
+                inner.WalkTo(s_atThePuzzle);
+            })
             .Wait(1f) // it slides aside from the cross
             .LookAt("the cross", () => Entry(3, 2))
             .Interact()
@@ -97,7 +113,8 @@ public static class SecondNightPilot
             .Until("the baby has landed", BabyAtRest, frames: 300);
 
         // Put the baby to bed, switch the light off and rest.
-        pilot.WalkTo("up to the baby", () => Floor(Baby() + Towards(Baby(), s_inTheNursery) * 0.9f))
+        pilot.Mark("the baby to put to bed", () => At(4, 0), EmptyHands)
+            .WalkTo("up to the baby", () => Floor(Baby() + Towards(Baby(), s_inTheNursery) * 0.9f))
             .LookAt("the baby", () => Baby() + new Vector3(0, 0.1f, 0))
             .Interact()
             .Until("the baby is in arms", () => Holds(Care()?.baby), frames: 30)

@@ -15,8 +15,17 @@ internal struct DrawItem
     public Vector3 Center;
     public float Radius;
 
-    /// <summary>The frame's lights that reach it (bit i for light i), worked out when its view is drawn.</summary>
-    public int LightMask;
+    /// <summary>The frame's lights it is lit by per pixel or per corner (bit i for light i), worked out when its view is drawn.</summary>
+    public long LightMask;
+
+    /// <summary>Its mesh carries the still lamps' light at its corners.</summary>
+    public bool Baked;
+
+    /// <summary>The lamps already in that light, by their ids (<see cref="LightItem.Id"/>): they are not lit again.</summary>
+    public ulong BakedMask;
+
+    /// <summary>The lighting program variant it is drawn with, chosen when its view is drawn.</summary>
+    public LitFeatures Features;
 
     /// <summary>True for the held-item pass, drawn over the main view after clearing depth.</summary>
     public bool HeldItem;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Desktop.Rendering.Lighting;
 using Raylib_cs;
 using EngineMaterial = Cradlewatch.Engine.Rendering.Material;
 using EngineMesh = Cradlewatch.Engine.Rendering.Mesh;
@@ -16,14 +17,21 @@ namespace Cradlewatch.Desktop.Rendering;
 /// were applied by the engine), the overlay camera's layers for the held-item pass, the nearest lights, the
 /// moonlight, the atmosphere and live particles. Still views are drawn through <see cref="StaticBatches"/>. Meshes upload once per version; a mesh with blend shapes shown
 /// through a <see cref="SkinnedMesh"/> gets its own card copy, rewritten only when the weights change.
+/// <para>Still lamps are baked into still batches by the <see cref="LightBakery"/>: each batch asks for a bake
+/// whenever the set of still, shown lamps whose range reaches its bounds differs from the set in its bake (a lamp
+/// switched, moved or changed), and is drawn from its baked parts once they land.</para>
 /// </summary>
-internal sealed class EngineSceneReader : ISceneReader
+internal sealed class EngineSceneReader : ISceneReader, IDisposable
 {
     private static readonly Vector3 DefaultAmbient = new(0.18f, 0.18f, 0.2f);
     private readonly Runtime _runtime;
     private static readonly Matrix4x4 MergedWorld = SpaceConversion.World(Matrix4x4.Identity);
     private readonly Dictionary<MeshView, ViewState> _views = new(ReferenceEqualityComparer.Instance);
-    private readonly StaticBatches _batches = new();
+    private readonly StaticBatches _batches = new() { MergeLoneViews = true };
+    private readonly LightRegistry _lightIds = new();
+    private readonly LightBakery _bakery = new();
+    private readonly BakeLight[] _bakeLights = new BakeLight[LightRegistry.MaxIds];
+    private ulong _stillShown;
     private bool _mergeStill = true;
     private bool _settleNext;
     private Vector3[] _deformed = new Vector3[256];
@@ -38,6 +46,12 @@ internal sealed class EngineSceneReader : ISceneReader
     }
 
     public EngineSceneReader(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>How the frame is lit: with <see cref="LightingMode.PerPixel"/> batches are drawn from their plain copies.</summary>
+    public LightingMode Lighting { get; set; } = LightingMode.BakedPixelMoving;
+
+    /// <summary>Bakes queued or running (the benchmark waits for them).</summary>
+    public int BakesPending => _bakery.Pending;
 
     /// <summary>Draw still views through merged batches (on by default; the draw benchmark turns it off to time single draws).</summary>
     public bool MergeStill
@@ -59,7 +73,10 @@ internal sealed class EngineSceneReader : ISceneReader
     {
         _views.Clear();
         _batches.Clear();
+        _lightIds.Forget();
     }
+
+    public void Dispose() => _bakery.Dispose();
 
     public void Collect(FrameLists lists, GpuCache cache, bool touchAll)
     {
@@ -88,7 +105,7 @@ internal sealed class EngineSceneReader : ISceneReader
         }
 
         ReadAtmosphere(lists, render.Atmosphere);
-        ReadLights(lists, render.Lights);
+        ReadLights(lists, render.Lights, touchAll || _settleNext);
 
         var views = render.Views;
         LayerSet heldMask = overlay?.CullingMask ?? LayerSet.None;
@@ -101,6 +118,8 @@ internal sealed class EngineSceneReader : ISceneReader
             for (int i = 0; i < views.Count; i++) batches.Note(views[i]);
             batches.EndFrame(settleNow: touchAll || _settleNext);
             _settleNext = false;
+            TakeBakes(cache);
+            RequestBakes();
             FreeReleased(cache);
             var seen = batches.Seen;
             for (int i = 0; i < seen.Count; i++)
@@ -157,6 +176,8 @@ internal sealed class EngineSceneReader : ISceneReader
         var world = v.Transform.LocalToWorld;
         item.World = SpaceConversion.World(world);
         item.HeldItem = held;
+        item.Baked = false;
+        item.BakedMask = 0;
         var bounds = v.IsVisible ? v.WorldBounds : mesh.Bounds.Transformed(world);
         item.Center = SpaceConversion.Point(bounds.Center);
         item.Radius = bounds.Size.Length() * 0.5f;
@@ -166,30 +187,144 @@ internal sealed class EngineSceneReader : ISceneReader
     {
         var released = _batches.Released;
         if (released.Count == 0) return;
-        for (int i = 0; i < released.Count; i++) cache.ReleaseMesh(released[i]);
+        for (int i = 0; i < released.Count; i++)
+        {
+            cache.ReleaseMesh(released[i]);
+            if (released[i].BakedParts is { } parts)
+                for (int k = 0; k < parts.Length; k++) cache.ReleaseMesh(parts[k]);
+        }
         _batches.ForgetReleased();
     }
 
-    // Every batch goes to the card as soon as it is made, seen or not, so turning round never waits for an upload.
+    // Every batch goes to the card as soon as it is made, seen or not, so turning round never waits for an upload;
+    // so do its baked parts when they land.
     private void AddBatches(FrameLists lists, GpuCache cache, bool touchAll)
     {
         var batches = _batches.Batches;
+        bool baked = Lighting != LightingMode.PerPixel;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             int slot = cache.FindMesh(b, b.Version, out _);
             if (slot < 0) slot = cache.StoreMesh(b, b.Version, GpuUpload.Mesh(b.Positions, b.Normals, b.Uvs, b.Indices, dynamic: false), dynamic: false);
+            var parts = b.BakedParts;
+            if (parts is not null)
+                for (int k = 0; k < parts.Length; k++) PartSlot(parts[k], cache);
             if (!b.Visible && !touchAll) continue;
             int material = MaterialSlot(b.Key.Material, cache);
             if (!b.Visible) continue;
+            if (baked && parts is not null)
+            {
+                for (int k = 0; k < parts.Length; k++)
+                {
+                    ref var part = ref lists.AddItem();
+                    part.Mesh = PartSlot(parts[k], cache);
+                    part.Material = material;
+                    part.World = MergedWorld;
+                    part.HeldItem = false;
+                    part.Baked = true;
+                    part.BakedMask = b.BakedMask;
+                    part.Center = SpaceConversion.Point(parts[k].Bounds.Center);
+                    part.Radius = parts[k].Bounds.Size.Length() * 0.5f;
+                }
+                continue;
+            }
             ref var item = ref lists.AddItem();
             item.Mesh = slot;
             item.Material = material;
             item.World = MergedWorld;
             item.HeldItem = false;
+            item.Baked = false;
+            item.BakedMask = 0;
             item.Center = SpaceConversion.Point(b.Bounds.Center);
             item.Radius = b.Bounds.Size.Length() * 0.5f;
         }
+    }
+
+    // A part is uploaded once with its light; a new bake only rewrites the light.
+    private static int PartSlot(BakedPart part, GpuCache cache)
+    {
+        int slot = cache.FindMesh(part, 1, out _);
+        if (slot < 0)
+        {
+            slot = cache.StoreMesh(part, 1, GpuUpload.Mesh(part.Positions, part.Normals, part.Uvs, part.Indices, part.Light, dynamic: false), dynamic: false);
+            part.UploadedLightVersion = part.LightVersion;
+        }
+        else if (part.UploadedLightVersion != part.LightVersion)
+        {
+            GpuUpload.UpdateLight(cache.Mesh(slot), part.Light);
+            part.UploadedLightVersion = part.LightVersion;
+        }
+        return slot;
+    }
+
+    // Finished bakes: a batch takes new parts (their old card copies go), or new light for the parts it has.
+    private void TakeBakes(GpuCache cache)
+    {
+        while (_bakery.TryTake(out var job))
+        {
+            var b = job.Batch;
+            b.BakePending = false;
+            if (b.Released || job.Parts is null || job.Light is null) continue;
+            if (b.BakedParts is { } old && old != job.Parts)
+                for (int i = 0; i < old.Length; i++) cache.ReleaseMesh(old[i]);
+            if (job.Parts != b.BakedParts) b.CutMask = job.FocusMask;
+            b.BakedParts = job.Parts;
+            for (int i = 0; i < job.Parts.Length; i++)
+            {
+                job.Parts[i].Light = job.Light[i];
+                job.Parts[i].LightVersion++;
+            }
+            b.BakedMask = job.Mask;
+        }
+    }
+
+    // Each batch wants the still, shown lamps whose range reaches its bounds baked in; one bake at a time per batch.
+    private void RequestBakes()
+    {
+        var batches = _batches.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.BakePending) continue;
+            ulong wanted = 0;
+            for (ulong rest = _stillShown; rest != 0; rest &= rest - 1)
+            {
+                int id = System.Numerics.BitOperations.TrailingZeroCount(rest);
+                ref readonly var l = ref _bakeLights[id];
+                if (Reaches(l.Position, l.Range, b.Bounds)) wanted |= 1UL << id;
+            }
+            if (b.BakedParts is not null && wanted == b.BakedMask) continue;
+            var job = new LightBakery.Job { Batch = b, Lights = Snapshot(wanted), Mask = wanted, Parts = b.BakedParts };
+            // A lamp the cut was not made round: cut again, round every lamp that has reached the batch so far.
+            if (b.BakedParts is null || (wanted & ~b.CutMask) != 0)
+            {
+                job.Parts = null;
+                job.FocusMask = b.CutMask | wanted;
+                var focus = Snapshot(job.FocusMask);
+                job.Focus = new Vector3[focus.Length];
+                for (int k = 0; k < focus.Length; k++) job.Focus[k] = focus[k].Position;
+            }
+            b.BakePending = true;
+            _bakery.Submit(job);
+        }
+    }
+
+    // The last known state of the lamps in a set (a lamp switched off keeps its last one).
+    private BakeLight[] Snapshot(ulong set)
+    {
+        var lights = new BakeLight[System.Numerics.BitOperations.PopCount(set)];
+        int n = 0;
+        for (ulong rest = set; rest != 0; rest &= rest - 1)
+            lights[n++] = _bakeLights[System.Numerics.BitOperations.TrailingZeroCount(rest)];
+        return lights;
+    }
+
+    /// <summary>True when a sphere of <paramref name="range"/> round <paramref name="center"/> touches the box.</summary>
+    public static bool Reaches(Vector3 center, float range, in Engine.Rendering.BoundingBox box)
+    {
+        var nearest = Vector3.Clamp(center, box.Min, box.Max);
+        return Vector3.DistanceSquared(nearest, center) < range * range;
     }
 
     private static void ReadAtmosphere(FrameLists lists, Atmosphere? air)
@@ -208,8 +343,10 @@ internal sealed class EngineSceneReader : ISceneReader
         lists.Clear = ToColor(new Vector4(air.FogColor, 1f));
     }
 
-    private static void ReadLights(FrameLists lists, IReadOnlyList<Light> lights)
+    private void ReadLights(FrameLists lists, IReadOnlyList<Light> lights, bool settleNow)
     {
+        _lightIds.BeginFrame();
+        _stillShown = 0;
         lists.MoonColor = Vector3.Zero;
         float moonPower = -1;
         for (int i = 0; i < lights.Count; i++)
@@ -227,10 +364,12 @@ internal sealed class EngineSceneReader : ISceneReader
                 lists.MoonDirection = SpaceConversion.Point(t.Forward);
                 continue;
             }
+            int id = _lightIds.Note(l, settleNow, out bool still);
             ref var item = ref lists.AddLight();
             item.Position = SpaceConversion.Point(t.Position);
             item.Color = color;
             item.Range = l.Range;
+            item.Id = id;
             if (l.Kind == LightKind.Spot)
             {
                 float half = l.SpotAngle * 0.5f * MathX.Deg2Rad;
@@ -243,6 +382,16 @@ internal sealed class EngineSceneReader : ISceneReader
                 item.Direction = Vector3.UnitY;
                 item.Cone = new Vector2(-2f, -1f);
             }
+            if (id < 0 || !still) continue;
+            _stillShown |= 1UL << id;
+            _bakeLights[id] = new BakeLight
+            {
+                Position = t.Position,
+                Direction = l.Kind == LightKind.Spot ? t.Forward : Vector3.UnitY,
+                Color = color,
+                Range = l.Range,
+                Cone = item.Cone,
+            };
         }
     }
 

@@ -1,6 +1,8 @@
 using System;
+using System.Diagnostics;
 using System.Numerics;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -13,8 +15,6 @@ namespace Cradlewatch.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private const long HeldBit = 1L << 62;
-    private const long TransparentBit = 1L << 61;
     private const float RumbleSeconds = 0.35f;
     private const float RumbleMetres = 0.025f;
 
@@ -22,6 +22,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly FrameLists _lists = new();
     private readonly SceneBuildWatch _watch;
+    private readonly SceneTarget _target = new();
+    private readonly DynamicResolution _dynamic = new();
+    private readonly LitShader?[] _variants = new LitShader?[16];
+    private int _viewStamp;
     private float _rumbleLeft;
 
     public FrameRenderer(Runtime runtime)
@@ -30,7 +34,37 @@ internal sealed class FrameRenderer : IDisposable
         _shader = new LitShader();
         Cache = new GpuCache(_shader.Shader);
         _watch = runtime.GetSystem<SceneBuildWatch>();
+        GlNative.Load();
+        RendererName = GlNative.Renderer();
+        runtime.GetSystem<GraphicsSettings>().DefaultQuality = RenderSettingsFollower.DefaultFor(RendererName);
+        Settings = new RenderSettingsFollower(runtime);
+        _dynamic.Reset(Settings.Current.MaxScale);
     }
+
+    /// <summary>The graphics card's (or software renderer's) own name.</summary>
+    public string RendererName { get; }
+
+    /// <summary>The display settings in force, read again at the start of every frame.</summary>
+    public RenderSettingsFollower Settings { get; }
+
+    /// <summary>The F3 corner with the frame time and render scale.</summary>
+    public StatsOverlay Stats { get; } = new();
+
+    /// <summary>The scale the last frame's 3D views were drawn at.</summary>
+    public float CurrentScale { get; private set; } = 1f;
+
+    /// <summary>Samples per pixel the last frame's 3D views were drawn with.</summary>
+    public int CurrentSamples => _target.Samples;
+
+    /// <summary>When the host began the current frame (<see cref="Stopwatch"/> ticks); 0 times from the start of drawing.</summary>
+    public long FrameStart { get; set; }
+
+    /// <summary>Draw calls of the last frame's 3D views, and how many of them carried baked light.</summary>
+    public int DrawCount { get; private set; }
+    public int BakedDrawCount { get; private set; }
+
+    /// <summary>How long the last frame kept the machine busy, up to its last pixel, in seconds.</summary>
+    public float LastBusySeconds { get; private set; }
 
     public GpuCache Cache { get; }
 
@@ -62,6 +96,11 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Frame step 9: called by the runtime between the host's begin and end of drawing.</summary>
     public void Draw()
     {
+        long drawStart = Stopwatch.GetTimestamp();
+        if (Settings.Refresh()) _dynamic.Reset(Settings.Current.MaxScale);
+        var settings = Settings.Current;
+        if (Reader is not null) Reader.Lighting = settings.Lighting;
+        Cache.Trilinear = settings.TrilinearTextures;
         _rumbleLeft = MathF.Max(0, _rumbleLeft - _runtime.Time.RealFrameTime);
         var lists = _lists;
         lists.Reset();
@@ -74,10 +113,36 @@ internal sealed class FrameRenderer : IDisposable
         Cache.BeginFrame();
         Reader?.Collect(lists, Cache, touchAll: newScene);
         if (_rumbleLeft > 0 && lists.HasCamera) Shake(ref lists.Camera, _rumbleLeft / RumbleSeconds, (float)_runtime.Time.RealTime);
+
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        float scale = settings.DynamicScale ? Math.Clamp(_dynamic.Scale, settings.MinScale, settings.MaxScale) : settings.MaxScale;
+        _target.Ensure((int)MathF.Round(width * settings.MaxScale), (int)MathF.Round(height * settings.MaxScale), settings.Samples);
+        _target.Begin((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
         DrawLists(lists);
+        _target.End();
+        _target.Present(GetScreenWidth(), GetScreenHeight(), settings.AntiAliasing == AntiAliasing.EdgeFilter);
+        CurrentScale = scale;
         DrawInterface?.Invoke();
+        Stats.Draw(GetScreenWidth());
         // What the new scene's first frame did not touch belonged to the old one.
         if (newScene) Cache.Sweep();
+
+        // The frame is done when its last pixel is: waiting for the display afterwards is not work.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        long now = Stopwatch.GetTimestamp();
+        LastBusySeconds = (float)((now - (FrameStart != 0 ? FrameStart : drawStart)) / (double)Stopwatch.Frequency);
+        if (settings.DynamicScale && !newScene)
+            _dynamic.Update(LastBusySeconds, FrameBudgetSeconds(), settings.MinScale, settings.MaxScale);
+        Stats.Add(_runtime.Time.RealFrameTime, LastBusySeconds, scale, settings, _target.Samples, DrawCount, BakedDrawCount);
+    }
+
+    // The display's frame, less a margin for handing the picture over and for the frame-to-frame spread.
+    private static float FrameBudgetSeconds()
+    {
+        int hz = GetMonitorRefreshRate(GetCurrentMonitor());
+        if (hz < 30 || hz > 360) hz = 60;
+        return 0.9f / hz;
     }
 
     /// <summary>Draws the 3D part of prepared lists: main view, then the held item over it.</summary>
@@ -85,6 +150,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         ClearBackground(lists.Clear);
         if (!lists.HasCamera) return;
+        var settings = Settings.Current;
+        KeepNearestLights(lists, lists.Camera.Position);
         int n = lists.ItemCount;
         var items = lists.Items;
         var keys = lists.Keys;
@@ -92,16 +159,19 @@ internal sealed class FrameRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             ref var it = ref items[i];
-            long key = ((long)it.Material << 32) | (uint)it.Mesh;
-            if (Cache.Surface(it.Material).Transparent) key |= TransparentBit;
-            if (it.HeldItem) key |= HeldBit;
-            keys[i] = key;
+            it.Features = DrawOrder.Features(it.Baked, settings.Lighting, settings.VertexFog);
+            var eye = it.HeldItem ? lists.HeldCamera.Position : lists.Camera.Position;
+            keys[i] = DrawOrder.Key(it.Center, it.Radius, eye, Cache.Surface(it.Material).Transparent, it.HeldItem, it.Features, it.Material);
         }
         Array.Sort(keys, items, 0, n);
+        int baked = 0;
         for (int i = 0; i < n; i++)
         {
-            if ((keys[i] & HeldBit) != 0) { firstHeld = i; break; }
+            if (items[i].Baked) baked++;
+            if (firstHeld == n && (keys[i] & DrawOrder.HeldBit) != 0) firstHeld = i;
         }
+        DrawCount = n;
+        BakedDrawCount = baked;
 
         DrawView(lists, lists.Camera, lists.Near, lists.Far, 0, firstHeld, held: false);
         bool anyHeldParticles = false;
@@ -119,29 +189,38 @@ internal sealed class FrameRenderer : IDisposable
     {
         Rlgl.SetClipPlanes(near, far);
         BeginMode3D(camera);
-        _shader.ApplyView(camera.Position);
-        _shader.ApplyEnvironment(lists.Ambient, lists.MoonDirection, lists.MoonColor, lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
-        int lightCount = ApplyNearestLights(lists, camera.Position);
-        int lastMaterial = -1;
-        int lastMask = -1;
+        _viewStamp++;
         var items = lists.Items;
+        var lights = lists.Lights.AsSpan(0, lists.LightCount);
         Rlgl.SetCullFace(SpaceConversion.MirroredCullFace);
         for (int i = from; i < to; i++)
         {
             ref var it = ref items[i];
-            if (it.Material != lastMaterial)
+            var shader = Variant(it.Features);
+            if (shader.ViewStamp != _viewStamp)
             {
-                lastMaterial = it.Material;
+                // First use of this program in the view: what it was sent before belongs to another view.
+                shader.ViewStamp = _viewStamp;
+                shader.LastMaterial = -1;
+                shader.LastLights = -1;
+                shader.ApplyView(camera.Position);
+                shader.ApplyEnvironment(lists.Ambient, lists.MoonDirection, lists.MoonColor, lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
+            }
+            if (it.Material != shader.LastMaterial)
+            {
+                shader.LastMaterial = it.Material;
                 var s = Cache.Surface(it.Material);
-                _shader.ApplySurface(s.Emission, s.MainOffset, s.MainScale, s.EmissionOffset);
+                shader.ApplySurface(s.Emission, s.MainOffset, s.MainScale, s.EmissionOffset);
             }
-            it.LightMask = LightMask(lists.Lights, lightCount, it.Center, it.Radius);
-            if (it.LightMask != lastMask)
+            it.LightMask = DrawOrder.Lights(lights, it.Center, it.Radius, it.Baked ? it.BakedMask : 0, LitShaderSource.MaxLights);
+            if (it.LightMask != shader.LastLights)
             {
-                lastMask = it.LightMask;
-                _shader.ApplyLightMask(lastMask);
+                shader.LastLights = it.LightMask;
+                SendLights(shader, lights, it.LightMask);
             }
-            DrawMesh(Cache.Mesh(it.Mesh), Cache.Material(it.Material), it.World);
+            var material = Cache.Material(it.Material);
+            material.Shader = shader.Shader;
+            DrawMesh(Cache.Mesh(it.Mesh), material, it.World);
         }
         // Particles are built in window space, wound the window's own way.
         Rlgl.SetCullFace(1);
@@ -149,39 +228,43 @@ internal sealed class FrameRenderer : IDisposable
         EndMode3D();
     }
 
-    // Lights whose range cannot reach a mesh's bounds cost every one of its pixels for nothing.
-    private static int LightMask(LightItem[] lights, int count, Vector3 center, float radius)
+    private LitShader Variant(LitFeatures features)
     {
-        int mask = 0;
-        for (int i = 0; i < count; i++)
-        {
-            float reach = lights[i].Range + radius;
-            if (Vector3.DistanceSquared(lights[i].Position, center) < reach * reach) mask |= 1 << i;
-        }
-        return mask;
+        int i = (int)features & 0xF;
+        return _variants[i] ??= features == _shader.Features ? _shader : new LitShader(features);
     }
 
-    // The shader takes eight lights; the ones nearest the viewer matter most.
-    private int ApplyNearestLights(FrameLists lists, Vector3 eye)
+    internal static void SendLights(LitShader shader, ReadOnlySpan<LightItem> lights, long mask)
+    {
+        int n = 0;
+        for (long rest = mask; rest != 0 && n < LitShaderSource.MaxLights; rest &= rest - 1)
+        {
+            ref readonly var l = ref lights[BitOperations.TrailingZeroCount(rest)];
+            shader.LightPositions[n] = l.Position;
+            shader.LightDirections[n] = l.Direction;
+            shader.LightColors[n] = l.Color;
+            shader.LightRanges[n] = MathF.Max(l.Range, 0.01f);
+            shader.LightCones[n] = l.Cone;
+            n++;
+        }
+        shader.ApplyLights(n);
+    }
+
+    // Light lists are sets of 64 bits: past that many lamps, the ones nearest the viewer are kept.
+    private static void KeepNearestLights(FrameLists lists, Vector3 eye)
     {
         var lights = lists.Lights;
         int count = lists.LightCount;
+        if (count <= 64) return;
         for (int i = 0; i < count; i++) lights[i].DistanceSquared = Vector3.DistanceSquared(lights[i].Position, eye);
-        int take = Math.Min(count, LitShaderSource.MaxLights);
-        for (int i = 0; i < take; i++)
+        for (int i = 0; i < 64; i++)
         {
             int best = i;
             for (int j = i + 1; j < count; j++)
                 if (lights[j].DistanceSquared < lights[best].DistanceSquared) best = j;
             if (best != i) (lights[i], lights[best]) = (lights[best], lights[i]);
-            _shader.LightPositions[i] = lights[i].Position;
-            _shader.LightDirections[i] = lights[i].Direction;
-            _shader.LightColors[i] = lights[i].Color;
-            _shader.LightRanges[i] = MathF.Max(lights[i].Range, 0.01f);
-            _shader.LightCones[i] = lights[i].Cone;
         }
-        _shader.ApplyLights(take);
-        return take;
+        lists.LightCount = 64;
     }
 
     private static void DrawParticles(FrameLists lists, Camera3D camera, bool held)
@@ -226,7 +309,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
+        (Reader as IDisposable)?.Dispose();
         Cache.Dispose();
+        for (int i = 0; i < _variants.Length; i++)
+            if (_variants[i] is { } v && v != _shader) v.Dispose();
         _shader.Dispose();
     }
 }

@@ -39,6 +39,21 @@ internal sealed unsafe class GpuCache : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>Whether textures with mipmaps blend two levels (see <see cref="GpuUpload.SmoothFilter"/>); changing it refilters every one.</summary>
+    public bool Trilinear
+    {
+        get => _trilinear;
+        set
+        {
+            if (value == _trilinear) return;
+            _trilinear = value;
+            for (int i = 0; i < _textureKeys.Count; i++)
+                if (_textureKeys[i] is not null && _textures[i].Mipmaps > 1) SetTextureFilter(_textures[i], GpuUpload.SmoothFilter(value));
+        }
+    }
+
+    private bool _trilinear = true;
+
     /// <summary>The 1×1 white texture: a material without a texture samples it.</summary>
     public Texture2D White => _white;
 
@@ -114,16 +129,22 @@ internal sealed unsafe class GpuCache : IDisposable
             _textureUse[slot] = _frame;
             if (_textureVersions[slot] == version) return _textures[slot];
             UnloadTexture(_textures[slot]);
-            _textures[slot] = upload(source);
+            _textures[slot] = Filtered(upload(source));
             _textureVersions[slot] = version;
             return _textures[slot];
         }
-        var tex = upload(source);
+        var tex = Filtered(upload(source));
         _textureSlots[key] = _textures.Count;
         _textures.Add(tex);
         _textureVersions.Add(version);
         _textureUse.Add(_frame);
         _textureKeys.Add(key);
+        return tex;
+    }
+
+    private Texture2D Filtered(Texture2D tex)
+    {
+        if (!_trilinear && tex.Mipmaps > 1) SetTextureFilter(tex, GpuUpload.SmoothFilter(false));
         return tex;
     }
 

@@ -14,7 +14,11 @@ internal static unsafe class GpuUpload
     /// into plain triangles, as the window library indexes with 16 bits only.
     /// </summary>
     /// <param name="dynamic">True when positions and normals will be rewritten later (<see cref="UpdateShape"/>).</param>
-    public static Mesh Mesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic)
+    public static Mesh Mesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic) =>
+        Mesh(positions, normals, uvs, indices, default, dynamic);
+
+    /// <summary>The same with baked light per corner, carried in the tangent slot (read by the baked lighting program).</summary>
+    public static Mesh Mesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, ReadOnlySpan<Vector4> light, bool dynamic)
     {
         bool indexed = positions.Length <= ushort.MaxValue + 1 && !dynamic;
         int count = indexed ? positions.Length : indices.Length;
@@ -25,6 +29,7 @@ internal static unsafe class GpuUpload
             Vertices = (float*)NativeMemory.Alloc((nuint)(count * 3), sizeof(float)),
             Normals = (float*)NativeMemory.Alloc((nuint)(count * 3), sizeof(float)),
             TexCoords = (float*)NativeMemory.Alloc((nuint)(count * 2), sizeof(float)),
+            Tangents = light.IsEmpty ? null : (float*)NativeMemory.Alloc((nuint)(count * 4), sizeof(float)),
         };
         for (int i = 0; i < count; i++)
         {
@@ -35,6 +40,11 @@ internal static unsafe class GpuUpload
             mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
             mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
             mesh.TexCoords[i * 2] = t.X; mesh.TexCoords[i * 2 + 1] = t.Y;
+            if (mesh.Tangents != null)
+            {
+                var l = v < light.Length ? light[v] : Vector4.Zero;
+                mesh.Tangents[i * 4] = l.X; mesh.Tangents[i * 4 + 1] = l.Y; mesh.Tangents[i * 4 + 2] = l.Z; mesh.Tangents[i * 4 + 3] = l.W;
+            }
         }
         if (indexed)
         {
@@ -56,8 +66,14 @@ internal static unsafe class GpuUpload
         UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)scratch[..count], 0);
     }
 
-    /// <summary>Uploads RGBA8 pixels (rows top to bottom); smooth ones get mipmaps and trilinear filtering.</summary>
-    public static Texture2D Texture(ReadOnlySpan<byte> rgba, int width, int height, bool repeat = true, bool smooth = true)
+    /// <summary>Rewrites the baked light of an indexed mesh made with light (one entry per corner).</summary>
+    public static void UpdateLight(Mesh mesh, ReadOnlySpan<Vector4> light) => UpdateMeshBuffer(mesh, TangentBuffer, light, 0);
+
+    // The window library's buffer order: positions, uvs, normals, colours, tangents, second uvs, indices.
+    private const int TangentBuffer = 4;
+
+    /// <summary>Uploads RGBA8 pixels (rows top to bottom); smooth ones get mipmaps and <see cref="SmoothFilter"/>.</summary>
+    public static Texture2D Texture(ReadOnlySpan<byte> rgba, int width, int height, bool repeat = true, bool smooth = true, bool trilinear = true)
     {
         Texture2D tex;
         fixed (byte* p = rgba)
@@ -68,7 +84,7 @@ internal static unsafe class GpuUpload
         if (smooth && (width > 1 || height > 1))
         {
             GenTextureMipmaps(ref tex);
-            SetTextureFilter(tex, TextureFilter.Trilinear);
+            SetTextureFilter(tex, SmoothFilter(trilinear));
         }
         else
         {
@@ -78,6 +94,12 @@ internal static unsafe class GpuUpload
         return tex;
     }
 
+    /// <summary>
+    /// The filter of a texture with mipmaps: trilinear blends two mipmap levels, bilinear reads the nearest one,
+    /// half the reads for a software renderer at the price of a faint seam where the level changes.
+    /// </summary>
+    public static TextureFilter SmoothFilter(bool trilinear) => trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+
     // The card has the vertices now. The index list stays: mesh drawing decides between indexed and plain
     // triangles by whether the CPU-side index pointer is set; unloading the mesh frees it.
     private static void FreeCpuCopy(ref Mesh mesh)
@@ -85,5 +107,6 @@ internal static unsafe class GpuUpload
         NativeMemory.Free(mesh.Vertices); mesh.Vertices = null;
         NativeMemory.Free(mesh.Normals); mesh.Normals = null;
         NativeMemory.Free(mesh.TexCoords); mesh.TexCoords = null;
+        if (mesh.Tangents != null) { NativeMemory.Free(mesh.Tangents); mesh.Tangents = null; }
     }
 }

@@ -7,6 +7,9 @@ internal interface ISceneReader
     /// <param name="touchAll">Also upload (and so keep) what shown but unseen views use: the frame after a scene build.</param>
     void Collect(FrameLists lists, GpuCache cache, bool touchAll);
 
+    /// <summary>How the frame is lit (whether baked copies of still scenery are drawn).</summary>
+    LightingMode Lighting { get; set; }
+
     /// <summary>Drops what it remembers of views, after the scene they belonged to is gone.</summary>
     void Forget();
 }

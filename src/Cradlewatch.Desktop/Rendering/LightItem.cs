@@ -18,6 +18,9 @@ internal struct LightItem
     /// <summary>Cosines of the outer and inner half angles; (-2, -1) lights every direction.</summary>
     public Vector2 Cone;
 
+    /// <summary>The lamp's id in baked sets (bit <c>Id</c> of <see cref="DrawItem.BakedMask"/>), or -1.</summary>
+    public int Id;
+
     /// <summary>Squared distance to the camera, for keeping the nearest.</summary>
     public float DistanceSquared;
 }

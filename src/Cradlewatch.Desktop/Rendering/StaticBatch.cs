@@ -36,4 +36,19 @@ internal sealed class StaticBatch
 
     /// <summary>A member moved, changed or went away: the batch is remade at the end of the frame.</summary>
     public bool Dirty;
+
+    /// <summary>Dropped for a remade batch or a new scene: no longer drawn, its bake no longer wanted (read by the baker's thread).</summary>
+    public volatile bool Released;
+
+    /// <summary>The batch cut fine and lit by the still lamps, once its first bake has landed; null until then.</summary>
+    public Lighting.BakedPart[]? BakedParts;
+
+    /// <summary>The lamps in <see cref="BakedParts"/>' light, by their ids (bit i for lamp i).</summary>
+    public ulong BakedMask;
+
+    /// <summary>The lamps <see cref="BakedParts"/> were cut finely round; a lamp outside it that comes to reach the batch has it cut anew.</summary>
+    public ulong CutMask;
+
+    /// <summary>A bake of this batch is queued or running.</summary>
+    public bool BakePending;
 }

@@ -54,12 +54,19 @@ internal sealed class StaticBatches
     /// <summary>Called once the card copies of <see cref="Released"/> are freed.</summary>
     public void ForgetReleased() => _released.Clear();
 
+    /// <summary>
+    /// Merge a still view even when it is alone in its cell. A copy of one view saves no draw call, but it can carry
+    /// the still lamps' light baked in, which costs less per pixel than lighting it every frame.
+    /// </summary>
+    public bool MergeLoneViews { get; set; }
+
     /// <summary>Rebuilds so far (tests and the benchmark's report).</summary>
     public int Rebuilds { get; private set; }
 
     /// <summary>Drops every batch and what is known of views (the scene they belonged to is gone).</summary>
     public void Clear()
     {
+        for (int i = 0; i < _batches.Count; i++) _batches[i].Released = true;
         _released.AddRange(_batches);
         _batches.Clear();
         _members.Clear();
@@ -180,6 +187,7 @@ internal sealed class StaticBatches
             if (!_rebuildKeys.Contains(b.Key)) continue;
             for (int k = 0; k < b.Members.Count; k++)
                 if (b.Members[k].Batch == b) b.Members[k].Batch = null;
+            b.Released = true;
             _released.Add(b);
             _batches.RemoveAt(i);
         }
@@ -196,8 +204,9 @@ internal sealed class StaticBatches
         }
         foreach (var (key, list) in _groups)
         {
-            // A view alone in its cell gains nothing from a copy of itself.
-            if (list.Count < 2) continue;
+            // A view alone in its cell gains nothing from a copy of itself, unless the copy is to be baked.
+            int fewest = MergeLoneViews ? 1 : 2;
+            if (list.Count < fewest) continue;
             int start = 0;
             while (start < list.Count)
             {
@@ -208,7 +217,7 @@ internal sealed class StaticBatches
                     end++;
                 }
                 if (end == start) end = start + 1; // one mesh too big for a batch: it stays on its own
-                if (end - start >= 2) _batches.Add(Merge(key, list, start, end));
+                if (end - start >= fewest) _batches.Add(Merge(key, list, start, end));
                 start = end;
             }
         }

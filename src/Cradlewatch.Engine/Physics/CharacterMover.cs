@@ -21,6 +21,7 @@ public sealed class CharacterMover : CapsuleCollider
     private const float Steep = 0.64f;     // cos 50°: a surface steeper than this is a wall, not a floor
     private readonly List<Collider> _overlaps = new(8);
 
+    /// <summary>A standing capsule 1.8 m tall and 0.3 m in radius, its bottom at the object's origin.</summary>
     public CharacterMover()
     {
         IsMover = true;
@@ -102,8 +103,10 @@ public sealed class CharacterMover : CapsuleCollider
             float travel = Math.Clamp(ground.Distance - Skin, -Skin, drop);
             var landed = p - Vector3.UnitY * travel;
             float bottomSphere = landed.Y - (h * 0.5f - r);
-            bool floor = ground.Normal.Y >= Steep ||
-                (ground.Point.Y <= bottomSphere && ground.Point.Y <= footStart + MathF.Max(StepHeight, 0) + Skin);
+            // Only what stays put is floor: the sitter slides off the cat's back, a toy or a door's edge rather than
+            // stand on it (stood on, the walking cat carried the sitter round the kitchen, stuck on its back).
+            bool floor = ground.Collider?.Body is null && (ground.Normal.Y >= Steep ||
+                (ground.Point.Y <= bottomSphere && ground.Point.Y <= footStart + MathF.Max(StepHeight, 0) + Skin));
             if (!floor && step > 0) return false;
             p = landed;
             grounded = floor;
@@ -117,6 +120,7 @@ public sealed class CharacterMover : CapsuleCollider
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         StandOnFeet();
@@ -204,7 +208,9 @@ public sealed class CharacterMover : CapsuleCollider
         return c;
     }
 
-    // Resolves overlaps the capsule starts in (placed against a wall, a door closing on it).
+    // Resolves overlaps the capsule starts in (placed against a wall, a door closing on it). Something that moves
+    // (a door, the walking cat) pushes the capsule only where it is free to go: never into a wall, nor through a
+    // thin one, which left it inside the wall to float up it.
     private Vector3 PushOut(PhysicsWorld world, Vector3 c, float r, float h, LayerSet mask)
     {
         for (int i = 0; i < MaxPushes; i++)
@@ -212,15 +218,37 @@ public sealed class CharacterMover : CapsuleCollider
             _overlaps.Clear();
             if (world.OverlapCapsule(c, r, h, mask, _overlaps, this) == 0) break;
             bool moved = false;
-            for (int k = 0; k < _overlaps.Count; k++)
+            int count = _overlaps.Count;
+            for (int k = 0; k < count; k++)
             {
-                if (!world.CapsulePenetration(c, r, h, _overlaps[k], out var push, out float depth)) continue;
-                c += push * (depth + Skin * 0.5f);
+                var other = _overlaps[k];
+                if (!world.CapsulePenetration(c, r, h, other, out var push, out float depth)) continue;
+                var next = c + push * (depth + Skin * 0.5f);
+                if (other.Body is not null && IntoSomethingStill(world, c, next, r, h, mask)) continue;
+                c = next;
                 moved = true;
             }
             if (!moved) break;
         }
         _overlaps.Clear();
         return c;
+    }
+
+    private readonly List<Collider> _stillAt = new(8);
+
+    // True when the capsule at next overlaps something that does not move (a wall) that it did not overlap at c.
+    private bool IntoSomethingStill(PhysicsWorld world, Vector3 c, Vector3 next, float r, float h, LayerSet mask)
+    {
+        _stillAt.Clear();
+        world.OverlapCapsule(next, r, h, mask, _stillAt, this);
+        bool into = false;
+        for (int i = 0; i < _stillAt.Count && !into; i++)
+        {
+            var still = _stillAt[i];
+            if (still.Body is not null || !world.CapsulePenetration(next, r, h, still, out _, out float deeper)) continue;
+            into = !world.CapsulePenetration(c, r, h, still, out _, out float before) || deeper > before + Skin;
+        }
+        _stillAt.Clear();
+        return into;
     }
 }

@@ -3,7 +3,7 @@ namespace Cradlewatch.Engine;
 /// <summary>The current runtime's application services.</summary>
 public static class App
 {
-    /// <summary>Opens an http or https address in the browser; anything else is refused with a log line. True when it was handed on.</summary>
+    /// <summary>Asks for an http or https address to be opened in the browser (the host opens it); anything else is refused with a log line. True when it was taken.</summary>
     public static bool OpenUrl(string? url) => Runtime.Current.App.OpenUrl(url);
 
     /// <summary>The application's identifier, as a store page names it.</summary>

@@ -1,15 +1,31 @@
 using System;
+using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Cradlewatch.Engine;
 
-/// <summary>What the game asks of the application: links, identity, quitting, the cursor.</summary>
-public sealed class AppServices(LogBook log, IUrlOpener opener, bool isEditor, string identifier)
+/// <summary>
+/// What the game asks of the application: links, identity, quitting, the cursor. Like every platform service it is
+/// a model: the game writes what it wants, and the desktop host acts on it once a frame (opens the links, closes the
+/// window, grabs the cursor). Main thread only.
+/// </summary>
+public sealed class AppServices
 {
+    private readonly LogBook _log;
+    private readonly List<string> _links = new();
+
+    internal AppServices(LogBook log, bool isEditor, string identifier)
+    {
+        _log = log;
+        IsEditor = isEditor;
+        Identifier = identifier;
+    }
+
     /// <summary>The application's identifier, as a store page names it.</summary>
-    public string Identifier { get; } = identifier;
+    public string Identifier { get; }
 
     /// <summary>True when running with the developer flag (<c>--dev</c>).</summary>
-    public bool IsEditor { get; } = isEditor;
+    public bool IsEditor { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -20,25 +36,41 @@ public sealed class AppServices(LogBook log, IUrlOpener opener, bool isEditor, s
     /// <summary>Whether the game wants the cursor drawn (default true).</summary>
     public bool CursorVisible { get; set; } = true;
 
-    /// <summary>Opens an http or https address in the browser; anything else is refused with a log line.</summary>
+    /// <summary>
+    /// Links the game has opened that the host has not taken yet, oldest first. Each is an absolute http or https
+    /// address in its escaped form, so the host can hand it to the system browser as one argument.
+    /// </summary>
+    public IReadOnlyList<string> Links => _links;
+
+    /// <summary>
+    /// Asks for an http or https address to be opened in the browser: true when it was put in <see cref="Links"/>
+    /// for the host. Anything else (another scheme, a relative or malformed address) is refused with a log line,
+    /// since the address may come from data a player can edit.
+    /// </summary>
     public bool OpenUrl(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            log.Warning($"refused to open '{url}': only http and https links are opened");
+            _log.Warning($"refused to open '{url}': only http and https links are opened");
             return false;
         }
-        try
-        {
-            opener.Open(uri.AbsoluteUri);
-            return true;
-        }
-        catch (Exception e)
-        {
-            log.Warning($"could not open '{uri.AbsoluteUri}': {e.Message}");
-            return false;
-        }
+        _links.Add(uri.AbsoluteUri);
+        return true;
     }
 
+    /// <summary>Takes the oldest link not yet taken; false when there is none. The host calls it once a frame until false.</summary>
+    public bool TakeLink([NotNullWhen(true)] out string? url)
+    {
+        if (_links.Count == 0)
+        {
+            url = null;
+            return false;
+        }
+        url = _links[0];
+        _links.RemoveAt(0);
+        return true;
+    }
+
+    /// <summary>Asks the host to close the window at the end of the frame.</summary>
     public void Quit() => QuitRequested = true;
 }

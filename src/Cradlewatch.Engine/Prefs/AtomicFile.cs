@@ -173,7 +173,10 @@ public static class AtomicFile
 
     private static string AsideName(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        // The time of day the host gave the runtime (a fixed date under tests and outside any runtime), so a damaged
+        // file's stamp says when the player met it and a test can name the file it expects.
+        var now = Runtime.CurrentOrNull?.Time.Now ?? RuntimeOptions.DefaultNow;
+        string stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         return target;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.Threading.Tasks;
 
 namespace Cradlewatch.Engine;
@@ -32,10 +31,19 @@ public sealed class SceneManager
         public bool Built;
     }
 
+    /// <summary>The scenes this runtime can load; the host and tests fill it before the first load.</summary>
     public SceneCatalog Catalog { get; } = new();
 
-    /// <summary>Main-thread time a background build may take per frame, in milliseconds (0: one slice a frame, for tests).</summary>
-    internal double SliceBudgetMs { get; set; } = 6;
+    /// <summary>
+    /// How much of a background build runs in one frame, counted in scene objects made: slices run until this many
+    /// objects have been made this frame, then the build waits for the next frame at the builder's next yield. Work,
+    /// not time, so a load takes the same frames on a fast machine and a slow one (the house's build takes three);
+    /// 400 objects cost a few milliseconds here, which keeps the loading screen smooth. 0: one slice a frame.
+    /// </summary>
+    internal int BuildBudget { get; set; } = DefaultBuildBudget;
+
+    /// <summary>Scene objects a background build makes per frame unless told otherwise (see <see cref="BuildBudget"/>).</summary>
+    internal const int DefaultBuildBudget = 400;
 
     /// <summary>How many scenes have been switched in so far, the first included: a load of the same scene again counts too.</summary>
     public int LoadCount { get; private set; }
@@ -191,7 +199,7 @@ public sealed class SceneManager
         }
         bg.Load.Progress = 0.5f;
         bg.Building ??= bg.Builder.Build().GetEnumerator();
-        if (!RunBuild(bg.Building, bg.Batch, SliceBudgetMs, bg.Load, bg.Load.SceneName))
+        if (!RunBuild(bg.Building, bg.Batch, BuildBudget, bg.Load, bg.Load.SceneName))
         {
             Fail(bg);
             return;
@@ -222,10 +230,10 @@ public sealed class SceneManager
         }
     }
 
-    // Runs build slices into the batch until the builder ends or the time budget is spent.
-    private bool RunBuild(IEnumerator<float> steps, BuildBatch batch, double budgetMs, SceneLoad? load, string name)
+    // Runs build slices into the batch until the builder ends or the slices have made the budget's objects.
+    private bool RunBuild(IEnumerator<float> steps, BuildBatch batch, int budget, SceneLoad? load, string name)
     {
-        long start = Stopwatch.GetTimestamp();
+        int start = _runtime.ObjectsMade;
         _runtime.EnterBatch(batch);
         try
         {
@@ -237,7 +245,8 @@ public sealed class SceneManager
                     return true;
                 }
                 if (load is not null) load.Progress = 0.5f + 0.5f * Math.Clamp(steps.Current, 0f, 0.999f);
-                if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return true;
+                // A slice that says the build is whole is the last: ending it now spares a frame of nothing.
+                if (steps.Current < 1f && _runtime.ObjectsMade - start >= budget) return true;
             }
         }
         catch (Exception e)

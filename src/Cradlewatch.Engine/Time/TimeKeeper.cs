@@ -2,7 +2,10 @@ using System;
 
 namespace Cradlewatch.Engine;
 
-/// <summary>The runtime's two clocks, advanced only by <see cref="Runtime.Tick"/>, never by the wall clock.</summary>
+/// <summary>
+/// The runtime's two clocks, advanced only by <see cref="Runtime.Tick(float)"/>, never by the wall clock; and the time of
+/// day, which only the host (or a test) sets.
+/// </summary>
 public sealed class TimeKeeper
 {
     /// <summary>The longest frame the game clock accepts, in seconds; a longer frame is taken as this long.</summary>
@@ -19,6 +22,22 @@ public sealed class TimeKeeper
     internal const double DueTolerance = 1e-5;
 
     private float _timeScale = 1f;
+    private DateTime _now;
+
+    internal TimeKeeper(DateTime now) => Now = now;
+
+    /// <summary>
+    /// The time of day in UTC, for what a player reads as a date: when a game was saved, the stamp on a damaged
+    /// file kept aside. The desktop host sets it from the system clock before every frame; a test sets it to what
+    /// it needs (<see cref="RuntimeOptions.Now"/> at the start). Nothing times anything by it: game time and real
+    /// time come from the frame's dt alone, so a run repeats whatever the clock on the wall says. A local time is
+    /// taken as what it is in UTC; a time of unstated kind is taken as UTC already.
+    /// </summary>
+    public DateTime Now
+    {
+        get => _now;
+        set => _now = value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : DateTime.SpecifyKind(value, DateTimeKind.Utc);
+    }
 
     /// <summary>Scaled seconds of the last frame (0 while the time scale is 0).</summary>
     public float FrameTime { get; private set; }

@@ -99,9 +99,12 @@ public sealed partial class UiSystem
         FindTopModal();
         if (Focused is not null && !IsFocusable(Focused, true))
         {
+            Remember(Focused);
             Focused = null;
             Typed = null;
         }
+        // Back from a screen the focused button opened: the focus returns to that button.
+        if (Focused is null) Recall();
 
         if (Focused is Slider typing && Type(input, typing)) return;
 
@@ -183,6 +186,32 @@ public sealed partial class UiSystem
             return true;
         }
         return false;
+    }
+
+    private readonly UiElement?[] _lost = new UiElement?[8];
+    private int _lostCount;
+
+    private void Remember(UiElement e)
+    {
+        if (_lostCount == _lost.Length)
+        {
+            System.Array.Copy(_lost, 1, _lost, 0, _lost.Length - 1);
+            _lostCount--;
+        }
+        _lost[_lostCount++] = e;
+    }
+
+    private void Recall()
+    {
+        for (int i = _lostCount - 1; i >= 0; i--)
+        {
+            var e = _lost[i];
+            if (e is null || !e.IsAlive() || !IsFocusable(e, true)) continue;
+            Focused = e;
+            for (int j = i; j < _lostCount; j++) _lost[j] = null;
+            _lostCount = i;
+            return;
+        }
     }
 
     // The left stick counts as the pad: a push over the line moves once, then again and again while held.

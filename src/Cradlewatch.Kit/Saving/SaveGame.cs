@@ -18,20 +18,9 @@ public sealed class SaveGame : Component
     public void SaveAndExit()
     {
         var log = Runtime.Current.Log;
-        string path = SaveLocation.FilePath;
-        int saved = 1;
-        try
-        {
-            // Only a night the game has: a save must always be one the menu can continue.
-            int night = Math.Clamp(Prefs.GetInt(KitKeys.Nights), 0, KitKeys.NightCount - 1);
-            SaveFile.Write(path, new SaveData(night, DateTime.UtcNow));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The old save, if any, is still whole (writes are atomic), so the menu may still offer it.
-            saved = SaveFile.Exists(path) ? 1 : 0;
-            log.Warning($"the game could not be saved to {path} ({e.Message})");
-        }
+        int saved = 0;
+        if (SaveLocation.FilePath is { } path) saved = Write(path, log);
+        else log.Warning("this run keeps no saved game (no save folder was given), so nothing was saved");
         var exit = ExitHook ?? Find.First<IMainMenuExit>();
         if (exit is null)
         {
@@ -39,5 +28,23 @@ public sealed class SaveGame : Component
             return;
         }
         exit.MainMenuExit(saved);
+    }
+
+    // 1 when a save is there for the menu to continue afterwards, 0 when none is.
+    private static int Write(string path, LogBook log)
+    {
+        try
+        {
+            // Only a night the game has: a save must always be one the menu can continue.
+            int night = Math.Clamp(Prefs.GetInt(KitKeys.Nights), 0, KitKeys.NightCount - 1);
+            SaveFile.Write(path, new SaveData(night, Clock.Now));
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old save, if any, is still whole (writes are atomic), so the menu may still offer it.
+            log.Warning($"the game could not be saved to {path} ({e.Message})");
+            return SaveFile.Exists(path) ? 1 : 0;
+        }
     }
 }

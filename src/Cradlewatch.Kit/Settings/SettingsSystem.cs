@@ -12,6 +12,7 @@ namespace Cradlewatch.Kit.Settings;
 public sealed class SettingsSystem : EngineSystem
 {
     private bool _installed;
+    private int _clearings;
 
     /// <summary>Makes sure the runtime has it (and its bindings) from now on.</summary>
     public static SettingsSystem Ensure(Runtime runtime)
@@ -24,13 +25,17 @@ public sealed class SettingsSystem : EngineSystem
     /// <summary>Reads the bindings and volumes from the store again (after the store was cleared, or read anew).</summary>
     public void Reload()
     {
+        _clearings = Runtime.Prefs.Clearings;
         ControlActions.Install(Runtime.Input.Bindings);
         _installed = true;
         ApplyVolumes();
     }
 
+    /// <inheritdoc/>
     protected override void DispatchInput()
     {
+        // The ending wipes the store: the keys go back to their defaults with everything else.
+        if (_installed && Runtime.Prefs.Clearings != _clearings) _installed = false;
         Install();
         ApplyVolumes();
     }

@@ -20,15 +20,9 @@ internal sealed class MenuScenes : IDisposable
     public const float Dt = 0.02f;
     public readonly Runtime Rt;
     public readonly RecordingSoundOutput Output = new();
-    public readonly List<string> Opened = [];
     public readonly TempFolder? Saves;
 
-    private sealed class Opener(List<string> opened) : IUrlOpener
-    {
-        public void Open(string url) => opened.Add(url);
-    }
-
-    public MenuScenes(bool developer = false, string? storeFolder = null)
+    public MenuScenes(bool developer = false, string? storeFolder = null, int? seed = null)
     {
         if (storeFolder is null) Saves = new TempFolder();
         string folder = storeFolder ?? Saves!.Path;
@@ -36,8 +30,8 @@ internal sealed class MenuScenes : IDisposable
         // tests cover the worker thread.
         Rt = new Runtime(new RuntimeOptions
         {
-            UrlOpener = new Opener(Opened),
             PrepareScenesOnWorker = false,
+            Seed = seed ?? new RuntimeOptions().Seed,
             IsEditor = developer,
             PrefsStorage = storeFolder is null ? null : new JsonFilePrefsStorage(System.IO.Path.Combine(storeFolder, "prefs.json")),
         });

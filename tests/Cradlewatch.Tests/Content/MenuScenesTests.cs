@@ -129,7 +129,7 @@ public sealed class MenuScenesTests
     {
         using var m = new MenuScenes();
         if (flagged) Prefs.SetInt(KitKeys.HasSaveGame, 1);
-        if (file) SaveFile.Write(SaveLocation.FilePath, new SaveData(1, new DateTime(2026, 12, 22, 23, 15, 0, DateTimeKind.Utc)));
+        if (file) SaveFile.Write(SaveLocation.FilePath!, new SaveData(1, new DateTime(2026, 12, 22, 23, 15, 0, DateTimeKind.Utc)));
 
         m.Open("MainMenu");
 
@@ -226,6 +226,6 @@ public sealed class MenuScenesTests
         m.Press(key);
 
         var hub = GameController.Instance;
-        Assert.Equal([moreApps ? hub.moreAppLink : hub.privacyLink], m.Opened);
+        Assert.Equal([moreApps ? hub.moreAppLink : hub.privacyLink], m.Rt.App.Links);
     }
 }

@@ -40,10 +40,11 @@ public sealed class SavedGameTests
 
             m.Press(Key.Escape);
             Assert.NotNull(Find.First<PauseScreen>());
+            m.Rt.Time.Now = SavedAt; // as the host sets it from the system clock
             m.Press(Key.X); // Save and exit
 
             Assert.True(m.WaitFor(KitKeys.MenuScene), "Save and exit did not lead to the title");
-            Assert.True(File.Exists(SavePath(folder.Path)));
+            Assert.Equal(new SaveData(1, SavedAt), SaveFile.Read(SavePath(folder.Path), m.Rt.Log));
             Assert.True(Find.First<MainMenu>()!.CanContinue);
         } // the game is quit
 
@@ -66,6 +67,8 @@ public sealed class SavedGameTests
     }
 
     private const string GameplaySceneName = KitKeys.GameplayScene;
+
+    private static readonly DateTime SavedAt = new(2031, 5, 6, 21, 8, 9, DateTimeKind.Utc);
 
     public static TheoryData<string, byte[]> DamagedSaves()
     {
@@ -100,7 +103,7 @@ public sealed class SavedGameTests
     public void ADamagedSave_IsKeptAsideWithOneLogLine_TheTitleBuilds_AndContinueStaysHidden(string damage, byte[] bytes)
     {
         using var m = new MenuScenes();
-        string path = SaveLocation.FilePath;
+        string path = SaveLocation.FilePath!;
         File.WriteAllBytes(path, bytes);
         Prefs.SetInt(KitKeys.HasSaveGame, 1);
 
@@ -126,7 +129,7 @@ public sealed class SavedGameTests
     public void TheTemporaryFileOfASaveKilledHalfWay_IsGoneAfterTheNextStart_AndTheSaveStillContinues()
     {
         using var m = new MenuScenes();
-        SaveFile.Write(SaveLocation.FilePath, new SaveData(2, new DateTime(2026, 12, 23, 3, 40, 0, DateTimeKind.Utc)));
+        SaveFile.Write(SaveLocation.FilePath!, new SaveData(2, new DateTime(2026, 12, 23, 3, 40, 0, DateTimeKind.Utc)));
         Prefs.SetInt(KitKeys.HasSaveGame, 1);
         // What a save killed between writing its temporary file and renaming it leaves: another process's half file.
         string leftover = SaveLocation.FilePath + ".31337.tmp";
@@ -153,7 +156,7 @@ public sealed class SavedGameTests
         Prefs.SetInt("CurrentClothes", 1);
         if (saved)
         {
-            SaveFile.Write(SaveLocation.FilePath, new SaveData(night, new DateTime(2026, 12, 23, 3, 40, 0, DateTimeKind.Utc)));
+            SaveFile.Write(SaveLocation.FilePath!, new SaveData(night, new DateTime(2026, 12, 23, 3, 40, 0, DateTimeKind.Utc)));
             Prefs.SetInt(KitKeys.HasSaveGame, 1);
         }
         m.Open(KitKeys.MenuScene);

@@ -9,7 +9,7 @@ public class HostOptionsTests
     public void Parse_EveryOption_IsRead()
     {
         var o = HostOptions.Parse(
-            ["--scene", "MainMenu", "--prefs", "/tmp/p.json", "--frames", "120", "--screenshot", "out/a.png", "--dev", "--night", "2", "--fullscreen", "--autoplay"],
+            ["--scene", "MainMenu", "--prefs", "/tmp/p.json", "--frames", "120", "--screenshot", "out/a.png", "--dev", "--night", "2", "--fullscreen", "--autoplay", "--seed", "42"],
             out string? error);
 
         Assert.Null(error);
@@ -22,6 +22,7 @@ public class HostOptionsTests
         Assert.Equal(2, o.Night);
         Assert.True(o.Fullscreen);
         Assert.True(o.Autoplay);
+        Assert.Equal(42, o.Seed);
         Assert.False(o.Help);
     }
 
@@ -84,6 +85,11 @@ public class HostOptionsTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
     [InlineData(new[] { "--dev", "--night", "3" }, "from 0 to 2")]
     [InlineData(new[] { "--night", "2" }, "--night needs --dev")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "-3" }, "--seed needs a whole number of at least 0, not '-3'")]
+    [InlineData(new[] { "--seed", "1.5" }, "not '1.5'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "not '99999999999'")]
+    [InlineData(new[] { "--autoplay", "--seed", "clock" }, "not 'clock'")]
     [InlineData(new[] { "--view", "1,2,90" }, "--view needs --dev")]
     [InlineData(new[] { "--dev", "--view", "1,2" }, "X,Z,YAW")]
     [InlineData(new[] { "--dev", "--view", "1,2,north" }, "'1,2,north'")]
@@ -104,5 +110,16 @@ public class HostOptionsTests
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay", "--seed", "7" }, 7)]
+    [InlineData(new[] { "--seed", "0" }, 0)]
+    [InlineData(new[] { "--autoplay" }, 1)] // an autoplay run repeats even without a seed of its own
+    public void TheRunsSeed_IsTheOneGiven_OrAutoplaysOwn(string[] args, int seed)
+    {
+        var o = HostOptions.Parse(args, out _)!;
+
+        Assert.Equal(seed, DesktopHost.SeedFor(o));
     }
 }

@@ -89,4 +89,19 @@ public class ControlActionsTests
         Prefs.SetInt("CaptionSize", stored);
         Assert.Equal(index, GameSettings.CaptionSize.Index);
     }
+
+    [Fact]
+    public void ClearingTheStore_PutsTheKeysBackToTheirDefaults()
+    {
+        using var rt = new Runtime();
+        SettingsSystem.Ensure(rt);
+        ControlActions.BindKey(rt.Input.Bindings, ControlActions.Interact, Key.R);
+        rt.Tick(0.02f);
+        Assert.Equal(Key.R, rt.Input.Bindings.KeyFor(ControlActions.Interact));
+
+        Prefs.DeleteAll(); // the ending's wipe
+        rt.Tick(0.02f);
+
+        Assert.Equal(Key.E, rt.Input.Bindings.KeyFor(ControlActions.Interact));
+    }
 }

@@ -21,7 +21,8 @@ public sealed class MenuAndLoaderTests : IDisposable
     public MenuAndLoaderTests()
     {
         Directory.CreateDirectory(_folder);
-        _rt = new Runtime();
+        // The gameplay scene's preparation is gated from the test, so it must run on the worker.
+        _rt = new Runtime(new RuntimeOptions { PrepareScenesOnWorker = true });
         SaveLocation.Folder = _folder;
         _rt.Scenes.Catalog
             .Add(KitKeys.MenuScene, () =>

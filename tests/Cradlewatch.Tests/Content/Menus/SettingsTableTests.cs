@@ -7,7 +7,9 @@ using Cradlewatch.Content.House;
 using Cradlewatch.Content.Menus;
 using Cradlewatch.Desktop;
 using Cradlewatch.Desktop.Input;
+using Cradlewatch.Desktop.Rendering;
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Core;
@@ -155,6 +157,12 @@ public sealed class SettingsTableTests
             n => Assert.Equal(["size 1600x900", "vsync on"], WindowCalls())),
         ["window: vertical sync"] = new(s => s.Flip(GameSettings.VSync), () => !GameSettings.VSync.On,
             n => Assert.Equal(["size 1280x720", "vsync off"], WindowCalls())),
+        ["display: quality"] = new(s => s.Choose(GameSettings.Quality, 1), () => GameSettings.Quality.Text == "Low",
+            n => Assert.Equal(RenderSettings.For(GraphicsQuality.Low), Renderer(n).Current)),
+        ["display: render scale"] = new(s => s.Choose(GameSettings.RenderScale, 2), () => GameSettings.RenderScale.Text == "75%",
+            n => Assert.Equal((0.75f, 0.75f), (Renderer(n).Current.MinScale, Renderer(n).Current.MaxScale))),
+        ["display: smoothing"] = new(s => s.Choose(GameSettings.Smoothing, 3), () => GameSettings.Smoothing.Text == "MSAA 2×",
+            n => Assert.Equal(2, Renderer(n).Current.Samples)),
         ["captions"] = new(s => s.Flip(GameSettings.Captions), () => GameSettings.Captions.On, n =>
         {
             GameController.Instance.ref_soundController!.PlayBabyCrySound();
@@ -242,6 +250,37 @@ public sealed class SettingsTableTests
     }
 
     private static List<string> WindowCalls() => s_windowCalls!;
+
+    // The renderer's reading of the settings, as the host makes it on a software renderer.
+    private static RenderSettingsFollower Renderer(Night n)
+    {
+        n.M.Rt.GetSystem<GraphicsSettings>().DefaultQuality = RenderSettingsFollower.DefaultFor("llvmpipe (LLVM 15.0.6, 256 bits)");
+        return new RenderSettingsFollower(n.M.Rt);
+    }
+
+    [Fact]
+    public void Quality_ChangedOnTheScreen_ReachesTheRenderersSettingsOnItsNextFrame_WithoutARestart()
+    {
+        using var m = new MenuScenes();
+        m.Rt.GetSystem<GraphicsSettings>().DefaultQuality = RenderSettingsFollower.DefaultFor("llvmpipe (LLVM 15.0.6, 256 bits)");
+        var renderer = new RenderSettingsFollower(m.Rt);
+        m.Open("MainMenu");
+        m.Press(EngineKey.S);
+        var screen = new Screen(m, Find.First<SettingsScreen>()!);
+        Assert.Equal(RenderSettings.For(GraphicsQuality.Medium), renderer.Current);
+        Assert.False(renderer.Refresh());
+
+        (int choice, GraphicsQuality level)[] steps = [(3, GraphicsQuality.High), (1, GraphicsQuality.Low), (0, GraphicsQuality.Medium)];
+        foreach (var (choice, level) in steps)
+        {
+            screen.Choose(GameSettings.Quality, choice);
+            Assert.True(renderer.Refresh(), $"the renderer did not see {GameSettings.Quality.Text}");
+            Assert.Equal(RenderSettings.For(level), renderer.Current);
+        }
+        screen.Choose(GameSettings.Smoothing, 1);
+        renderer.Refresh();
+        Assert.Equal(AntiAliasing.Off, renderer.Current.AntiAliasing);
+    }
 
     private sealed class FakeWindow(List<string> calls) : IWindowControl
     {

@@ -90,7 +90,7 @@ public sealed class NightPlansTests
     // The tables of docs/nights.md: one row per sub-task line, the task title repeated on each of its rows.
     private static List<TableTask> WiringTable(string heading)
     {
-        var lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), "docs", "nights.md"));
+        var lines = File.ReadAllLines(Path.Combine(Cradlewatch.Tests.Support.Repository.Root(), "docs", "nights.md"));
         int start = Array.IndexOf(lines, "## " + heading);
         Assert.True(start >= 0, $"docs/nights.md has no section \"## {heading}\"");
 
@@ -106,12 +106,5 @@ public sealed class NightPlansTests
         }
         Assert.NotEmpty(tasks);
         return tasks;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Cradlewatch.sln"))) return dir.FullName;
-        throw new InvalidOperationException("no Cradlewatch.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -85,17 +85,21 @@ public sealed class CharacterMoverTests
         Assert.True(p.Z > 1.7f, $"only slid to z = {p.Z}");
     }
 
+    // Only what stays put is climbed: the resting cat, as low as a sill, is no step (stood on, it carried the sitter
+    // off round the kitchen, stuck on its back).
     [Theory]
-    [InlineData(0.2f, true)]
-    [InlineData(0.5f, false)]
-    public void Mover_ClimbsASillUpToItsStepHeight(float height, bool climbs)
+    [InlineData(0.2f, false, true)]
+    [InlineData(0.5f, false, false)]
+    [InlineData(0.2f, true, false)]
+    public void Mover_ClimbsASillUpToItsStepHeight(float height, bool moves, bool climbs)
     {
         using var rt = new Runtime();
         CharacterMover mover;
         using (rt.Building())
         {
             PhysicsScene.Floor();
-            PhysicsScene.StaticBox("Step", new Vector3(3f, height / 2, 0), new Vector3(2f, height, 4f)); // from x = 2 to 4
+            var step = PhysicsScene.StaticBox("Step", new Vector3(3f, height / 2, 0), new Vector3(2f, height, 4f)); // from x = 2 to 4
+            if (moves) step.SceneObject.Add<Body>().IsKinematic = true;
             (mover, _) = MakeSitter(Vector3.Zero, new Vector3(1.5f, 0, 0));
         }
 
@@ -110,7 +114,7 @@ public sealed class CharacterMoverTests
         }
         else
         {
-            Assert.InRange(p.X, 1.6f, 1.7f + 1e-3f);
+            Assert.InRange(p.X, 1.6f, moves ? 1.72f : 1.7f + 1e-3f);
             Assert.InRange(p.Y, -0.02f, 0.02f);
         }
     }
@@ -135,6 +139,43 @@ public sealed class CharacterMoverTests
         Assert.True(mover.Transform.Position.X > 2.5f, $"stuck at x = {mover.Transform.Position.X}");
         Assert.InRange(mover.Transform.Position.Y, 0f, 0.02f);
         Assert.True(mover.IsGrounded);
+    }
+
+    // Found by random input in the house: the walking cat pushed the sitter into the gap between a wall and the coat
+    // rack's pole, narrower than the sitter, which left it inside the wall, floating up it a centimetre a frame.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(-0.33f, 0.13f)]
+    public void Mover_PushedByAMovingBody_IsNeverPressedIntoAWall(float vx, float vz)
+    {
+        using var rt = new Runtime();
+        CharacterMover mover;
+        Stroller legs;
+        Transform cat;
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            PhysicsScene.StaticBox("Wall", new Vector3(0, 1.35f, 1.25f), new Vector3(0.12f, 2.7f, 2.5f)); // face at x = 0.06
+            PhysicsScene.StaticBox("Pole", new Vector3(0.45f, 0.9f, 0.5f), new Vector3(0.05f, 1.8f, 0.05f)); // 0.365 m from the face
+            var box = PhysicsScene.StaticBox("Cat", new Vector3(0.36f, 0.22f, 1.6f), new Vector3(0.22f, 0.3f, 0.5f));
+            box.SceneObject.Add<Body>().IsKinematic = true;
+            cat = box.Transform;
+            (mover, legs) = MakeSitter(new Vector3(0.35f, 0, 0.83f), new Vector3(vx, 0, vz));
+            mover.Radius = 0.28f;
+            mover.Height = 1.05f; // crouched, as it was
+        }
+
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < 200; i++)
+        {
+            // The cat walks along the wall, through where the sitter stands, then off sideways.
+            cat.Position += i < 60 ? new Vector3(0, 0, -1.2f * Dt) : i < 120 ? new Vector3(1.2f * Dt, 0, 0) : Vector3.Zero;
+            rt.Tick(Dt);
+            nearest = MathF.Min(nearest, mover.Transform.Position.X);
+        }
+
+        Assert.True(nearest >= 0.06f + 0.28f - 0.02f, $"the capsule's middle came to x = {nearest}, {0.34f - nearest:0.00} m into the wall");
     }
 
     [Fact]

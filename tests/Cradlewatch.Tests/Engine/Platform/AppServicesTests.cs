@@ -6,13 +6,6 @@ namespace Cradlewatch.Tests.Engine.Platform;
 
 public class AppServicesTests
 {
-    private sealed class RecordingOpener : IUrlOpener
-    {
-        public readonly List<string> Opened = new();
-
-        public void Open(string url) => Opened.Add(url);
-    }
-
     [Theory]
     [InlineData("https://example.org/privacy", true)]
     [InlineData("http://example.org/store/apps/details?id=com.cradlewatch.game", true)]
@@ -23,16 +16,31 @@ public class AppServicesTests
     [InlineData("example.org", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void OpenUrl_OpensHttpAndHttpsOnly_AndLogsARefusal(string? url, bool opens)
+    public void OpenUrl_KeepsHttpAndHttpsLinksForTheHost_AndLogsARefusal(string? url, bool opens)
     {
-        var opener = new RecordingOpener();
-        using var rt = new Runtime(new RuntimeOptions { UrlOpener = opener });
+        using var rt = new Runtime();
 
         bool result = App.OpenUrl(url);
 
         Assert.Equal(opens, result);
-        Assert.Equal(opens ? 1 : 0, opener.Opened.Count);
+        Assert.Equal(opens ? [url!] : [], rt.App.Links);
         Assert.Equal(opens ? 0 : 1, rt.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void TakeLink_HandsTheHostEachLinkOnceInOrder_Escaped()
+    {
+        using var rt = new Runtime();
+        App.OpenUrl("https://example.org/privacy policy");
+        App.OpenUrl("http://example.org/more?id=a&b=c");
+
+        Assert.True(rt.App.TakeLink(out var first));
+        Assert.Equal("https://example.org/privacy%20policy", first);
+        Assert.True(rt.App.TakeLink(out var second));
+        Assert.Equal("http://example.org/more?id=a&b=c", second);
+        Assert.False(rt.App.TakeLink(out var none));
+        Assert.Null(none);
+        Assert.Empty(rt.App.Links);
     }
 
     [Fact]

@@ -137,6 +137,19 @@ public class PrefsTests
         Assert.Equal(PrefValue.Of(1), values["Nights"]);
     }
 
+    // A store as the test child writes it: every key carries the same counter, which never goes back.
+    private static string? WholeStore(System.Collections.Generic.Dictionary<string, PrefValue> v, ref int lastCounter)
+    {
+        if (!v.TryGetValue("Counter", out var counter) || counter.Kind != PrefKind.Int) return "no counter";
+        int n = counter.Int;
+        if (!v.TryGetValue("Copy", out var copy) || copy != PrefValue.Of(n)) return $"copy {copy} beside counter {n}";
+        if (!v.TryGetValue("Half", out var half) || half != PrefValue.Of(n / 2f)) return $"half {half} beside counter {n}";
+        if (!v.TryGetValue("Text", out var text) || text.String != PrefsWriter.TextFor(n)) return $"text does not match counter {n}";
+        if (n < lastCounter) return $"counter went back from {lastCounter} to {n}";
+        lastCounter = n;
+        return null;
+    }
+
     [Fact]
     public void AChildKilledDuringSaves_NeverLeavesAHalfWrittenStore()
     {
@@ -145,17 +158,7 @@ public class PrefsTests
         int lastCounter = 0;
 
         var report = KillDuringWrite.Run("prefs", path, bytes =>
-        {
-            if (!JsonFilePrefsStorage.TryParse(bytes, out var v, out string error)) return error;
-            if (!v.TryGetValue("Counter", out var counter) || counter.Kind != PrefKind.Int) return "no counter";
-            int n = counter.Int;
-            if (!v.TryGetValue("Copy", out var copy) || copy != PrefValue.Of(n)) return $"copy {copy} beside counter {n}";
-            if (!v.TryGetValue("Half", out var half) || half != PrefValue.Of(n / 2f)) return $"half {half} beside counter {n}";
-            if (!v.TryGetValue("Text", out var text) || text.String != PrefsWriter.TextFor(n)) return $"text does not match counter {n}";
-            if (n < lastCounter) return $"counter went back from {lastCounter} to {n}";
-            lastCounter = n;
-            return null;
-        });
+            JsonFilePrefsStorage.TryParse(bytes, out var v, out string error) ? WholeStore(v, ref lastCounter) : error);
 
         Assert.True(report.RoundsWithFile >= report.Rounds - 1, $"the child rarely got to save: {report}");
         Assert.True(report.DistinctContents > report.Rounds / 2, $"the child made too little progress to prove anything: {report}");
@@ -164,6 +167,57 @@ public class PrefsTests
         Assert.Empty(rt.Log.Lines);
         // Temporary files of the killed writers are tidied away when the store is opened again.
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+    }
+
+    // The value that goes bad between two runs: the next start drops it, copies the file aside and rewrites it.
+    private const string BadEntry = "\"Broken\": {\"int\": \"x\"},";
+
+    private static void PutABadValueIn(string path)
+    {
+        var content = JsonFilePrefsStorage.Parse(File.ReadAllBytes(path));
+        string text = Encoding.UTF8.GetString(JsonFilePrefsStorage.Serialize(content.Values));
+        int at = text.IndexOf("\"values\": {", StringComparison.Ordinal) + "\"values\": {".Length;
+        File.WriteAllText(path, text[..at] + BadEntry + text[at..]);
+    }
+
+    // Whole, or whole but for the bad value put in (when the kill came before the start had dropped it).
+    private static string? WholeOrOnlyTheBadValue(byte[] bytes, ref int lastCounter)
+    {
+        var content = JsonFilePrefsStorage.Parse(bytes);
+        if (content.Error is not null) return content.Error;
+        if (content.Dropped.Count > 1 || (content.Dropped.Count == 1 && !content.Dropped[0].StartsWith("\"Broken\"", StringComparison.Ordinal)))
+            return "bad values: " + string.Join(", ", content.Dropped);
+        return WholeStore(content.Values, ref lastCounter);
+    }
+
+    [Fact]
+    public void TheGameKilledInItsStartOrAtAnyFramesSave_LosesAndTearsNothing_AndTheNextStartLeavesNoTemporaryFile()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        int lastCounter = 0;
+
+        // Half the rounds are killed at a random moment of the start, and find a value gone bad, which the start drops
+        // and copies aside before the first frame: the kill may land in that repair too.
+        var report = KillDuringWrite.Run("game", path, bytes => WholeOrOnlyTheBadValue(bytes, ref lastCounter),
+            rounds: 30, maxWriteMs: 120, seed: 11, startUpShare: 0.5, maxStartUpMs: 500,
+            beforeRound: inStartUp =>
+            {
+                if (inStartUp && File.Exists(path)) PutABadValueIn(path);
+            });
+
+        Assert.True(report.DistinctContents > report.Rounds / 3, $"the child made too little progress to prove anything: {report}");
+        // Every copy kept aside is the file as it was, whole: the bad value beside a sound store.
+        foreach (var aside in Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"))
+        {
+            var content = JsonFilePrefsStorage.Parse(File.ReadAllBytes(aside));
+            int ignored = 0;
+            Assert.True(content.Error is null && content.Dropped.Count == 1 && WholeStore(content.Values, ref ignored) is null, $"{Path.GetFileName(aside)} is not whole");
+        }
+        using var rt = OnFile(path);
+        Assert.Equal(lastCounter, Cradlewatch.Engine.Prefs.GetInt("Counter"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.True(rt.Log.Lines.Count <= 1, string.Join(" | ", rt.Log.Lines)); // at most the drop of a bad value still there
     }
 
     private sealed class FlakyStorage : IPrefsStorage

@@ -31,7 +31,7 @@ public class SceneLoadingTests
     private static Runtime NewRuntime(bool worker = false)
     {
         var rt = new Runtime(new RuntimeOptions { PrepareScenesOnWorker = worker });
-        rt.Scenes.SliceBudgetMs = 0;
+        rt.Scenes.BuildBudget = 0;
         return rt;
     }
 
@@ -158,6 +158,51 @@ public class SceneLoadingTests
         Assert.False(Find.ByName("old0").IsAlive());
         Assert.Equal("new0:Created new0:Activated new1:Created new1:Activated new2:Created new2:Activated new3:Created new3:Activated",
             string.Join(" ", newCalls));
+    }
+
+    /// <summary>A scene whose every slice makes the same number of objects.</summary>
+    private sealed class WorkScene(int objectsPerSlice, int slices) : SceneBuilder
+    {
+        public override IEnumerable<float> Build()
+        {
+            for (int i = 0; i < slices; i++)
+            {
+                for (int k = 0; k < objectsPerSlice; k++) _ = new SceneObject($"piece {i}.{k}");
+                yield return (i + 1) / (float)slices;
+            }
+        }
+    }
+
+    // Slices run until the frame's objects reach the budget (the slice that crosses it finishes), so the frames a
+    // build takes follow from its work alone; a slice bigger than the whole budget still runs whole, one a frame.
+    [Theory]
+    [InlineData(100, 10, 250, 4)] // three slices a frame: 100, 200, then 300 crosses 250
+    [InlineData(100, 10, 300, 4)] // reaching the budget exactly ends the frame's share too
+    [InlineData(100, 10, 301, 3)]
+    [InlineData(500, 3, 400, 3)]
+    [InlineData(1, 10, 0, 10)] // no budget: one slice a frame
+    [InlineData(0, 6, 400, 1)] // slices that make nothing cost nothing
+    public void ABackgroundBuild_TakesTheFramesItsWorkNeeds(int objectsPerSlice, int slices, int budget, int buildFrames)
+    {
+        using var rt = new Runtime();
+        rt.Scenes.BuildBudget = budget;
+        rt.Scenes.Catalog.Add("Old", () => new WorkScene(1, 1)).Add("New", () => new WorkScene(objectsPerSlice, slices));
+        rt.Scenes.LoadNow("Old");
+
+        var load = Cradlewatch.Engine.Scenes.LoadInBackground("New");
+        var seen = new List<float>();
+        for (int i = 0; i < 100 && !load.IsDone; i++)
+        {
+            rt.Tick(0.02f);
+            seen.Add(load.Progress);
+        }
+
+        // Every building frame but the last leaves the bar below 1; the last shows 1; the switch comes the frame after.
+        Assert.True(load.IsDone && !load.Failed);
+        Assert.Equal(buildFrames + 1, seen.Count);
+        Assert.Equal(2, seen.Count(p => p == 1f));
+        for (int i = 1; i < buildFrames; i++) Assert.True(seen[i] > seen[i - 1], $"the bar stood still: {string.Join(", ", seen)}");
+        Assert.Equal(objectsPerSlice * slices, rt.ObjectCount);
     }
 
     [Fact]

@@ -178,6 +178,35 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void ClosingAScreenOpenedFromTheFocus_GivesTheFocusBackToItsButton()
+    {
+        using var f = new Fixture();
+        SceneObject over;
+        using (f.Rt.Building())
+        {
+            over = new SceneObject("Over");
+            over.Add<Canvas>().SortOrder = 20;
+            over.Add<Modal>();
+            var o = new SceneObject("Close", over);
+            o.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(500, 700), new Vector2(300, 80));
+            o.Add<Button>().OnClick.Add(() => over.SetActive(false));
+            over.SetActive(false);
+        }
+        f.TopRight.OnClick.Add(() => over.SetActive(true));
+        f.Press(Key.Tab);
+        f.Press(Key.Right);
+        f.Press(Key.Enter); // opens the screen over it
+        Assert.True(over.ActiveInScene);
+        f.Press(Key.Tab);
+        Assert.Equal("Close", f.Focused!.SceneObject.Name);
+
+        f.Press(Key.Enter);
+
+        Assert.False(over.ActiveInScene);
+        Assert.Same(f.TopRight, f.Focused);
+    }
+
+    [Fact]
     public void WithoutAModalScreen_NothingTakesTheFocus()
     {
         using var rt = new Runtime();

@@ -113,13 +113,12 @@ public sealed class FirstScreenTests
     [Fact]
     public void ShowPrivacyPolicy_ClicksAndOpensThePolicy()
     {
-        var opener = new RecordingUrlOpener();
-        using var rt = new Runtime(new RuntimeOptions { UrlOpener = opener });
+        using var rt = new Runtime();
         var t = Start(rt);
 
         t.Screen.ShowPrivacyPolicy();
 
-        Assert.Equal([GameController.Instance.privacyLink], opener.Opened);
+        Assert.Equal([GameController.Instance.privacyLink], rt.App.Links);
         Assert.Equal(1, t.Night.Scene.Clicks);
     }
 

@@ -49,7 +49,7 @@ public sealed class LoadingSceneTests
     {
         using var reported = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        using var rt = new Runtime();
+        using var rt = new Runtime(new RuntimeOptions { PrepareScenesOnWorker = true });
         rt.Scenes.Catalog.Add("RealTime Gameplay", () => new GatedScene(reported, release));
         var loading = BuildScreen(rt, LoadingScene.SceneType.Gameplay, "RealTime Gameplay", out var bar, out var screen);
 

@@ -195,8 +195,7 @@ public sealed class PauseScreenTests
     [Fact]
     public void Links_OpenThePolicy_TheStorePageOfThisGame_AndTheStudiosPage()
     {
-        var opener = new RecordingUrlOpener();
-        using var rt = new Runtime(new RuntimeOptions { UrlOpener = opener, Identifier = "com.cradle watch&x" });
+        using var rt = new Runtime(new RuntimeOptions { Identifier = "com.cradle watch&x" });
         var p = Start(rt);
         var hub = GameController.Instance;
 
@@ -204,11 +203,11 @@ public sealed class PauseScreenTests
         p.Menu.RateUs();
         p.Menu.MoreBtn();
 
-        Assert.Equal(3, opener.Opened.Count);
-        Assert.Equal(hub.privacyLink, opener.Opened[0]);
-        Assert.EndsWith("/store/apps/details?id=com.cradle%20watch%26x", opener.Opened[1]);
-        Assert.StartsWith("https://", opener.Opened[1]);
-        Assert.Equal(hub.moreAppLink, opener.Opened[2]);
+        Assert.Equal(3, rt.App.Links.Count);
+        Assert.Equal(hub.privacyLink, rt.App.Links[0]);
+        Assert.EndsWith("/store/apps/details?id=com.cradle%20watch%26x", rt.App.Links[1]);
+        Assert.StartsWith("https://", rt.App.Links[1]);
+        Assert.Equal(hub.moreAppLink, rt.App.Links[2]);
         Assert.Equal(3, p.Night.Scene.Clicks);
     }
 }
