@@ -480,7 +480,7 @@ public sealed class HouseShell
         // The toy piano by the kitchen arch: a row of white keys, each its own object the probe can press.
         var piano = new SceneObject("Toy piano", room);
         piano.Transform.LocalPosition = new Vector3(4.4f, 0, 5.5f);
-        piano.Transform.LocalRotation = MathX.Euler(0, 180f, 0); // the keys face into the room (-Z)
+        // Unturned: the keys are at its -Z edge, towards the room, and its back is to the kitchen wall.
         Parts.Solid("Body", piano, a.Box, a.PianoBody, new Vector3(0, 0.45f, 0.05f), new Vector3(0.62f, 0.3f, 0.3f));
         for (int i = 0; i < 4; i++)
             Parts.Mesh("Leg", piano, a.Cylinder, a.PianoBody, new Vector3((i % 2 == 0 ? -1 : 1) * 0.26f, 0.15f, (i < 2 ? -0.05f : 0.15f)), new Vector3(0.04f, 0.3f, 0.04f));

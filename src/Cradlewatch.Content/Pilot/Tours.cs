@@ -21,6 +21,8 @@ public static class Tours
         ["baby-carried"] = BabyCarried,
         ["baby-chair"] = BabyOnItsChair,
         ["baby-bed"] = BabyLaidInItsBed,
+        ["piano"] = ThePiano,
+        ["television"] = TheTelevision,
     };
 
     /// <summary>The night the tours start from (the stored night index).</summary>
@@ -72,7 +74,7 @@ public static class Tours
             .LookAt("the chair", () => Seat() + new Vector3(0, -0.1f, 0))
             .PressShortcut("the chair prompt", () => Find.ByName("Chair button")?.Get<Button>())
             .LookAt("the seated baby", () => Seat() + new Vector3(0, 0.2f, 0))
-            .Wait(2f);
+            .Wait(3.5f);
     }
 
     private static void BabyLaidInItsBed(Pilot pilot)
@@ -87,6 +89,27 @@ public static class Tours
             .LookAt("the sleeping baby", () => BedPoint() + new Vector3(0, 0.05f, 0))
             .Wait(3f);
     }
+
+    private static void ThePiano(Pilot pilot)
+    {
+        StartTheNight(pilot);
+        pilot.WalkTo("in front of the toy piano", () => Floor(PianoKey(4) + new Vector3(0.1f, 0, -0.95f)))
+            .LookAt("the piano's keys", () => PianoKey(4) + new Vector3(0, -0.05f, 0))
+            .Interact()
+            .Wait(0.15f);
+    }
+
+    private static void TheTelevision(Pilot pilot)
+    {
+        StartTheNight(pilot);
+        pilot.WalkTo("in front of the television", () => Floor(Television() + new Vector3(0.3f, 0, 2.0f)))
+            .LookAt("the television", () => Television() + new Vector3(0, 0.8f, 0))
+            .Wait(1.5f);
+    }
+
+    private static Vector3 PianoKey(int i) => Find.ByName("Key " + (i + 1))!.Transform.Position;
+
+    private static Vector3 Television() => Find.ByName("Television")!.Transform.Position;
 
     private static BabyContainer? Care() => Find.First<BabyContainer>();
 

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.Pilot;
@@ -22,6 +23,8 @@ public sealed class ToursTests
     [InlineData("baby-carried")]
     [InlineData("baby-chair")]
     [InlineData("baby-bed")]
+    [InlineData("piano")]
+    [InlineData("television")]
     public void ATour_PlaysThroughToItsView(string name)
     {
         using var m = new MenuScenes();
@@ -47,6 +50,12 @@ public sealed class ToursTests
             case "baby-bed":
                 Assert.Equal("Sleeping", BabyState);
                 Assert.True(Vector3.Distance(baby, Care.babyPosAfterSleep!.Transform.Position) < 0.01f);
+                break;
+            case "piano":
+                Assert.Equal(1, m.Output.Voices.Count(v => v.Clip.Name == "Piano note"));
+                break;
+            case "television":
+                Assert.Equal("Television", PilotScenes.CentreRayHit(30f)?.Transform.Parent?.SceneObject.Name);
                 break;
         }
         Assert.Empty(m.Problems());
