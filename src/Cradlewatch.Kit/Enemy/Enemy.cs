@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
@@ -76,7 +75,7 @@ public sealed class Enemy : Component
     /// <summary>Where it goes back to on a restart; its pose when created if unset.</summary>
     public Transform? SpawnPoint;
 
-    private readonly List<IDoorSide> _doorSides = new(16);
+    private readonly List<IDoorSide> _doorSides = new(64); // room for every door side of a house from the start
     private Walker? _walker;
     private EnemyState _state = EnemyState.Wandering;
     private Vector3 _spawnPosition;
@@ -97,7 +96,8 @@ public sealed class Enemy : Component
     private int _doorTries;
     private float _stuck;
     private bool _seesPlayer;
-    private Sequence? _catch;
+    private float _catchLeft;
+    private INightControl? _catchingFor;
     private IReadOnlyList<SceneObject?>? _hiddenPanels;
     private INightControl? _night;
     private float _findAgain;
@@ -142,7 +142,7 @@ public sealed class Enemy : Component
     {
         if (_state != EnemyState.Catching) return;
         ShowPanels();
-        _catch = null;
+        _catchingFor = null;
         _state = EnemyState.Wandering;
         if (_walker is not null) _walker.IsStopped = false;
     }
@@ -154,7 +154,7 @@ public sealed class Enemy : Component
     public void RestartEnemyStats()
     {
         StopAllSequences();
-        _catch = null;
+        _catchingFor = null;
         // A catch cut short must not leave the player frozen.
         ShowPanels();
         var position = SpawnPoint is not null ? SpawnPoint.Position : _spawnPosition;
@@ -202,7 +202,12 @@ public sealed class Enemy : Component
         if (_walker is null) return;
         float dt = Clock.FrameTime;
         if (_doorCooldown > 0f) _doorCooldown -= dt;
-        if (_state == EnemyState.Catching) return;
+        if (_state == EnemyState.Catching)
+        {
+            _catchLeft -= dt;
+            if (_catchLeft <= 0f) EndCatch();
+            return;
+        }
         if (!_player.IsAlive() || !_player!.ActiveInScene)
         {
             // Looked for again now and then while the player is gone (hidden at the night's end).
@@ -343,28 +348,38 @@ public sealed class Enemy : Component
         _pause = PauseLength();
     }
 
+    // A catch is counted down frame by frame rather than run as a sequence: a catch is a moment of play, and making
+    // a sequence for each would hand the collector work in the middle of a scare.
     private void Catch(bool hidden)
     {
         // Without a night to report to there is nothing a catch could do.
         if (_night is not Component { IsDestroyed: false }) _night = Find.First<INightControl>();
         if (_night is null) return;
+        var night = _night;
         _state = EnemyState.Catching;
         _walker!.ResetPath();
         _walker.IsStopped = true;
-        _catch = StartSequence(CatchRun(_night, hidden));
-    }
-
-    private IEnumerator CatchRun(INightControl night, bool hidden)
-    {
+        _catchingFor = night;
+        _catchLeft = CatchFadeSeconds;
         _hiddenPanels = night.ControlPanels;
         for (int i = 0; i < _hiddenPanels.Count; i++) _hiddenPanels[i]?.SetActive(false);
         night.FadeScreen?.Play(hidden ? night.HideDieFadeClip : night.DieFadeClip);
         night.Lives = Math.Max(0, night.Lives - 1);
-        yield return Wait.Seconds(CatchFadeSeconds);
+    }
+
+    // The die fade has played: the player is put back, or the night starts again when no lives are left.
+    private void EndCatch()
+    {
+        var night = _catchingFor;
+        _catchingFor = null;
         ShowPanels();
-        _catch = null;
         _walker!.IsStopped = false;
-        // The night control puts the enemy back as well on a respawn (its restart stops this run).
+        if (night is null)
+        {
+            StartWander();
+            return;
+        }
+        // The night control puts the enemy back as well on a respawn.
         if (night.Lives > 0)
         {
             night.Respawn();
