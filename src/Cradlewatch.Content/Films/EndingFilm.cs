@@ -77,9 +77,9 @@ public static class EndingFilm
         rig.Timeline.AddTrack(new TransformTrack(t.Baby.Transform))
             .AddKey(0f, layout.BedPoint.Position + new Vector3(0, 0.02f, 0.1f), new Vector3(0, 180f, 0))
             .AddKey(BabyRises, layout.BedPoint.Position + new Vector3(0, 0.02f, 0.1f), new Vector3(0, 180f, 0))
-            .AddKey(14.5f, layout.BedPoint.Position + new Vector3(0, 0.5f, 0.25f), new Vector3(-4f, 250f, 0))
-            .AddKey(16.8f, layout.BedPoint.Position + new Vector3(0, 0.95f, 0.4f), new Vector3(-8f, 344f, 0))
-            .AddKey(Seconds, layout.BedPoint.Position + new Vector3(0, 1.05f, 0.45f), new Vector3(-8f, 344f, 0));
+            .AddKey(14.5f, layout.BedPoint.Position + new Vector3(0, 0.5f, 0.45f), new Vector3(-4f, 250f, 0))
+            .AddKey(16.8f, layout.BedPoint.Position + new Vector3(0, 0.95f, 0.8f), new Vector3(-8f, 344f, 0))
+            .AddKey(Seconds, layout.BedPoint.Position + new Vector3(0, 1.05f, 0.85f), new Vector3(-8f, 344f, 0));
 
         // The figure in the nursery doorway, a cold light behind it in the hall.
         var figure = new SceneObject("Figure in the doorway", root);
@@ -123,7 +123,8 @@ public static class EndingFilm
             .AddKey(5f + cut, new Vector3(7.25f, 1.6f, 9.3f), new Vector3(4f, 180f, 0), 55f)
             .AddKey(9f, new Vector3(7.1f, 1.58f, 7.6f), new Vector3(5f, 182f, 0), 52f)
             .AddKey(9f + cut, new Vector3(11.1f, 1.5f, 4.6f), new Vector3(10f, 164f, 0), 55f)
-            .AddKey(17.2f, new Vector3(11.2f, 1.45f, 3.7f), new Vector3(4f, 166f, 0), 46f)
+            .AddKey(BabyRises, new Vector3(11.12f, 1.5f, 4.3f), new Vector3(9f, 165f, 0), 52f)
+            .AddKey(17.2f, new Vector3(11.2f, 1.45f, 3.8f), new Vector3(-10f, 166f, 0), 50f)
             .AddKey(18.1f, new Vector3(11.2f, 1.5f, 3.6f), new Vector3(-2f, 247f, 0), 50f)
             .AddKey(BlackAt, new Vector3(10.6f, 1.5f, 3.3f), new Vector3(-6f, 248f, 0), 42f);
     }

@@ -176,7 +176,8 @@ public static class OpeningFilm
         Parts.Mesh("Porch post", street, a.Rod, house.WhiteWood, new Vector3(5.9f, 1.17f, -1.35f), new Vector3(0.1f, 2.35f, 0.1f));
         Parts.Mesh("Porch post", street, a.Rod, house.WhiteWood, new Vector3(8.1f, 1.17f, -1.35f), new Vector3(0.1f, 2.35f, 0.1f));
         Parts.Mesh("Step", street, a.Box, a.Kerb, new Vector3(7f, -0.01f, -0.45f), new Vector3(1.5f, 0.06f, 0.7f));
-        Parts.Mesh("Porch lamp", street, a.Box, a.LampGlass, new Vector3(7.75f, 2.0f, -0.1f), new Vector3(0.14f, 0.22f, 0.1f));
+        Parts.Mesh("Porch lamp", street, a.Box, a.LampPost, new Vector3(7.8f, 2.02f, -0.09f), new Vector3(0.12f, 0.2f, 0.06f));
+        Parts.Mesh("Porch lamp glass", street, a.Ball, a.LampGlass, new Vector3(7.8f, 2.0f, -0.14f), new Vector3(0.09f, 0.13f, 0.07f));
         Point(street, "Porch light", new Vector3(7.75f, 1.95f, -0.45f), new Vector3(1f, 0.78f, 0.5f), 1.7f, 6f);
         Point(street, "Living room glow", new Vector3(2.75f, 1.4f, -0.9f), new Vector3(1f, 0.72f, 0.45f), 0.8f, 3.6f);
         Point(street, "Nursery glow", new Vector3(11.25f, 1.4f, -0.9f), new Vector3(1f, 0.72f, 0.45f), 0.6f, 3.2f);

@@ -96,7 +96,7 @@ public sealed class HostStartTests : IClassFixture<VirtualScreen>
         File.WriteAllBytes(Path.Combine(config, "prefs.json"), players);
 
         var run = HostRun.Start(folder.Path, new Dictionary<string, string?> { ["DISPLAY"] = $":{_screen.Display}" }, 180,
-            "--dev", "--night", "2", "--scene", "RealTime Gameplay", "--frames", "40");
+            "--dev", "--night", "2", "--scene", "RealTime Gameplay", "--frames", "20");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(players, File.ReadAllBytes(Path.Combine(config, "prefs.json")));

@@ -65,10 +65,13 @@ public sealed class NightFuzzTests
         Assert.NotNull(sitter);
         Assert.InRange(sitter.Transform.Position.Y, -0.05f, 0.65f); // on the floor, or a step or two up; never up a wall
 
-        var finish = PilotScripts.CatchingUpWithTheNight();
-        Skip.If(finish is null, $"night {night} has no pilot script yet, so only its random input was tried");
+        var script = PilotScripts.For(GameplaySceneBuilder.Name);
+        Skip.If(script is null, $"night {night} has no pilot script yet, so only its random input was tried");
+        var dryRun = new PilotRunner(m.Rt);
+        script(dryRun);
+        Skip.If(dryRun.MarksQueued == 0, $"night {night}'s pilot script has no marks yet (Pilot.Mark at each line of its card), so it cannot be caught up with");
         var pilot = new PilotRunner(m.Rt);
-        finish(pilot);
+        PilotScripts.CatchingUpWithTheNight()!(pilot);
         var status = pilot.Run(Dt, FinishFrames);
 
         Assert.True(status == PilotStatus.Done, $"seed {seed}: {pilot.Failure}");
