@@ -96,7 +96,6 @@ public sealed class Enemy : Component
     private int _doorTries;
     private float _stuck;
     private bool _seesPlayer;
-    private float _catchLeft;
     private INightControl? _catchingFor;
     private IReadOnlyList<SceneObject?>? _hiddenPanels;
     private INightControl? _night;
@@ -145,6 +144,7 @@ public sealed class Enemy : Component
     {
         if (_state != EnemyState.Catching) return;
         ShowPanels();
+        CancelSchedule(nameof(EndCatch));
         _catchingFor = null;
         _state = EnemyState.Wandering;
         if (_walker is not null) _walker.IsStopped = false;
@@ -157,6 +157,7 @@ public sealed class Enemy : Component
     public void RestartEnemyStats()
     {
         StopAllSequences();
+        CancelSchedule(nameof(EndCatch));
         _catchingFor = null;
         // A catch cut short must not leave the player frozen.
         ShowPanels();
@@ -206,12 +207,7 @@ public sealed class Enemy : Component
         if (_walker is null) return;
         float dt = Clock.FrameTime;
         if (_doorCooldown > 0f) _doorCooldown -= dt;
-        if (_state == EnemyState.Catching)
-        {
-            _catchLeft -= dt;
-            if (_catchLeft <= 0f) EndCatch();
-            return;
-        }
+        if (_state == EnemyState.Catching) return;
         if (!_player.IsAlive() || !_player!.ActiveInScene)
         {
             // Looked for again now and then while the player is gone (hidden at the night's end).
@@ -352,8 +348,8 @@ public sealed class Enemy : Component
         _pause = PauseLength();
     }
 
-    // A catch is counted down frame by frame rather than run as a sequence: a catch is a moment of play, and making
-    // a sequence for each would hand the collector work in the middle of a scare.
+    // The end of a catch is a scheduled step rather than a sequence: schedules reuse their entries, while a sequence
+    // per catch would hand the collector work in the middle of a scare.
     private void Catch(bool hidden)
     {
         // Without a night to report to there is nothing a catch could do.
@@ -364,16 +360,20 @@ public sealed class Enemy : Component
         _walker!.ResetPath();
         _walker.IsStopped = true;
         _catchingFor = night;
-        _catchLeft = CatchFadeSeconds;
+        Schedule(nameof(EndCatch), CatchFadeSeconds);
         _hiddenPanels = night.ControlPanels;
         for (int i = 0; i < _hiddenPanels.Count; i++) _hiddenPanels[i]?.SetActive(false);
         night.FadeScreen?.Play(hidden ? night.HideDieFadeClip : night.DieFadeClip);
         night.Lives = Math.Max(0, night.Lives - 1);
     }
 
-    // The die fade has played: the player is put back, or the night starts again when no lives are left.
-    private void EndCatch()
+    /// <summary>
+    /// The end of a catch, once the die fade has played (the catch schedules it): the player is put back, or the night
+    /// starts again when no lives are left. Does nothing when no catch is in progress.
+    /// </summary>
+    public void EndCatch()
     {
+        if (_state != EnemyState.Catching) return;
         var night = _catchingFor;
         _catchingFor = null;
         ShowPanels();
