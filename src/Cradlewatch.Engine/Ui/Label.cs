@@ -20,4 +20,10 @@ public sealed class Label : UiElement
 
     /// <summary>Where the text sits in the label's rect.</summary>
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    // The text as last broken into lines by the interface (see UiSystem.WrappedText), and what it was broken for.
+    internal string? WrapSource;
+    internal float WrapSize, WrapWidth;
+    internal int WrapVersion = -1;
+    internal string Wrapped = "";
 }
