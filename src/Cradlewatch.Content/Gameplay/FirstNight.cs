@@ -43,8 +43,9 @@ public static class FirstNight
         // A carrycot: a bar handle over an open wooden box lined with the blanket, long enough for the baby to lie in.
         var handle = Parts.Pivot("Handle", basket, Vector3.Zero);
         Parts.Mesh("Bar", handle, a.Box, a.DarkWood, new Vector3(0, 0.5f, 0), new Vector3(0.05f, 0.04f, 0.46f));
-        Parts.Mesh("Post L", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, -0.22f), new Vector3(0.04f, 0.26f, 0.03f));
-        Parts.Mesh("Post R", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, 0.22f), new Vector3(0.04f, 0.26f, 0.03f));
+        // The posts a shade thinner than the sides they stand in, so their faces do not meet and flicker.
+        Parts.Mesh("Post L", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, -0.22f), new Vector3(0.04f, 0.26f, 0.026f));
+        Parts.Mesh("Post R", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, 0.22f), new Vector3(0.04f, 0.26f, 0.026f));
         Parts.Mesh("Floor", basket, a.Box, a.Wood, new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.04f, 0.46f));
         Parts.Mesh("Side L", basket, a.Box, a.Wood, new Vector3(0, 0.14f, -0.22f), new Vector3(0.86f, 0.24f, 0.03f));
         Parts.Mesh("Side R", basket, a.Box, a.Wood, new Vector3(0, 0.14f, 0.22f), new Vector3(0.86f, 0.24f, 0.03f));

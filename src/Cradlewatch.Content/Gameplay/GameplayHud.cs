@@ -36,7 +36,9 @@ public sealed class GameplayHud
     {
         var hud = new GameplayHud();
         var root = new SceneObject("Controls");
-        root.Add<Canvas>().SortOrder = 0;
+        // The play screen steps aside under the night's cards and menus, so they read alone.
+        var canvas = root.Add<Canvas>();
+        canvas.HiddenUnderModal = true;
         root.Add<ControlPanel>();
         hud.Controls = root;
 
@@ -77,10 +79,17 @@ public sealed class GameplayHud
 
         // The other half of the controls: how to move, at the bottom left.
         var hints = new SceneObject("Movement");
-        hints.Add<Canvas>().SortOrder = 0;
+        hints.Add<Canvas>().HiddenUnderModal = true;
         hints.Add<ControlPanel>();
-        var hintText = UiParts.Text(hints, "Hints", "WASD walk   Shift run   C crouch   Mouse look", UiStyle.SmallSize, new Vector2(0f, 1f), new Vector2(40, -40),
-            new Vector2(900, 40), UiStyle.QuietText);
+        // On a dark card of their own, fitted to the words: bare, they were lost against a lit floor.
+        var backing = UiParts.Panel(hints, "Hints card", new Vector2(0f, 1f), new Vector2(24, -28), new Vector2(600, 52));
+        var hintText = UiParts.Text(backing, "Hints", "WASD walk   Shift run   C crouch   Mouse look", UiStyle.SmallSize, Vector2.Zero, Vector2.Zero,
+            new Vector2(560, 30), UiStyle.BodyText);
+        var fit = backing.Add<CompactCard>();
+        fit.Lines = [hintText];
+        fit.Width = 900f;
+        fit.MinWidth = 0f;
+        fit.Padding = 12f;
         hud.Hints = hints;
 
         // Outside the two control halves, so it keeps watching the pad (and the keys) while they are hidden.

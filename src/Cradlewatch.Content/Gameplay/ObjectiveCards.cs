@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Content.Ui;
 using Cradlewatch.Engine;
@@ -10,24 +11,30 @@ namespace Cradlewatch.Content.Gameplay;
 
 /// <summary>
 /// The objective card at the top left, one per night (the container shows the stored night's): the night's name,
-/// then a row per task title, done ones greyed above the current one, whose sub-task lines follow it. A task's
-/// lines start on the row after its own title, so the rows never overlap as the card fills.
+/// then a row per task title, done ones greyed above the current one, whose sub-task lines follow it. The card is
+/// compact: small type, its lines stacked and broken to its width, never wider than the left third of the window;
+/// it fades back while nothing on it changes and comes back on a change or on <see cref="Wake"/>.
 /// </summary>
 public sealed class ObjectiveCards
 {
-    private const float Row = 40f;
-    private const float Top = 84f;
     private const int Nights = 3;
-    private const float Width = 940f; // the longest line of the three nights fits on one row
+
+    /// <summary>Letter heights of the night's name, the task titles and their lines, reference pixels.</summary>
+    public const float NightSize = 27f, TaskSize = 24f, LineSize = 21f;
 
     public ObjectiveContainer Container = null!;
     public ObjectiveController[] Cards = [];
+
+    /// <summary>Each card's fade, by night.</summary>
+    public IdleFade[] Fades = [];
 
     public static ObjectiveCards Build(Func<int, NightData> plan)
     {
         var cards = new ObjectiveCards();
         var root = new SceneObject("Objectives");
-        root.Add<Canvas>().SortOrder = 5;
+        var canvas = root.Add<Canvas>();
+        canvas.SortOrder = 5;
+        canvas.HiddenUnderModal = true;
         cards.Container = root.Add<ObjectiveContainer>();
         if (DevNight.Night is int forced)
         {
@@ -35,10 +42,11 @@ public sealed class ObjectiveCards
             cards.Container.CurrentNightDemo = forced;
         }
         cards.Cards = new ObjectiveController[Nights];
+        cards.Fades = new IdleFade[Nights];
         var screens = new SceneObject?[cards.Cards.Length];
         for (int night = 0; night < cards.Cards.Length; night++)
         {
-            var card = BuildCard(root, night, plan(night));
+            var card = BuildCard(root, night, plan(night), out cards.Fades[night]);
             screens[night] = card.SceneObject;
             cards.Cards[night] = card;
         }
@@ -46,47 +54,57 @@ public sealed class ObjectiveCards
         return cards;
     }
 
-    private static ObjectiveController BuildCard(SceneObject root, int night, NightData data)
+    /// <summary>Brings the shown card back fully, as a change on it would (for a key that asks where things stand).</summary>
+    public void Wake()
+    {
+        foreach (var fade in Fades)
+            if (fade.SceneObject.ActiveInScene) fade.Wake();
+    }
+
+    private static ObjectiveController BuildCard(SceneObject root, int night, NightData data, out IdleFade fade)
     {
         var tasks = data.ref_TaskContainer;
-        int most = 0;
-        foreach (var t in tasks) most = Math.Max(most, t.taskName.Length);
-        float height = Top + (tasks.Length + most) * Row + 24f;
-
-        var panel = UiParts.Panel(root, "Objective card " + (night + 1), Vector2.Zero, new Vector2(30, 120), new Vector2(Width, height));
+        var panel = UiParts.Panel(root, "Objective card " + (night + 1), Vector2.Zero, new Vector2(24, 112), new Vector2(540, 80));
         panel.SetActive(false);
         var card = panel.Add<ObjectiveController>();
         card.nightData = data;
         var left = Vector2.Zero;
-        card.currentNightTxt = UiParts.Text(panel, "Night", "", UiStyle.BodySize + 4, left, new Vector2(24, 20), new Vector2(Width - 48, 50), UiStyle.TitleText);
+        var all = new List<Label?>();
+        var indents = new List<float>();
+        card.currentNightTxt = Line(panel, "Night", NightSize, UiStyle.TitleText, 0f, all, indents);
 
         var displays = new TaskTextContainer?[tasks.Length];
         for (int t = 0; t < tasks.Length; t++)
         {
-            var title = UiParts.Text(panel, "Task " + (t + 1), "", UiStyle.BodySize, left, new Vector2(24, Top + t * Row), new Vector2(Width - 48, Row),
-                UiStyle.ToggleOn);
+            var title = Line(panel, "Task " + (t + 1), TaskSize, UiStyle.ToggleOn, 0f, all, indents);
             title.SceneObject.SetActive(false);
             var lines = new Label?[tasks[t].taskName.Length];
             for (int s = 0; s < lines.Length; s++)
             {
-                var line = UiParts.Text(panel, $"Task {t + 1} line {s + 1}", "", UiStyle.SmallSize, left, new Vector2(48, Top + (t + 1 + s) * Row + 4),
-                    new Vector2(Width - 72, Row), UiStyle.BodyText);
+                var line = Line(panel, $"Task {t + 1} line {s + 1}", LineSize, UiStyle.BodyText, 16f, all, indents);
                 line.SceneObject.SetActive(false);
                 lines[s] = line;
             }
             displays[t] = new TaskTextContainer { name = tasks[t].name, ActualTaskTxt = title, subTaskTxt = lines, taskObject = new SceneObject?[lines.Length] };
         }
         card.ref_TaskTextContainer = displays;
-        var fit = panel.Add<CardFitsLines>();
-        fit.Card = panel.Get<UiRect>();
-        var all = new System.Collections.Generic.List<Label?>();
-        foreach (var d in displays)
-        {
-            all.Add(d!.ActualTaskTxt);
-            all.AddRange(d.subTaskTxt);
-        }
-        fit.Lines = all.ToArray();
-        fit.MinHeight = Top;
+
+        var group = panel.Add<FadeGroup>();
+        fade = panel.Add<IdleFade>();
+        fade.Group = group;
+        var compact = panel.Add<CompactCard>();
+        compact.Lines = all.ToArray();
+        compact.Indents = indents.ToArray();
+        compact.Fade = fade;
         return card;
+    }
+
+    // One line of the card; the card places it (see CompactCard).
+    private static Label Line(SceneObject panel, string name, float size, Rgba8 colour, float indent, List<Label?> all, List<float> indents)
+    {
+        var label = UiParts.Text(panel, name, "", size, Vector2.Zero, Vector2.Zero, new Vector2(100, size), colour);
+        all.Add(label);
+        indents.Add(indent);
+        return label;
     }
 }

@@ -93,11 +93,13 @@ public sealed class HouseShell
         var a = _a;
         var hall = _layout.Hallway; var living = _layout.LivingRoom; var kitchen = _layout.Kitchen; var nursery = _layout.Nursery; var study = _layout.Study;
 
-        Floor(living, a.Oak, 0, 5.5f, 0, 6, 2f);
-        Floor(kitchen, a.Tiles, 0, 5.5f, 6, 10, 1.2f);
-        Floor(hall, a.Oak, 5.5f, 8.5f, 0, 10, 2f);
-        Floor(nursery, a.Carpet, 8.5f, 14, 0, 5.5f, 0.5f);
-        Floor(study, a.Oak, 8.5f, 14, 5.5f, 10, 2f);
+        // Neighbouring floors overlap under the walls between them; in a doorway both would show at one height and
+        // flicker, so each room's floor lies a millimetre or two under the hallway's and its neighbour's.
+        Floor(living, a.Oak, 0, 5.5f, 0, 6, 2f, 0.001f);
+        Floor(kitchen, a.Tiles, 0, 5.5f, 6, 10, 1.2f, 0.002f);
+        Floor(hall, a.Oak, 5.5f, 8.5f, 0, 10, 2f, 0f);
+        Floor(nursery, a.Carpet, 8.5f, 14, 0, 5.5f, 0.5f, 0.001f);
+        Floor(study, a.Oak, 8.5f, 14, 5.5f, 10, 2f, 0.002f);
 
         // Exterior walls: the outside face is plain render, the inside face the room's own.
         float h = T / 2;
@@ -133,11 +135,11 @@ public sealed class HouseShell
         _layout.FrontDoor.LockedText = "Stay inside";
     }
 
-    private void Floor(SceneObject room, Material material, float x0, float x1, float z0, float z1, float tile)
+    private void Floor(SceneObject room, Material material, float x0, float x1, float z0, float z1, float tile, float lower)
     {
         // Floors reach under the walls' halves so that no seam shows and the bake sees one level.
         var size = new Vector3(x1 - x0 + T, 0.1f, z1 - z0 + T);
-        var centre = new Vector3((x0 + x1) / 2, -0.05f, (z0 + z1) / 2);
+        var centre = new Vector3((x0 + x1) / 2, -0.05f - lower, (z0 + z1) / 2);
         var floor = Surface("Floor", room, size, centre, material, tile);
         floor.Tag = "Ground";
         var ceiling = Surface("Ceiling", room, new Vector3(x1 - x0, 0.1f, z1 - z0), new Vector3(centre.X, Height + 0.05f, centre.Z), _a.Ceiling, 3f);
@@ -251,7 +253,8 @@ public sealed class HouseShell
         trim.Transform.LocalRotation = hinge.Transform.LocalRotation;
         Parts.Mesh("Jamb left", trim, a.Box, a.DoorFrame, new Vector3(-DoorWidth / 2 - 0.03f, DoorHeight / 2, 0), new Vector3(0.07f, DoorHeight, T + 0.03f));
         Parts.Mesh("Jamb right", trim, a.Box, a.DoorFrame, new Vector3(DoorWidth / 2 + 0.03f, DoorHeight / 2, 0), new Vector3(0.07f, DoorHeight, T + 0.03f));
-        Parts.Mesh("Head", trim, a.Box, a.DoorFrame, new Vector3(0, DoorHeight + 0.035f, 0), new Vector3(DoorWidth + 0.13f, 0.07f, T + 0.03f));
+        // Its underside a little below the wall's, so the two do not share the lintel.
+        Parts.Mesh("Head", trim, a.Box, a.DoorFrame, new Vector3(0, DoorHeight + 0.034f, 0), new Vector3(DoorWidth + 0.13f, 0.072f, T + 0.03f));
 
         var blocker = hinge.Add<WalkBlocker>();
         blocker.Center = new Vector3(w / 2, 1f, 0);
@@ -387,7 +390,8 @@ public sealed class HouseShell
         for (int i = 0; i < 3; i++)
         {
             var frame = Parts.Mesh("Picture", room, a.Box, a.DarkWood, new Vector3(8.5f - T / 2 - 0.015f, 1.6f, 1.8f + i * 2.6f), new Vector3(0.03f, 0.5f, 0.4f));
-            Parts.Mesh("Canvas", frame, a.Box, canvases[i], new Vector3(-0.3f, 0, 0), new Vector3(0.4f, 0.82f, 0.82f));
+            // A few millimetres proud of the frame: flush, the two would flicker.
+            Parts.Mesh("Canvas", frame, a.Box, canvases[i], new Vector3(-0.4f, 0, 0), new Vector3(0.4f, 0.82f, 0.82f));
         }
 
         // The hall light and its switch by the front door.
@@ -584,7 +588,7 @@ public sealed class HouseShell
         var bowl = new SceneObject("Cat bowl", room) { Tag = "MilkCol" };
         bowl.Transform.LocalPosition = new Vector3(0.35f, 0, 8.7f);
         Parts.Mesh("Dish", bowl, a.Cylinder, a.Book3, new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.06f, 0.2f));
-        Parts.Mesh("Milk", bowl, a.Cylinder, a.Milk, new Vector3(0, 0.055f, 0), new Vector3(0.16f, 0.01f, 0.16f));
+        Parts.Mesh("Milk", bowl, a.Cylinder, a.Milk, new Vector3(0, 0.057f, 0), new Vector3(0.16f, 0.01f, 0.16f)); // just over the rim
         bowl.Add<BoxCollider>().Center = new Vector3(0, 0.03f, 0);
         bowl.Get<BoxCollider>()!.Size = new Vector3(0.2f, 0.06f, 0.2f);
         _layout.CatBowl = bowl;
@@ -647,8 +651,9 @@ public sealed class HouseShell
         Parts.Solid("Frame", diapers, a.Box, a.WhiteWood, new Vector3(0, 0.6f, 0), new Vector3(0.36f, 1.2f, 0.8f));
         for (int i = 0; i < 3; i++)
         {
-            Parts.Mesh("Diapers", diapers, a.Box, a.Linen, new Vector3(-0.05f, 0.3f + i * 0.35f, -0.18f), new Vector3(0.26f, 0.14f, 0.3f));
-            Parts.Mesh("Diapers", diapers, a.Box, a.Linen, new Vector3(-0.05f, 0.3f + i * 0.35f, 0.18f), new Vector3(0.26f, 0.12f, 0.28f));
+            // The packs stand a little out of the shelf's front.
+            Parts.Mesh("Diapers", diapers, a.Box, a.Linen, new Vector3(-0.07f, 0.3f + i * 0.35f, -0.18f), new Vector3(0.26f, 0.14f, 0.3f));
+            Parts.Mesh("Diapers", diapers, a.Box, a.Linen, new Vector3(-0.07f, 0.3f + i * 0.35f, 0.18f), new Vector3(0.26f, 0.12f, 0.28f));
         }
         _layout.DiaperShelf = diapers;
         _layout.DiaperShelfPoint = Parts.Marker("Diaper shelf point", room, new Vector3(13.5f, 1.22f, 4.05f), -90f);
@@ -712,7 +717,7 @@ public sealed class HouseShell
         frame.Transform.LocalPosition = new Vector3(-0.05f, 0.76f, -0.05f);
         frame.Transform.LocalRotation = MathX.Euler(15f, 90f, 0); // its front (local -Z) faces -X, into the room, leaning back
         const float cell = 0.11f;
-        Parts.Solid("Board", frame, a.Box, a.Wood, new Vector3(0, 0.18f, 0.02f), new Vector3(0.38f, 0.38f, 0.02f));
+        Parts.Solid("Board", frame, a.Box, a.Wood, new Vector3(0, 0.18f, 0.02f), new Vector3(0.37f, 0.37f, 0.02f)); // inside its rims
         Parts.Mesh("Rim top", frame, a.Box, a.DarkWood, new Vector3(0, 0.36f, 0), new Vector3(0.38f, 0.02f, 0.05f));
         Parts.Mesh("Rim bottom", frame, a.Box, a.DarkWood, new Vector3(0, 0.0f, 0), new Vector3(0.38f, 0.02f, 0.05f));
         Parts.Mesh("Rim left", frame, a.Box, a.DarkWood, new Vector3(-0.18f, 0.18f, 0), new Vector3(0.02f, 0.38f, 0.05f));

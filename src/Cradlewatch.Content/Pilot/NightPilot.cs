@@ -47,14 +47,19 @@ internal static class NightPilot
     /// </summary>
     public static void SitOutTheAdvert(Pilot pilot, string what, System.Func<bool> reported)
     {
+        // The countdown shows with the report, or not at all when no advert is ready; a script started over may
+        // come to it (or to the advert) midway.
         bool advert = false;
         pilot.Until(what, () =>
             {
-                // The countdown shows with the report, or not at all when no advert is ready.
-                advert |= Countdown() is not null;
+                advert |= Countdown() is not null || Find.ByName("House Ad") is not null;
                 return reported();
             }, frames: 400)
-            .Until("the advert countdown has run out", () => Countdown() is null, frames: 400)
+            .Until("the advert countdown has run out", () =>
+            {
+                advert |= Countdown() is not null || Find.ByName("House Ad") is not null;
+                return Countdown() is null;
+            }, frames: 400)
             .PressShortcut("the advert's close button", () => ButtonIn(Find.ByName("House Ad"), "Close"), frames: 200, unless: () => !advert)
             .Until("the advert is closed", () => Find.ByName("House Ad") is null && Clock.TimeScale > 0, frames: 30);
     }

@@ -67,6 +67,9 @@ public sealed class Pilot
     /// <summary>The step under way, or null.</summary>
     public string? CurrentStep => _current?.Name;
 
+    /// <summary>The step under way with how far it has got (for a step that plays a script, that script's own), or null.</summary>
+    public string? Doing => _current is null ? null : _current.Progress.Length > 0 ? $"{_current.Name} ({_current.Progress})" : _current.Name;
+
     /// <summary>Steps finished so far.</summary>
     public int StepsDone { get; private set; }
 
@@ -130,6 +133,24 @@ public sealed class Pilot
     {
         ArgumentNullException.ThrowIfNull(target);
         return Queue($"WalkUpTo {what}", frames, step => WalkUp(step, what, target, within, run));
+    }
+
+    /// <summary>
+    /// Waits until <paramref name="done"/> holds, keeping away from a moving danger meanwhile: whenever the point
+    /// <paramref name="danger"/> gives (null when there is none) comes within <paramref name="keepAway"/> metres, or
+    /// <paramref name="hunted"/> says it is after the player, the player runs for the one of
+    /// <paramref name="refuges"/> (floor points) it can reach furthest ahead of the danger along the floor. Out of
+    /// danger it makes for <paramref name="rest"/> when one is given (and <paramref name="mayRest"/>, if given, says the
+    /// way there is safe), and waits.
+    /// </summary>
+    public Pilot KeepAwayUntil(string what, Func<bool> done, Func<Vector3?> danger, float keepAway, IReadOnlyList<Vector3> refuges,
+        Func<bool>? hunted = null, Vector3? rest = null, Func<bool>? mayRest = null, int frames = 12000)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        ArgumentNullException.ThrowIfNull(danger);
+        ArgumentNullException.ThrowIfNull(refuges);
+        if (refuges.Count == 0) throw new ArgumentException("needs at least one refuge", nameof(refuges));
+        return Queue($"KeepAwayUntil {what}", frames, step => KeepAway(step, done, danger, keepAway, refuges, hunted, rest, mayRest));
     }
 
     /// <summary>Turns the view to the point <paramref name="where"/> gives, read every frame (world space).</summary>
@@ -456,7 +477,7 @@ public sealed class Pilot
         Pilot? inner = null;
         int begun = 0;
         string? lastFailure = null;
-        step.TellProgress(() => inner?.CurrentStep is { } at ? $"at its step '{at}'" : "");
+        step.TellProgress(() => inner?.Doing is { } at ? $"at its step '{at}'" : "");
         while (true)
         {
             if (inner is null)
@@ -494,6 +515,70 @@ public sealed class Pilot
         }
     }
 
+    private IEnumerator KeepAway(PilotStep step, Func<bool> done, Func<Vector3?> danger, float keepAway, IReadOnlyList<Vector3> refuges, Func<bool>? hunted,
+        Vector3? rest, Func<bool>? mayRest)
+    {
+        step.TellProgress(() => danger() is { } d && Find.First<PlayerController>() is { } p
+            ? $"the danger {Show(Flat(d - p.Transform.Position))} m off"
+            : "no danger about");
+        while (!done())
+        {
+            var player = Find.First<PlayerController>();
+            if (player is null)
+            {
+                yield return null;
+                continue;
+            }
+            if (danger() is not { } near || !InDanger(player.Transform.Position, near, keepAway, hunted))
+            {
+                if (rest is { } spot && Flat(spot - player.Transform.Position) > ArriveTolerance && (mayRest is null || mayRest()))
+                {
+                    var back = Walk(step, () => spot, run: true, closeEnough: pos =>
+                        done() || danger() is { } d && InDanger(pos, d, keepAway, hunted) || mayRest is not null && !mayRest());
+                    while (back.MoveNext()) yield return null;
+                    if (Status != PilotStatus.Running) yield break;
+                }
+                else yield return null;
+                continue;
+            }
+            var refuge = Refuge(player.Transform.Position, near, refuges);
+            if (refuge is not { } goal)
+            {
+                yield return null; // nowhere better to go
+                continue;
+            }
+            // Runs for it, choosing again as the danger moves; stops once the wait is over or the danger has passed.
+            int frames = 0;
+            var run = Walk(step, () => goal, run: true, closeEnough: pos =>
+                done() || danger() is not { } d || !InDanger(pos, d, keepAway, hunted)
+                || ++frames % ReplanFrames == 0 && Flat(goal - pos) > 1.5f && Refuge(pos, d, refuges) != goal);
+            while (run.MoveNext()) yield return null;
+            if (Status != PilotStatus.Running) yield break;
+        }
+    }
+
+    private static bool InDanger(Vector3 at, Vector3 danger, float keepAway, Func<bool>? hunted) =>
+        Flat(danger - at) < keepAway || hunted is not null && hunted();
+
+    // The refuge, other than where the player stands, that the player reaches with the most ground in hand over the
+    // danger (both walking the floor); null when there is none to go to.
+    private Vector3? Refuge(Vector3 player, Vector3 danger, IReadOnlyList<Vector3> refuges)
+    {
+        Vector3? best = null;
+        float bestLead = float.MinValue;
+        foreach (var r in refuges)
+        {
+            if (Flat(r - player) <= 1.5f) continue;
+            float lead = PathLength(danger, r) - PathLength(player, r);
+            if (lead > bestLead)
+            {
+                bestLead = lead;
+                best = r;
+            }
+        }
+        return best;
+    }
+
     private IEnumerator WalkUp(PilotStep step, string what, Func<SceneObject?> find, float within, bool run)
     {
         var thing = find();
@@ -502,7 +587,7 @@ public sealed class Pilot
             Fail(step, $"found no {what} to walk up to");
             yield break;
         }
-        var walk = Walk(step, () => AimPoint(thing), run, pos => Flat(AimPoint(thing) - pos) <= within && InView(thing));
+        var walk = Walk(step, () => AimPoint(thing) with { Y = 0 }, run, pos => Flat(AimPoint(thing) - pos) <= within && InView(thing));
         while (walk.MoveNext()) yield return null;
     }
 
@@ -617,15 +702,19 @@ public sealed class Pilot
         var approach = Vector3.Zero;
         int sincePlan = ReplanFrames;
         int next = 1;
+        var last = Vector3.Zero;
         while (true)
         {
             var player = Find.First<PlayerController>();
             if (player is null)
             {
+                // Taken out of the scene (the ending): a walk told when to stop may end so.
+                if (closeEnough is not null && closeEnough(last)) yield break;
                 Fail(step, "no player in the scene");
                 yield break;
             }
             var pos = player.Transform.Position;
+            last = pos;
             left = Flat(ground - pos);
             frozen = !player.ReadsInput || player.lockedMovement || player.hidePlace is not null;
             var target = door is null ? ground : approach;

@@ -59,7 +59,7 @@ public static class PilotScripts
     {
         0 => FirstNightPilot.Play,
         1 => SecondNightPilot.Play,
-        _ => null,
+        _ => ThirdNightPilot.Play,
     };
 
     // Round the table to the door, a look at the television, and the lamp switched by its button's key.

@@ -27,6 +27,8 @@ internal sealed class InputMapper
 
     private bool _captured;
     private Vector2 _lastDelta;
+    private Vector2 _lastSize;
+    private int _settleFrames;
 
     /// <summary>True while the cursor is held in the window for mouse look.</summary>
     public bool Captured => _captured;
@@ -63,8 +65,22 @@ internal sealed class InputMapper
             input.SetPadAxis(PadAxes[i].Engine, v);
         }
 
-        // Raw mouse: the motion as the window reports it; otherwise softened over two frames.
+        // Raw mouse: the motion as the window reports it; otherwise softened over two frames. While the window
+        // changes size (and on the frame after), the cursor held in it is moved with the window, not by the hand:
+        // that motion would turn the view, so it is dropped.
         var delta = window.MouseDelta;
+        var size = window.ScreenSize;
+        if (size != _lastSize)
+        {
+            if (_lastSize != Vector2.Zero) _settleFrames = 2;
+            _lastSize = size;
+        }
+        if (_settleFrames > 0)
+        {
+            _settleFrames--;
+            delta = Vector2.Zero;
+            _lastDelta = Vector2.Zero;
+        }
         var motion = GameSettings.RawMouse.On ? delta : (delta + _lastDelta) * 0.5f;
         _lastDelta = delta;
 

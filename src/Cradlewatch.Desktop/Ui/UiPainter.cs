@@ -32,15 +32,16 @@ internal sealed unsafe class UiPainter : IDisposable
         _cache = cache;
         _font = UiFont.Load([], line => runtime.Log.Warning(line));
         _text.SetKnown(UiFont.Codepoints([]));
+        // The layout measures with this font too, so what it fits is what is drawn.
+        runtime.GetSystem<UiSystem>().TextMeasure = Measure;
     }
 
     public string FontSource => _font.Source;
 
-    /// <summary>A label's text broken into lines for its width, kept until the text, width or size changes.</summary>
+    /// <summary>The bytes of a label's text as broken into lines, kept until that text changes.</summary>
     private sealed class Wrapped
     {
         public string Text = "";
-        public float Width, Size;
         public byte[] Utf8 = [];
     }
 
@@ -73,10 +74,10 @@ internal sealed unsafe class UiPainter : IDisposable
                     DrawPicture(p, leftHeld);
                     break;
                 case Label l:
-                    DrawLabel(l);
+                    DrawLabel(ui, l);
                     break;
                 case Button b:
-                    DrawHint(b);
+                    DrawHint(ui, b);
                     break;
                 case Slider s:
                     DrawSlider(s);
@@ -136,88 +137,60 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    private void DrawLabel(Label l)
+    private void DrawLabel(UiSystem ui, Label l)
     {
         if (l.Text.Length == 0) return;
         var r = l.ScreenRect;
-        float size = MathF.Max(1f, l.FontSize * l.Scale);
-        var bytes = WrappedText(l, size, r.Width);
+        float size = UiSystem.DrawnSize(l);
+        var bytes = Utf8Of(l, ui.WrappedText(l, size, r.Width));
         fixed (byte* p = bytes)
         {
             var text = (sbyte*)p;
             var extent = MeasureTextEx(_font.Font, text, size, 0);
-            var at = Align(r, extent, l.Alignment);
+            var at = TextLayout.Place(r, extent, l.Alignment);
             DrawTextEx(_font.Font, text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, 0, ToColor(l.Color, l.Alpha));
         }
     }
 
-    // Long texts break at spaces to fit their rectangle; the result is kept until something changes.
-    private byte[] WrappedText(Label l, float size, float width)
+    // The bytes of a label's wrapped text, kept until the wrapped text changes.
+    private byte[] Utf8Of(Label l, string wrapped)
     {
-        if (_wrapped.TryGetValue(l, out var w) && ReferenceEquals(w.Text, l.Text) && w.Width == width && w.Size == size) return w.Utf8;
+        if (_wrapped.TryGetValue(l, out var w) && ReferenceEquals(w.Text, wrapped)) return w.Utf8;
         w ??= new Wrapped();
-        w.Text = l.Text;
-        w.Width = width;
-        w.Size = size;
-        w.Utf8 = _text.Utf8(Wrap(l.Text, size, width));
+        w.Text = wrapped;
+        w.Utf8 = _text.Utf8(wrapped);
         _wrapped[l] = w;
         return w.Utf8;
     }
 
-    private string Wrap(string text, float size, float width)
-    {
-        if (width <= 0 || Measure(text, size) <= width) return text;
-        var lines = new System.Text.StringBuilder(text.Length + 8);
-        foreach (var paragraph in text.Split('\n'))
-        {
-            if (lines.Length > 0) lines.Append('\n');
-            var line = new System.Text.StringBuilder();
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(candidate, size) > width)
-                {
-                    lines.Append(line).Append('\n');
-                    line.Clear().Append(word);
-                }
-                else
-                {
-                    line.Clear().Append(candidate);
-                }
-            }
-            lines.Append(line);
-        }
-        return lines.ToString();
-    }
-
     private byte[] _measureScratch = new byte[256];
 
-    // Measures a candidate line without keeping it: only the finished lines are worth caching.
-    private float Measure(string text, float size)
+    /// <summary>The extent of <paramref name="text"/> in the interface font at <paramref name="size"/> pixels, without keeping it.</summary>
+    public Vector2 Measure(string text, float size)
     {
         int n = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_measureScratch.Length < n) _measureScratch = new byte[n * 2];
         int len = System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, _measureScratch, 0);
         _measureScratch[len] = 0;
-        fixed (byte* p = _measureScratch) return MeasureTextEx(_font.Font, (sbyte*)p, size, 0).X;
+        fixed (byte* p = _measureScratch) return MeasureTextEx(_font.Font, (sbyte*)p, size, 0);
     }
 
-    // The key that presses the button, in a small cap at its top-right corner.
-    private void DrawHint(Button b)
+    // The key that presses the button, in a small cap where the interface puts it: in the button's top-right
+    // corner, or beside a button too small to have it there.
+    private void DrawHint(UiSystem ui, Button b)
     {
         if (b.Hint.Length == 0) return;
-        var r = b.ScreenRect;
-        float size = MathF.Max(10f, 26f * b.Scale);
+        var cap = ui.HintRect(b);
+        float size = UiSystem.HintSize(b);
         var bytes = _text.Utf8(b.Hint);
         fixed (byte* p = bytes)
         {
             var text = (sbyte*)p;
-            var extent = MeasureTextEx(_font.Font, text, size, 0);
             float pad = size * 0.3f;
-            var cap = new Rectangle(r.X + r.Width - extent.X - pad * 2 - size * 0.2f, r.Y + size * 0.2f, extent.X + pad * 2, extent.Y + pad * 0.6f);
+            var rect = new Rectangle(cap.X, cap.Y, cap.Width, cap.Height);
             float alpha = b.Alpha * (b.CanPress ? 1f : 0.5f);
-            DrawRectangleRounded(cap, 0.35f, 6, Fade(KeyCap, alpha));
-            DrawRectangleRoundedLinesEx(cap, 0.35f, 6, MathF.Max(1f, b.Scale * 2f), Fade(KeyText, alpha * 0.6f));
+            DrawRectangleRounded(rect, 0.35f, 6, Fade(KeyCap, alpha));
+            DrawRectangleRoundedLinesEx(rect, 0.35f, 6, MathF.Max(1f, b.Scale * 2f), Fade(KeyText, alpha * 0.6f));
             DrawTextEx(_font.Font, text, new Vector2(MathF.Round(cap.X + pad), MathF.Round(cap.Y + pad * 0.3f)), size, 0, Fade(KeyText, alpha));
         }
     }
@@ -234,14 +207,6 @@ internal sealed unsafe class UiPainter : IDisposable
         DrawCircleV(new Vector2(r.X + r.Width * s.Fraction, r.Y + r.Height * 0.5f), knob, Fade(new Color(244, 238, 222, 255), alpha));
     }
 
-    private static Vector2 Align(ScreenRect r, Vector2 extent, TextAlign a)
-    {
-        int col = (int)a % 3, row = (int)a / 3;
-        float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - extent.X) * 0.5f : r.X + r.Width - extent.X;
-        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - extent.Y) * 0.5f : r.Y + r.Height - extent.Y;
-        return new Vector2(x, y);
-    }
-
     private static Color ToColor(Rgba8 c, float alpha) => new(c.R, c.G, c.B, (byte)MathF.Round(c.A * Math.Clamp(alpha, 0f, 1f)));
 
     private static Color Shade(Color c, float k, float alphaK) =>
@@ -253,6 +218,7 @@ internal sealed unsafe class UiPainter : IDisposable
         var old = _font;
         _font = UiFont.Load(_text.Texts, line => _runtime.Log.Warning(line));
         _text.SetKnown(UiFont.Codepoints(_text.Texts));
+        _runtime.GetSystem<UiSystem>().TextMeasure = Measure;
         old.Dispose();
     }
 

@@ -78,6 +78,9 @@ public sealed class AnimationController : Component
 
     // ---- parameters --------------------------------------------------------------------
 
+    /// <summary>
+    /// Sets the bool; an unknown name, or a parameter of another kind, logs one warning and changes nothing.
+    /// </summary>
     public void SetBool(string name, bool value)
     {
         var p = Parameter(name, ParameterKind.Bool, ParameterKind.Bool);
@@ -105,24 +108,32 @@ public sealed class AnimationController : Component
         if (p is not null) _values[p.Index] = 0f;
     }
 
+    /// <summary>
+    /// Sets the float; an unknown name, or a parameter of another kind, logs one warning and changes nothing.
+    /// </summary>
     public void SetFloat(string name, float value)
     {
         var p = Parameter(name, ParameterKind.Float, ParameterKind.Float);
         if (p is not null) _values[p.Index] = value;
     }
 
+    /// <summary>The float's value; 0 (with one warning) for an unknown name or a parameter of another kind.</summary>
     public float GetFloat(string name)
     {
         var p = Parameter(name, ParameterKind.Float, ParameterKind.Float);
         return p is null ? 0f : _values[p.Index];
     }
 
+    /// <summary>
+    /// Sets the int; an unknown name, or a parameter of another kind, logs one warning and changes nothing.
+    /// </summary>
     public void SetInt(string name, int value)
     {
         var p = Parameter(name, ParameterKind.Int, ParameterKind.Int);
         if (p is not null) _values[p.Index] = value;
     }
 
+    /// <summary>The int's value; 0 (with one warning) for an unknown name or a parameter of another kind.</summary>
     public int GetInt(string name)
     {
         var p = Parameter(name, ParameterKind.Int, ParameterKind.Int);
@@ -169,8 +180,10 @@ public sealed class AnimationController : Component
 
     // ---- the frame -----------------------------------------------------------------------
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<AnimationSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.FindSystem<AnimationSystem>()?.Remove(this);
 
     /// <summary>One frame of <paramref name="dt"/> game seconds (animation phase).</summary>

@@ -12,6 +12,7 @@ public sealed class AnimationSystem : EngineSystem
     private readonly Roster<AnimationController> _controllers = new();
     private readonly Roster<ClipPlayer> _players = new();
 
+    /// <inheritdoc/>
     public override int Order => PhaseOrder;
 
     internal void Add(AnimationController c) => _controllers.Add(c);
@@ -23,6 +24,7 @@ public sealed class AnimationSystem : EngineSystem
     internal void Remove(ClipPlayer p) => _players.Remove(p);
 
     // The step delegates are static lambdas, made once, so a frame allocates nothing.
+    /// <inheritdoc/>
     protected internal override void Animate(float dt)
     {
         _controllers.StepAll(Runtime, dt, "animation", static (c, dt) => c.Step(dt));

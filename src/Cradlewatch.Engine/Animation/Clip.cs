@@ -29,6 +29,7 @@ public sealed class Clip
         Loop = loop;
     }
 
+    /// <summary>The name a <see cref="ClipPlayer"/> plays it by.</summary>
     public string Name { get; }
 
     /// <summary>Seconds of one pass.</summary>
@@ -125,5 +126,6 @@ public sealed class Clip
         return (times, values);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

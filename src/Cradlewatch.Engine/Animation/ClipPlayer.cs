@@ -74,8 +74,10 @@ public sealed class ClipPlayer : Component
     /// <summary>Stops playback; the pose stays where it is.</summary>
     public void Stop() => _playing = null;
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<AnimationSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.FindSystem<AnimationSystem>()?.Remove(this);
 
     internal void Step(float dt)

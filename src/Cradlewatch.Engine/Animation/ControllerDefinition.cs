@@ -17,8 +17,10 @@ public sealed class ControllerDefinition
     private readonly List<StateTransition> _anyState = new();
     private ControllerState? _default;
 
+    /// <summary>Every parameter in the order added; controllers keep their values in that order.</summary>
     public IReadOnlyList<ControllerParameter> Parameters => _parameters;
 
+    /// <summary>Every state in the order added.</summary>
     public IReadOnlyList<ControllerState> States => _states;
 
     /// <summary>Transitions tried before the current state's own, whatever the state.</summary>
@@ -35,12 +37,19 @@ public sealed class ControllerDefinition
         }
     }
 
+    /// <summary>
+    /// Adds a bool parameter, <paramref name="initial"/> until set and again after a rebind. Names are unique across
+    /// kinds.
+    /// </summary>
     public ControllerParameter AddBool(string name, bool initial = false) => AddParameter(name, ParameterKind.Bool, initial ? 1f : 0f);
 
+    /// <summary>Adds a trigger: a bool that a transition testing it clears when it fires.</summary>
     public ControllerParameter AddTrigger(string name) => AddParameter(name, ParameterKind.Trigger, 0f);
 
+    /// <summary>Adds a float parameter, <paramref name="initial"/> until set and again after a rebind.</summary>
     public ControllerParameter AddFloat(string name, float initial = 0f) => AddParameter(name, ParameterKind.Float, initial);
 
+    /// <summary>Adds an int parameter, <paramref name="initial"/> until set and again after a rebind.</summary>
     public ControllerParameter AddInt(string name, int initial = 0) => AddParameter(name, ParameterKind.Int, initial);
 
     /// <summary>Adds a state playing <paramref name="clip"/> (null: hold the pose). Names are unique.</summary>
@@ -65,8 +74,10 @@ public sealed class ControllerDefinition
         return t;
     }
 
+    /// <summary>The state of that name, or null.</summary>
     public ControllerState? FindState(string name) => _statesByName.GetValueOrDefault(name);
 
+    /// <summary>The parameter of that name, or null.</summary>
     public ControllerParameter? FindParameter(string name) => _parametersByName.GetValueOrDefault(name);
 
     internal void CheckOwn(ControllerState state)

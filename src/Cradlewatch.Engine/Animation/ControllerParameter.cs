@@ -11,8 +11,10 @@ public sealed class ControllerParameter
         DefaultValue = defaultValue;
     }
 
+    /// <summary>The name controllers set and read it by (ordinal, case-sensitive).</summary>
     public string Name { get; }
 
+    /// <summary>Which setter and getter it answers to; the others log a warning.</summary>
     public ParameterKind Kind { get; }
 
     /// <summary>The value after a rebind, as a float (bools and triggers 0 or 1).</summary>

@@ -18,6 +18,7 @@ public sealed class ControllerState
         Index = index;
     }
 
+    /// <summary>Unique in its definition; <see cref="ControllerStateInfo.Name"/> reports it.</summary>
     public string Name { get; }
 
     /// <summary>The clip it plays; null for a state that holds the pose (it counts as one second long).</summary>
@@ -51,5 +52,6 @@ public sealed class ControllerState
         return t;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

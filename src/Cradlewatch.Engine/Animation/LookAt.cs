@@ -44,13 +44,16 @@ public sealed class LookAt : Component
     /// <summary>Which way is up when aiming (world space).</summary>
     public Vector3 Up { get; set; } = Vector3.UnitY;
 
+    /// <inheritdoc/>
     protected override void OnCreated()
     {
         if (!_restSet) RestRotation = Transform.LocalEulerAngles;
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<PoseSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.FindSystem<PoseSystem>()?.Remove(this);
 
     internal void Apply()

@@ -76,8 +76,10 @@ public sealed class MusclePose : Component
     /// <summary>Every muscle back to 0 (the bones return to their animated pose in the next pose pass).</summary>
     public void ResetMuscles() => Array.Clear(_values);
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<PoseSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.FindSystem<PoseSystem>()?.Remove(this);
 
     internal void Apply()

@@ -12,6 +12,7 @@ public sealed class PoseSystem : EngineSystem
     private readonly Roster<LookAt> _lookAts = new();
     private readonly Roster<MusclePose> _poses = new();
 
+    /// <inheritdoc/>
     public override int Order => PhaseOrder;
 
     internal void Add(LookAt c) => _lookAts.Add(c);
@@ -22,6 +23,7 @@ public sealed class PoseSystem : EngineSystem
 
     internal void Remove(MusclePose p) => _poses.Remove(p);
 
+    /// <inheritdoc/>
     protected internal override void Animate(float dt)
     {
         for (int i = 0; i < _lookAts.Count; i++) _lookAts[i]?.Apply();

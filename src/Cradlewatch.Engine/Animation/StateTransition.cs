@@ -23,6 +23,7 @@ public sealed class StateTransition
         BlendSeconds = blendSeconds;
     }
 
+    /// <summary>The state it leads into, in the same definition.</summary>
     public ControllerState Target { get; }
 
     /// <summary>Normalised time of the source state from which the transition may fire; null for any time.</summary>
@@ -34,6 +35,7 @@ public sealed class StateTransition
     /// <summary>For transitions out of any state: whether it may fire while already in its target (off by default).</summary>
     public bool CanTransitionToSelf { get; set; }
 
+    /// <summary>The tests that must all hold for it to fire, in the order added.</summary>
     public IReadOnlyList<TransitionCondition> Conditions => _conditions;
 
     /// <summary>Needs the bool <paramref name="parameter"/> true, or the trigger of that name set.</summary>

@@ -179,6 +179,7 @@ public abstract class Component
         target._sceneObject.Runtime.QueueDestroy(target);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on '{_sceneObject?.Name}'";
 }
 

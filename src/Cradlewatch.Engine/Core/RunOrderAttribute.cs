@@ -9,5 +9,8 @@ namespace Cradlewatch.Engine;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class RunOrderAttribute(int order) : Attribute
 {
+    /// <summary>
+    /// Negative runs before the others, positive after; 0 is the default of every class without the attribute.
+    /// </summary>
     public int Order { get; } = order;
 }

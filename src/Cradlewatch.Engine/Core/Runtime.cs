@@ -5,7 +5,7 @@ using System.Threading;
 namespace Cradlewatch.Engine;
 
 /// <summary>
-/// One running game: its scene, clocks, input, preferences and engine systems. <see cref="Tick"/> runs one frame:
+/// One running game: its scene, clocks, input, preferences and engine systems. <see cref="Tick(float)"/> runs one frame:
 /// <list type="number">
 /// <item>input latched; interface events dispatched;</item>
 /// <item>clocks advance (game time by dt × time scale, dt at most 0.1 s; real time by dt);</item>
@@ -54,6 +54,10 @@ public sealed class Runtime : IDisposable
 
     private readonly record struct DestroyRequest(SceneObject? Object, Component? Component, double DueAt);
 
+    /// <summary>
+    /// Makes a runtime and makes it current on the calling thread; null options give a test's defaults (see
+    /// <see cref="RuntimeOptions"/>).
+    /// </summary>
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -74,12 +78,25 @@ public sealed class Runtime : IDisposable
 
     internal static Runtime? CurrentOrNull => t_current;
 
+    /// <summary>The clocks and the time scale, advanced only by <see cref="Tick(float)"/>.</summary>
     public TimeKeeper Time { get; }
+
+    /// <summary>The seeded random numbers every game roll comes from, so a seed repeats a run.</summary>
     public DiceRoller Dice { get; }
+
+    /// <summary>Every line logged by the game and the engine.</summary>
     public LogBook Log { get; }
+
+    /// <summary>The input model: the host (or a test) writes it between frames, the frame latches it.</summary>
     public InputState Input { get; }
+
+    /// <summary>Links, identity, quitting and the cursor, as a model the host acts on.</summary>
     public AppServices App { get; }
+
+    /// <summary>The preference store, saved at the end of any frame that changed it.</summary>
     public PrefsStore Prefs { get; }
+
+    /// <summary>Scene loading, by name from the catalog.</summary>
     public SceneManager Scenes { get; }
     internal SequenceRunner Sequences { get; }
     internal Schedules Schedules { get; }
@@ -110,6 +127,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Makes this runtime the current one on the calling thread.</summary>
     public void MakeCurrent() => t_current = this;
 
+    /// <summary>
+    /// Disposes the engine systems that hold resources (the physics world) and stops being current on this thread.
+    /// </summary>
     public void Dispose()
     {
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
@@ -565,6 +585,10 @@ public sealed class Runtime : IDisposable
         return new BuildScope(this, batch);
     }
 
+    /// <summary>
+    /// The open build of <see cref="Building"/>: disposing it commits the batch (or does nothing when it joined an
+    /// outer build).
+    /// </summary>
     public readonly struct BuildScope : IDisposable
     {
         private readonly Runtime _runtime;
@@ -576,6 +600,9 @@ public sealed class Runtime : IDisposable
             _batch = batch;
         }
 
+        /// <summary>
+        /// Commits the build: every object made inside gets its creation and activation calls, in build order.
+        /// </summary>
         public void Dispose()
         {
             if (_runtime is null) return; // joined an outer build, which commits it

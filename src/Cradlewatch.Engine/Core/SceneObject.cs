@@ -19,6 +19,10 @@ public sealed class SceneObject
     internal readonly List<Component> Components = new(4);
     internal readonly int Seq;
 
+    /// <summary>
+    /// Makes an object in the current runtime, under <paramref name="parent"/> or at the scene root; shown at once
+    /// outside a build, with the build's end inside one.
+    /// </summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
@@ -37,6 +41,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>What finding by name, logs and failures call it; need not be unique.</summary>
     public string Name { get; set; }
 
     /// <summary>A free string; "Untagged" until set.</summary>
@@ -56,6 +61,7 @@ public sealed class SceneObject
     }
     private int _layer;
 
+    /// <summary>Its place in the hierarchy and in the world; made with the object and never replaced.</summary>
     public Transform Transform { get; }
 
     internal Runtime Runtime { get; }
@@ -99,6 +105,10 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Whether a component of type T is on this object, with it in <paramref name="result"/> (see
+    /// <see cref="Get{T}"/>).
+    /// </summary>
     public bool TryGet<T>(out T result) where T : class
     {
         result = Get<T>()!;
@@ -151,5 +161,6 @@ public sealed class SceneObject
         Runtime.DestroyObjectNow(this);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -22,5 +22,6 @@ public static class Templates
         return root;
     }
 
+    /// <summary>Spawns the template at the origin, unrotated, at the scene root.</summary>
     public static SceneObject Spawn(Template template) => Spawn(template, Vector3.Zero, Quaternion.Identity);
 }

@@ -219,7 +219,9 @@ public sealed class Body : Component
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<PhysicsWorld>().AddBody(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => World?.RemoveBody(this);
 }

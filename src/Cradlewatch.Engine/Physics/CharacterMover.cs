@@ -21,6 +21,7 @@ public sealed class CharacterMover : CapsuleCollider
     private const float Steep = 0.64f;     // cos 50°: a surface steeper than this is a wall, not a floor
     private readonly List<Collider> _overlaps = new(8);
 
+    /// <summary>A standing capsule 1.8 m tall and 0.3 m in radius, its bottom at the object's origin.</summary>
     public CharacterMover()
     {
         IsMover = true;
@@ -119,6 +120,7 @@ public sealed class CharacterMover : CapsuleCollider
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         StandOnFeet();

@@ -5,7 +5,7 @@ namespace Cradlewatch.Engine.Physics;
 
 /// <summary>
 /// A shape on a scene object that bodies, rays and trigger volumes know about. It belongs to the nearest
-/// <see cref="Physics.Body"/> on its own object or an ancestor (several colliders under one body make a compound
+/// <see cref="Body"/> on its own object or an ancestor (several colliders under one body make a compound
 /// body) and moves and reports with it; with no body above it, it is static and follows its transform.
 /// Sizes are in metres in the object's local space, scaled by the transform's world scale when the shape is built.
 /// A subclass that overrides <see cref="Component.OnActivated"/> or <see cref="Component.OnDeactivated"/> must call the base.
@@ -125,8 +125,10 @@ public abstract class Collider : Component
         return null;
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<PhysicsWorld>().AddCollider(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => World?.RemoveCollider(this);
 
     // A zero or mirrored world scale must not reach the solver, which rejects non-positive sizes.

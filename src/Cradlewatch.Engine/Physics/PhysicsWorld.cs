@@ -44,6 +44,10 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private bool _anyDirty = true;
     private bool _disposed;
 
+    /// <summary>
+    /// The runtime's physics world (made by <see cref="Runtime.GetSystem{T}"/>): gravity 9.81 m/s² down, two substeps a
+    /// step.
+    /// </summary>
     public PhysicsWorld()
     {
         _world = new World { Gravity = new JVector(0, -9.81f, 0) };
@@ -87,6 +91,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     /// <summary>True when layers <paramref name="a"/> and <paramref name="b"/> collide.</summary>
     public bool LayersCollide(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && (_collides[a] & (1u << b)) != 0;
 
+    /// <summary>Frees the physics library's world; the runtime does it when it is disposed.</summary>
     public void Dispose()
     {
         if (_disposed) return;
@@ -277,6 +282,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _forced.Add(b);
     }
 
+    /// <inheritdoc/>
     protected internal override void LayerChanged(SceneObject obj)
     {
         var comps = obj.Components;
@@ -527,6 +533,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         public int CompareTo(DepthEntry other) => Depth != other.Depth ? Depth.CompareTo(other.Depth) : Order.CompareTo(other.Order);
     }
 
+    /// <inheritdoc/>
     protected internal override void FixedStep(float dt)
     {
         if (_anyDirty) ResolveDirty();

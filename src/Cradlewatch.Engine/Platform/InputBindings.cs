@@ -42,6 +42,7 @@ public sealed class InputBindings
         Version++;
     }
 
+    /// <summary>True when the action has been defined.</summary>
     public bool Has(string action) => _byName.ContainsKey(action);
 
     /// <summary>The action's key (None for an action not defined).</summary>
@@ -50,11 +51,15 @@ public sealed class InputBindings
     /// <summary>The action's fixed second key, or None.</summary>
     public Key FixedKeyFor(string action) => _byName.TryGetValue(action, out var e) ? e.FixedKey : Key.None;
 
+    /// <summary>
+    /// The key the action had when defined, which "reset to defaults" brings back (None for an action not defined).
+    /// </summary>
     public Key DefaultKeyFor(string action) => _byName.TryGetValue(action, out var e) ? e.DefaultKey : Key.None;
 
     /// <summary>The action's gamepad button (None for none).</summary>
     public GamepadButton PadFor(string action) => _byName.TryGetValue(action, out var e) ? e.Pad : GamepadButton.None;
 
+    /// <summary>The gamepad button the action had when defined (None for none).</summary>
     public GamepadButton DefaultPadFor(string action) => _byName.TryGetValue(action, out var e) ? e.DefaultPad : GamepadButton.None;
 
     /// <summary>True while the action's key or fixed key is held.</summary>

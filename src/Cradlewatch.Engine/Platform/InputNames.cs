@@ -6,8 +6,10 @@ public static class InputNames
     private static readonly string[] s_keys = BuildKeys();
     private static readonly string[] s_pads = BuildPads();
 
+    /// <summary>How the key is written on screen ("E", "Space", "Esc"); "" for None or a key past the table.</summary>
     public static string Of(Key key) => (int)key < s_keys.Length ? s_keys[(int)key] : "";
 
+    /// <summary>How the gamepad button is written on screen ("A", "LB", "Start"); "" for None.</summary>
     public static string Of(GamepadButton button) => (int)button < s_pads.Length ? s_pads[(int)button] : "";
 
     private static string[] BuildKeys()

@@ -25,6 +25,7 @@ public sealed class InputState
     private sealed class ButtonState { public bool Next, Now, Prev, PressQueued; }
     private sealed class AxisState { public float Next, Now; public bool IsMotion; }
 
+    /// <summary>Input with nothing held and the four axes at rest.</summary>
     public InputState()
     {
         _axes["Move X"] = new AxisState();
@@ -44,6 +45,7 @@ public sealed class InputState
         word = down ? word | bit : word & ~bit;
     }
 
+    /// <summary>Holds a mouse button down (true) or lets it go (false) from the next frame on.</summary>
     public void SetMouseButton(MouseButton button, bool down)
     {
         byte bit = (byte)(1 << (int)button);
@@ -95,10 +97,13 @@ public sealed class InputState
 
     // ---- read by the engine ----------------------------------------------------------
 
+    /// <summary>True while the gamepad button is down (never for None).</summary>
     public bool IsPadHeld(GamepadButton b) => b != GamepadButton.None && (_padNow & (1u << (int)b)) != 0;
 
+    /// <summary>True in the frame the gamepad button went down (never for None).</summary>
     public bool WasPadPressed(GamepadButton b) => b != GamepadButton.None && (_padNow & (1u << (int)b)) != 0 && (_padPrev & (1u << (int)b)) == 0;
 
+    /// <summary>The axis this frame: sticks -1..1 with Y positive downwards, triggers 0..1.</summary>
     public float PadAxis(GamepadAxis a) => _padAxes[(int)a];
 
     /// <summary>True while a gamepad is plugged in.</summary>
@@ -113,18 +118,25 @@ public sealed class InputState
     /// </summary>
     public bool UsingGamepad { get; private set; }
 
+    /// <summary>True while the key is down.</summary>
     public bool IsKeyHeld(Key key) => Has(_keysNow0, _keysNow1, key);
 
+    /// <summary>True in the frame the key went down.</summary>
     public bool WasKeyPressed(Key key) => Has(_keysNow0, _keysNow1, key) && !Has(_keysPrev0, _keysPrev1, key);
 
+    /// <summary>True in the frame the key came up.</summary>
     public bool WasKeyReleased(Key key) => !Has(_keysNow0, _keysNow1, key) && Has(_keysPrev0, _keysPrev1, key);
 
+    /// <summary>True while the mouse button is down.</summary>
     public bool IsMouseHeld(MouseButton b) => (_mouseNow & (1 << (int)b)) != 0;
 
+    /// <summary>True in the frame the mouse button went down.</summary>
     public bool WasMousePressed(MouseButton b) => (_mouseNow & (1 << (int)b)) != 0 && (_mousePrev & (1 << (int)b)) == 0;
 
+    /// <summary>True in the frame the mouse button came up.</summary>
     public bool WasMouseReleased(MouseButton b) => (_mouseNow & (1 << (int)b)) == 0 && (_mousePrev & (1 << (int)b)) != 0;
 
+    /// <summary>True while the virtual button is down.</summary>
     public bool IsHeld(string name) => _virtual.TryGetValue(name, out var b) && b.Now;
 
     /// <summary>The virtual button went down this frame. "Interact" never does while a modal screen is shown.</summary>
@@ -134,6 +146,10 @@ public sealed class InputState
         return !(IsModalShown && name == "Interact");
     }
 
+    /// <summary>
+    /// The axis this frame: a level for "Move X" and "Move Z" (-1..1), the motion since the last frame for "Mouse X"
+    /// and "Look Y"; 0 for an unknown name.
+    /// </summary>
     public float GetAxis(string name) => _axes.TryGetValue(name, out var a) ? a.Now : 0f;
 
     /// <summary>The pointer's position this frame, in window pixels.</summary>

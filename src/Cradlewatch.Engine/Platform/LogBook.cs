@@ -20,9 +20,16 @@ public sealed class LogBook
     /// <summary>Where lines go besides memory (the desktop host writes them to standard error).</summary>
     public Action<string>? Sink { get; set; }
 
+    /// <summary>Logs a line as it is written: the game's own fixed debug lines.</summary>
     public void Debug(string text) => Add(text);
+
+    /// <summary>Logs "info: " and the text: something worth knowing that is not a fault.</summary>
     public void Info(string text) => Add("info: " + text);
+
+    /// <summary>Logs "warning: " and the text: something went wrong and the game went on around it.</summary>
     public void Warning(string text) => Add("warning: " + text);
+
+    /// <summary>Logs "error: " and the text: something the player will notice failed.</summary>
     public void Error(string text) => Add("error: " + text);
 
     /// <summary>True when some line contains <paramref name="fragment"/>.</summary>
@@ -32,6 +39,7 @@ public sealed class LogBook
         return false;
     }
 
+    /// <summary>Forgets the lines kept so far; the sink has had them already.</summary>
     public void Clear() => _lines.Clear();
 
     /// <summary>

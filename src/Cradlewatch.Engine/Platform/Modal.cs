@@ -7,7 +7,9 @@ namespace Cradlewatch.Engine;
 /// </summary>
 public sealed class Modal : Component
 {
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.Input.ModalShown(true);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.Input.ModalShown(false);
 }

@@ -9,12 +9,26 @@ public enum FileNodeKind
 {
     /// <summary>Nothing (or a link that leads nowhere).</summary>
     Missing,
+
+    /// <summary>A plain file: the only kind that is read or replaced.</summary>
     RegularFile,
+
+    /// <summary>A folder: never replaced by a file.</summary>
     Folder,
+
+    /// <summary>A link, not followed: a save never writes through it to somewhere else.</summary>
     SymbolicLink,
+
+    /// <summary>A pipe: reading it could block the game.</summary>
     NamedPipe,
+
+    /// <summary>A device such as /dev/zero: reading it could never end.</summary>
     CharacterDevice,
+
+    /// <summary>A disk or partition: never read or written.</summary>
     BlockDevice,
+
+    /// <summary>A socket: never read or written.</summary>
     Socket,
     /// <summary>The system could not say (another platform, or the look-up failed): treated as a regular file.</summary>
     Unknown,

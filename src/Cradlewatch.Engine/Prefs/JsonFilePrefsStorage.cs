@@ -21,6 +21,7 @@ namespace Cradlewatch.Engine;
 /// <param name="readOnly">Read the file but never touch it: no tidying, no moving aside, no saving (developer runs).</param>
 public sealed class JsonFilePrefsStorage(string path, bool readOnly = false) : IPrefsStorage
 {
+    /// <summary>The file, as given.</summary>
     public string Path { get; } = path;
 
     /// <summary>True when the file is read but never written, moved or tidied.</summary>
@@ -42,6 +43,7 @@ public sealed class JsonFilePrefsStorage(string path, bool readOnly = false) : I
         return System.IO.Path.Combine(root, "cradlewatch");
     }
 
+    /// <inheritdoc/>
     public Dictionary<string, PrefValue> Load(LogBook log)
     {
         if (!ReadOnly) AtomicFile.RemoveLeftovers(Path);
@@ -123,6 +125,10 @@ public sealed class JsonFilePrefsStorage(string path, bool readOnly = false) : I
         if (Saves) AtomicFile.WriteAllBytes(Path, Serialize(values));
     }
 
+    /// <summary>
+    /// The file's bytes for <paramref name="values"/>: indented UTF-8 JSON, keys in ordinal order so a file changes
+    /// only where a value did.
+    /// </summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
     {
         var buffer = new ArrayBufferWriter<byte>(256);

@@ -14,6 +14,10 @@ public sealed class PrefsStore
     private readonly Dictionary<string, PrefValue> _values;
     private bool _saveFailed;
 
+    /// <summary>
+    /// Loads every value from <paramref name="storage"/> at once (a damaged medium says why in <paramref name="log"/>
+    /// and gives an empty store).
+    /// </summary>
     public PrefsStore(IPrefsStorage storage, LogBook log)
     {
         _storage = storage;
@@ -24,32 +28,54 @@ public sealed class PrefsStore
     /// <summary>True when a change waits to be saved.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>
+    /// The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it was stored as
+    /// another type.
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
 
+    /// <summary>
+    /// The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it was stored
+    /// as another type.
+    /// </summary>
     public float GetFloat(string key, float defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
 
+    /// <summary>
+    /// The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it was stored
+    /// as another type.
+    /// </summary>
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String ?? defaultValue : defaultValue;
 
+    /// <summary>
+    /// Stores an int, replacing whatever the key held; readable at once, saved at the end of the frame.
+    /// </summary>
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
+    /// <summary>
+    /// Stores a float (it must be finite: a programming error otherwise), replacing whatever the key held.
+    /// </summary>
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "preferences hold finite numbers only");
         Set(key, PrefValue.Of(value));
     }
 
+    /// <summary>Stores a string (null as ""), replacing whatever the key held.</summary>
     public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
 
+    /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Removes the key, so reads give their defaults; nothing happens for a key not stored.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) IsDirty = true;
     }
 
+    /// <summary>Removes every key (the ending's wipe), saved at the end of the frame like any change.</summary>
     public void DeleteAll()
     {
         _values.Clear();

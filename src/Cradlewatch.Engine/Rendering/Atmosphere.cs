@@ -22,7 +22,9 @@ public sealed class Atmosphere : Component
         set => _fogDensity = Math.Max(0f, value);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<RenderSystem>().AddAtmosphere(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.GetSystem<RenderSystem>().RemoveAtmosphere(this);
 }

@@ -12,6 +12,7 @@ public sealed class BlendShape
         NormalDeltas = normalDeltas;
     }
 
+    /// <summary>The name the face's logic reaches it by (its index is its place in the mesh).</summary>
     public string Name { get; }
 
     /// <summary>Offset of each vertex in the mesh's local space, metres, at full weight.</summary>

@@ -6,6 +6,7 @@ namespace Cradlewatch.Engine.Rendering;
 /// <summary>An axis-aligned box, in metres, in whatever space its maker says (a mesh's local space, the world).</summary>
 public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
 {
+    /// <summary>The middle of the box, in the box's space.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
 
     /// <summary>Full extents along X, Y and Z.</summary>
@@ -37,6 +38,7 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
         return new BoundingBox(c - we, c + we);
     }
 
+    /// <summary>True when <paramref name="p"/> lies inside or on the box.</summary>
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
 }

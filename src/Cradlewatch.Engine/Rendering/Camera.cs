@@ -118,7 +118,9 @@ public sealed class Camera : Component
 
     internal int ShownSeq;
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<RenderSystem>().AddCamera(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.GetSystem<RenderSystem>().RemoveCamera(this);
 }

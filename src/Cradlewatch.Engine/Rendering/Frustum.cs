@@ -10,18 +10,31 @@ public readonly struct Frustum
 {
     private readonly Plane _near, _far, _left, _right, _bottom, _top;
 
+    /// <summary>A frustum from six world-space planes whose normals point inwards.</summary>
     public Frustum(Plane near, Plane far, Plane left, Plane right, Plane bottom, Plane top)
     {
         _near = near; _far = far; _left = left; _right = right; _bottom = bottom; _top = top;
     }
 
+    /// <summary>The plane at the camera's near distance.</summary>
     public Plane Near => _near;
+
+    /// <summary>The plane at the camera's far distance.</summary>
     public Plane Far => _far;
+
+    /// <summary>The left side of the view.</summary>
     public Plane Left => _left;
+
+    /// <summary>The right side of the view.</summary>
     public Plane Right => _right;
+
+    /// <summary>The bottom side of the view.</summary>
     public Plane Bottom => _bottom;
+
+    /// <summary>The top side of the view.</summary>
     public Plane Top => _top;
 
+    /// <summary>True when the world-space point is inside or on every plane.</summary>
     public bool Contains(Vector3 p) =>
         Side(_near, p) >= 0 && Side(_far, p) >= 0 && Side(_left, p) >= 0 &&
         Side(_right, p) >= 0 && Side(_bottom, p) >= 0 && Side(_top, p) >= 0;

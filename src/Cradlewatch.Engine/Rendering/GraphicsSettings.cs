@@ -5,21 +5,32 @@ namespace Cradlewatch.Engine.Rendering;
 /// <summary>How much the picture may cost: low and medium keep 60 frames a second on a slow renderer, high draws everything per pixel.</summary>
 public enum GraphicsQuality
 {
+    /// <summary>Lights baked into the vertices and fog per vertex, drawn at half size and scaled up: for the slowest renderers.</summary>
     Low = 0,
+
+    /// <summary>Lights baked per pixel for what stands still, drawn at three quarters and scaled up, edges filtered.</summary>
     Medium = 1,
+
+    /// <summary>Every light per pixel at full size, four samples to a pixel.</summary>
     High = 2,
 }
 
 /// <summary>How edges are smoothed. <see cref="ByQuality"/> leaves the choice to the quality level.</summary>
 public enum AntiAliasing
 {
+    /// <summary>Whatever the quality level uses (none on low, the edge filter on medium, four samples on high).</summary>
     ByQuality = -1,
+
+    /// <summary>Hard edges: the cheapest.</summary>
     Off = 0,
 
     /// <summary>A filter over the finished picture that blurs along hard edges: cheap everywhere.</summary>
     EdgeFilter = 1,
 
+    /// <summary>Two samples to a pixel where triangles meet.</summary>
     Msaa2 = 2,
+
+    /// <summary>Four samples to a pixel where triangles meet: the smoothest.</summary>
     Msaa4 = 4,
 }
 
@@ -40,7 +51,10 @@ public sealed class GraphicsSettings : EngineSystem
     /// <summary>Preference key of the edge smoothing: its index in <see cref="AntiAliasingChoices"/>.</summary>
     public const string AntiAliasingKey = "AntiAliasing";
 
+    /// <summary>The smallest share of the window's size the picture is drawn at before it is scaled up.</summary>
     public const float MinRenderScale = 0.5f;
+
+    /// <summary>The largest share of the window's size the picture is drawn at: the window's own.</summary>
     public const float MaxRenderScale = 1f;
 
     /// <summary>The quality choices as the settings screen names them.</summary>

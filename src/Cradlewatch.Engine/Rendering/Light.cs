@@ -11,6 +11,7 @@ public sealed class Light : Component
     private float _spotAngle = 45f;
     private float _intensity = 1f;
 
+    /// <summary>Point, spot or directional: how position and forward are used.</summary>
     public LightKind Kind { get; set; } = LightKind.Point;
 
     /// <summary>Linear RGB 0..1.</summary>
@@ -37,7 +38,9 @@ public sealed class Light : Component
         set => _spotAngle = Math.Clamp(value, 1f, 179f);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<RenderSystem>().AddLight(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.GetSystem<RenderSystem>().RemoveLight(this);
 }

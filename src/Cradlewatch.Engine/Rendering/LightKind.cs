@@ -1,5 +1,6 @@
 namespace Cradlewatch.Engine.Rendering;
 
+/// <summary>How a light spreads from its object.</summary>
 public enum LightKind : byte
 {
     /// <summary>Shines every way from its position, out to its range.</summary>

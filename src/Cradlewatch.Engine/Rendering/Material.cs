@@ -19,8 +19,10 @@ public sealed class Material
 
     private HashSet<string>? _warned;
 
+    /// <summary>A white, untextured, opaque material; the name is for logs and tests.</summary>
     public Material(string name = "Material") => Name = name ?? "";
 
+    /// <summary>For logs and tests; a per-view copy keeps its asset's name.</summary>
     public string Name { get; }
 
     /// <summary>Surface colour, linear RGBA 0..1, multiplied with the main texture.</summary>
@@ -29,7 +31,15 @@ public sealed class Material
     /// <summary>Light the surface gives off, linear RGB (may exceed 1), multiplied with the emission map if any.</summary>
     public Vector3 Emission { get; set; }
 
+    /// <summary>
+    /// The albedo image ("_MainTex"), multiplied with <see cref="Color"/>; null draws the colour alone.
+    /// </summary>
     public Texture? MainTexture { get; set; }
+
+    /// <summary>
+    /// The emission image ("_EmissionMap"), multiplied with <see cref="Emission"/>; null gives off the emission colour
+    /// evenly.
+    /// </summary>
     public Texture? EmissionMap { get; set; }
 
     /// <summary>Offset of the main texture's coordinates, in image widths and heights.</summary>
@@ -108,5 +118,6 @@ public sealed class Material
         if (_warned.Add(name)) Runtime.CurrentOrNull?.Log.Warning($"material '{Name}' has no texture called '{name}'");
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

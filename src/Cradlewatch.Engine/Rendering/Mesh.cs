@@ -17,11 +17,16 @@ public sealed class Mesh
     private int[] _indices = [];
     private readonly List<BlendShape> _shapes = new();
 
+    /// <summary>An empty mesh; the name is for logs and tests.</summary>
     public Mesh(string name = "Mesh") => Name = name ?? "";
 
+    /// <summary>For logs and tests.</summary>
     public string Name { get; }
 
+    /// <summary>Vertex positions in local space, metres.</summary>
     public ReadOnlySpan<Vector3> Vertices => _vertices;
+
+    /// <summary>One unit normal per vertex, in local space.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals;
 
     /// <summary>Texture coordinates, (0,0) at the image's top left.</summary>
@@ -30,7 +35,10 @@ public sealed class Mesh
     /// <summary>Three indices per triangle.</summary>
     public ReadOnlySpan<int> Indices => _indices;
 
+    /// <summary>How many vertices the mesh has.</summary>
     public int VertexCount => _vertices.Length;
+
+    /// <summary>How many triangles the mesh has.</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>The box around the vertices, in local space.</summary>
@@ -39,8 +47,10 @@ public sealed class Mesh
     /// <summary>Bumped by every change of the geometry or the shapes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How many named shapes the mesh carries (the baby's face has seven).</summary>
     public int BlendShapeCount => _shapes.Count;
 
+    /// <summary>The shape at <paramref name="index"/>, 0 ≤ index &lt; <see cref="BlendShapeCount"/>.</summary>
     public BlendShape GetBlendShape(int index) => _shapes[index];
 
     /// <summary>The index of the named shape, or -1.</summary>
@@ -103,5 +113,6 @@ public sealed class Mesh
         return n;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

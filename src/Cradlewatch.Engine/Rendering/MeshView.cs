@@ -12,6 +12,7 @@ public class MeshView : Component
     private Material? _shared;
     private Material? _own;
 
+    /// <summary>The geometry drawn; null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>The material asset this view draws unless it has its own copy; assigning it drops the copy.</summary>
@@ -45,8 +46,10 @@ public class MeshView : Component
 
     internal int ListIndex = -1;
 
+    /// <inheritdoc/>
     protected sealed override void OnActivated() => SceneObject.Runtime.GetSystem<RenderSystem>().AddView(this);
 
+    /// <inheritdoc/>
     protected sealed override void OnDeactivated()
     {
         IsVisible = false;

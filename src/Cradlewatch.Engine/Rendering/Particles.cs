@@ -64,7 +64,10 @@ public sealed class Particles : Component
     /// <summary>Downward pull in metres per second squared (0 = floats, 9.81 = falls).</summary>
     public float Gravity { get; set; }
 
+    /// <summary>A particle's width at birth, in metres.</summary>
     public float StartSize { get; set; } = 0.1f;
+
+    /// <summary>A particle's width at death, in metres; sizes run linearly in between.</summary>
     public float EndSize { get; set; } = 0.1f;
 
     /// <summary>Linear RGBA 0..1 at birth.</summary>
@@ -210,12 +213,14 @@ public sealed class Particles : Component
         return (x >> 8) * (1f / 16777216f);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         SceneObject.Runtime.GetSystem<RenderSystem>().AddParticles(this);
         if (PlayOnActivate) Play();
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated()
     {
         _playing = false;

@@ -114,11 +114,13 @@ public sealed class RenderSystem : EngineSystem, IScreenRays
 
     // ---- the frame -------------------------------------------------------------------
 
+    /// <inheritdoc/>
     protected internal override void Animate(float dt)
     {
         for (int i = 0; i < _particles.Count; i++) _particles[i].Simulate(dt);
     }
 
+    /// <inheritdoc/>
     protected internal override void AfterLateFrame()
     {
         SortCameras();

@@ -24,8 +24,13 @@ public sealed class Texture
         _pixels = new byte[width * height * 4];
     }
 
+    /// <summary>For logs and tests.</summary>
     public string Name { get; }
+
+    /// <summary>Pixels across.</summary>
     public int Width { get; }
+
+    /// <summary>Pixels down.</summary>
     public int Height { get; }
 
     /// <summary>Bumped by every change of the pixels.</summary>
@@ -46,12 +51,17 @@ public sealed class Texture
     /// <summary>Tells the host the pixels changed.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// The pixel at column <paramref name="x"/> and row <paramref name="y"/> (row 0 at the top); out of the image is a
+    /// programming error.
+    /// </summary>
     public Rgba8 GetPixel(int x, int y)
     {
         int i = Index(x, y);
         return new Rgba8(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
 
+    /// <summary>Sets one pixel (row 0 at the top) and tells the host to upload again.</summary>
     public void SetPixel(int x, int y, Rgba8 c)
     {
         int i = Index(x, y);
@@ -81,5 +91,6 @@ public sealed class Texture
         return (y * Width + x) * 4;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} {Width}×{Height}";
 }

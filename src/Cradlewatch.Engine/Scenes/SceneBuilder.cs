@@ -10,8 +10,16 @@ namespace Cradlewatch.Engine;
 /// </summary>
 public abstract class SceneBuilder
 {
+    /// <summary>
+    /// Makes the heavy content (meshes, textures, sounds) before the build; may run on a worker thread, so it touches
+    /// no scene object and no runtime facade.
+    /// </summary>
     public virtual void Prepare(ScenePreparation preparation) { }
 
+    /// <summary>
+    /// Creates the scene's objects on the main thread, yielding after each slice the fraction done (0..1, a yield of 1
+    /// ends it); a background load runs slices until the frame's budget of objects is made.
+    /// </summary>
     public abstract IEnumerable<float> Build();
 }
 
@@ -20,6 +28,7 @@ public sealed class ScenePreparation
 {
     private float _progress;
 
+    /// <summary>The fraction done so far, 0..1, never falling; safe to read from any thread.</summary>
     public float Progress => System.Threading.Volatile.Read(ref _progress);
 
     /// <summary>Reports the fraction of preparation done, 0..1; a lower value than before is ignored.</summary>

@@ -7,6 +7,7 @@ public sealed class SceneLoad
 
     internal SceneLoad(string name) => SceneName = name;
 
+    /// <summary>The scene being loaded, as asked for.</summary>
     public string SceneName { get; }
 
     /// <summary>0..1: preparation fills the first half, building the second; 1 the frame before the switch.</summary>

@@ -31,6 +31,7 @@ public sealed class SceneManager
         public bool Built;
     }
 
+    /// <summary>The scenes this runtime can load; the host and tests fill it before the first load.</summary>
     public SceneCatalog Catalog { get; } = new();
 
     /// <summary>

@@ -10,6 +10,8 @@ namespace Cradlewatch.Engine.Sound;
 public interface ISoundOutput
 {
     /// <summary>Starts <paramref name="clip"/> from its beginning as voice <paramref name="voice"/>.</summary>
+    /// <param name="voice">The id later calls name the voice by; never reused.</param>
+    /// <param name="clip">The samples to play.</param>
     /// <param name="loop">Repeat until stopped.</param>
     /// <param name="mix">The voice's first volume, pan and pitch.</param>
     /// <param name="position">Where the sound is in the world (already folded into <paramref name="mix"/>; for logs and tests).</param>

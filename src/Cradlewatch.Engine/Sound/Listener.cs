@@ -6,7 +6,9 @@ namespace Cradlewatch.Engine.Sound;
 /// </summary>
 public sealed class Listener : Component
 {
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<SoundSystem>().AddListener(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.GetSystem<SoundSystem>().RemoveListener(this);
 }

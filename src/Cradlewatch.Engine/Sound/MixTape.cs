@@ -24,6 +24,7 @@ public sealed class MixTape
         _stemOf = stemOf ?? (static c => c.Name);
     }
 
+    /// <summary>Frames per second of the recording.</summary>
     public int SampleRate { get; }
 
     /// <summary>Frames recorded so far.</summary>

@@ -17,8 +17,13 @@ public sealed class RecordedVoice
         StartedFrame = frame;
     }
 
+    /// <summary>The voice id the engine gave it (unique for the runtime's life).</summary>
     public int Voice { get; }
+
+    /// <summary>The clip it played.</summary>
     public SoundClip Clip { get; }
+
+    /// <summary>Whether it was started to repeat until stopped.</summary>
     public bool Loop { get; }
 
     /// <summary>World position at the start.</summary>
@@ -30,11 +35,13 @@ public sealed class RecordedVoice
     /// <summary>The latest mix the engine sent.</summary>
     public VoiceMix Mix { get; internal set; }
 
+    /// <summary>True while the engine holds it paused.</summary>
     public bool IsPaused { get; internal set; }
 
     /// <summary>Real time of the start, in seconds.</summary>
     public double StartedAt { get; }
 
+    /// <summary>The runtime's frame count when it started.</summary>
     public int StartedFrame { get; }
 
     /// <summary>Real time of the stop in seconds; null while it plays.</summary>
@@ -43,7 +50,9 @@ public sealed class RecordedVoice
     /// <summary>Frame count at the stop; null while it plays.</summary>
     public int? StoppedFrame { get; internal set; }
 
+    /// <summary>False once the engine stopped it.</summary>
     public bool IsPlaying => StoppedAt is null;
 
+    /// <inheritdoc/>
     public override string ToString() => $"#{Voice} {Clip.Name}{(Loop ? " loop" : "")} vol {Mix.Volume:0.###}{(IsPlaying ? "" : " stopped")}";
 }

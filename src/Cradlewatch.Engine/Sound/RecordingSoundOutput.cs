@@ -85,6 +85,7 @@ public sealed class RecordingSoundOutput : ISoundOutput
         foreach (var v in _byId.Values) _voices.Add(v);
     }
 
+    /// <inheritdoc/>
     public void Start(int voice, SoundClip clip, bool loop, VoiceMix mix, Vector3 position)
     {
         Roll();
@@ -95,6 +96,7 @@ public sealed class RecordingSoundOutput : ISoundOutput
         _byId[voice] = v;
     }
 
+    /// <inheritdoc/>
     public void Update(int voice, VoiceMix mix)
     {
         Roll();
@@ -102,6 +104,7 @@ public sealed class RecordingSoundOutput : ISoundOutput
         if (_byId.TryGetValue(voice, out var v)) v.Mix = mix;
     }
 
+    /// <inheritdoc/>
     public void SetPaused(int voice, bool paused)
     {
         Roll();
@@ -109,6 +112,7 @@ public sealed class RecordingSoundOutput : ISoundOutput
         if (_byId.TryGetValue(voice, out var v)) v.IsPaused = paused;
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice)
     {
         Roll();

@@ -23,6 +23,7 @@ public sealed class SoundClip
         Length = samples.Length / (float)sampleRate;
     }
 
+    /// <summary>For logs, tests and the recorder's stems.</summary>
     public string Name { get; }
 
     /// <summary>
@@ -46,5 +47,6 @@ public sealed class SoundClip
     /// <summary>Duration in seconds at pitch 1.</summary>
     public float Length { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

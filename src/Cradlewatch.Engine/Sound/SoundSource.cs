@@ -90,6 +90,7 @@ public sealed class SoundSource : Component
 
     /// <summary>Lays <paramref name="clip"/> over whatever plays, once; <see cref="Clip"/> and <see cref="Loop"/> are untouched.
     /// Null, a hidden object or a disabled source does nothing.</summary>
+    /// <param name="clip">The sound to lay over.</param>
     /// <param name="volumeScale">Extra gain for this one-shot, 0..1.</param>
     public void PlayOnce(SoundClip? clip, float volumeScale = 1f)
     {
@@ -131,11 +132,13 @@ public sealed class SoundSource : Component
         system.SetPaused(this, false);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         _system ??= SceneObject.Runtime.GetSystem<SoundSystem>();
         if (PlayOnActivate) Play();
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => Stop();
 }

@@ -151,6 +151,7 @@ public sealed class SoundSystem : EngineSystem
 
     // ---- the frame -------------------------------------------------------------------
 
+    /// <inheritdoc/>
     protected internal override void AfterLateFrame()
     {
         float dt = Runtime.Time.RealFrameTime;
@@ -188,6 +189,7 @@ public sealed class SoundSystem : EngineSystem
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void SceneUnloading()
     {
         // Point sounds belong to the scene that made them; sources stop with their objects.

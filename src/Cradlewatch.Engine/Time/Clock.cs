@@ -19,6 +19,10 @@ public static class Clock
     /// <summary>Unscaled seconds since start.</summary>
     public static float RealTime => (float)Keeper.RealTime;
 
+    /// <summary>
+    /// Factor from real to game time: 1 in play, 0 while a full-screen advert shows, 0.6 in slow motion; never
+    /// negative.
+    /// </summary>
     public static float TimeScale
     {
         get => Keeper.TimeScale;
@@ -28,6 +32,7 @@ public static class Clock
     /// <summary>Length of a physics step: 0.02 game seconds.</summary>
     public static float FixedStep => TimeKeeper.FixedStep;
 
+    /// <summary>Frames ticked since the runtime started.</summary>
     public static int FrameCount => Keeper.FrameCount;
 
     /// <summary>The time of day in UTC as the host last set it (see <see cref="TimeKeeper.Now"/>); for dates, never for timing.</summary>

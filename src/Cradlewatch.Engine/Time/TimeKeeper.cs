@@ -3,7 +3,7 @@ using System;
 namespace Cradlewatch.Engine;
 
 /// <summary>
-/// The runtime's two clocks, advanced only by <see cref="Runtime.Tick"/>, never by the wall clock; and the time of
+/// The runtime's two clocks, advanced only by <see cref="Runtime.Tick(float)"/>, never by the wall clock; and the time of
 /// day, which only the host (or a test) sets.
 /// </summary>
 public sealed class TimeKeeper

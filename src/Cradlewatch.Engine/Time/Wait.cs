@@ -38,7 +38,9 @@ public sealed class WaitSeconds
 {
     internal WaitSeconds(bool real) => Real = real;
 
+    /// <summary>How long the wait lasts, in seconds of its clock.</summary>
     public float Duration { get; internal set; }
 
+    /// <summary>True to wait in real seconds (unscaled), false in game seconds.</summary>
     public bool Real { get; }
 }

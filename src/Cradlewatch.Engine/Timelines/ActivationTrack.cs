@@ -12,6 +12,9 @@ public sealed class ActivationTrack : TimelineTrack
     private readonly List<(float Start, float End)> _spans = new(2);
     private bool _wasShown;
 
+    /// <summary>
+    /// A track that shows and hides <paramref name="target"/>, which starts hidden outside its spans.
+    /// </summary>
     public ActivationTrack(SceneObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -24,6 +27,7 @@ public sealed class ActivationTrack : TimelineTrack
     /// <summary>What the object is left as when the timeline stops (default: as the last frame left it).</summary>
     public ActivationAfterPlay AfterPlay { get; set; }
 
+    /// <inheritdoc/>
     public override float End
     {
         get

@@ -15,6 +15,7 @@ public sealed class CameraTrack : TimelineTrack
     private float[] _times = [];
     private float[] _fields = [];
 
+    /// <summary>A track that flies <paramref name="camera"/>'s object and sets its field of view.</summary>
     public CameraTrack(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
@@ -25,6 +26,7 @@ public sealed class CameraTrack : TimelineTrack
     /// <summary>The camera moved.</summary>
     public Camera Camera { get; }
 
+    /// <inheritdoc/>
     public override float End => _pose.End;
 
     /// <summary>

@@ -11,6 +11,7 @@ public sealed class SignalTrack : TimelineTrack
 {
     private readonly List<(float Time, EventList Signal)> _signals = new(4);
 
+    /// <inheritdoc/>
     public override float End
     {
         get

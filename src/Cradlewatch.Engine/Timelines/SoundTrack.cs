@@ -14,6 +14,7 @@ public sealed class SoundTrack : TimelineTrack
     private readonly List<(float Time, SoundClip Clip)> _cues = new(4);
     private bool _started;
 
+    /// <summary>A track that plays its cues on <paramref name="source"/>.</summary>
     public SoundTrack(SoundSource source)
     {
         ArgumentNullException.ThrowIfNull(source);

@@ -142,6 +142,7 @@ public sealed class Timeline : Component
         if (generation == Generation) Halt(raise: true);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         SceneObject.Runtime.GetSystem<TimelineSystem>().Add(this);
@@ -152,6 +153,7 @@ public sealed class Timeline : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated()
     {
         Halt(raise: false);

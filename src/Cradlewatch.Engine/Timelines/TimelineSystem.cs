@@ -13,12 +13,14 @@ public sealed class TimelineSystem : EngineSystem
 
     private readonly Roster<Timeline> _timelines = new();
 
+    /// <inheritdoc/>
     public override int Order => PhaseOrder;
 
     internal void Add(Timeline t) => _timelines.Add(t);
 
     internal void Remove(Timeline t) => _timelines.Remove(t);
 
+    /// <inheritdoc/>
     protected internal override void Animate(float dt) =>
         _timelines.StepAll(Runtime, dt, "timeline", static (t, dt) => t.Step(dt));
 }

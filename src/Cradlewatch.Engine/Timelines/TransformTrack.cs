@@ -14,6 +14,7 @@ public sealed class TransformTrack : TimelineTrack
     private Vector3[] _positions = [];
     private Quaternion[] _rotations = [];
 
+    /// <summary>A track that poses <paramref name="target"/> in its parent's space.</summary>
     public TransformTrack(Transform target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -23,6 +24,7 @@ public sealed class TransformTrack : TimelineTrack
     /// <summary>The transform moved.</summary>
     public Transform Target { get; }
 
+    /// <inheritdoc/>
     public override float End => _times.Length == 0 ? 0f : _times[^1];
 
     /// <summary>

@@ -29,6 +29,12 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// True for a canvas that steps aside while a modal screen is shown above it (the play screen's controls and
+    /// cards under a menu or a dialogue), so the screen on top reads alone.
+    /// </summary>
+    public bool HiddenUnderModal { get; set; }
+
     /// <summary>How the scale follows the window: 0 by its width, 1 by its height, between a blend (0.5 by default).</summary>
     public float Match
     {
@@ -44,7 +50,9 @@ public sealed class Canvas : Component
         return MathF.Pow(w, 1f - _match) * MathF.Pow(h, _match);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated() => SceneObject.Runtime.GetSystem<UiSystem>().AddCanvas(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => SceneObject.Runtime.GetSystem<UiSystem>().RemoveCanvas(this);
 }

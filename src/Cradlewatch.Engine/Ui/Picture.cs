@@ -14,6 +14,7 @@ public sealed class Picture : UiElement
     /// <summary>The image drawn stretched over the rect, tinted by <see cref="Color"/>; null draws the colour alone.</summary>
     public Texture? Sprite { get; set; }
 
+    /// <summary>Tint of the sprite (or the colour drawn without one), faded by the fade groups above it.</summary>
     public Rgba8 Color { get; set; } = Rgba8.White;
 
     /// <summary>How much is drawn, 0..1 (clamped), from the left edge (progress bars).</summary>

@@ -6,8 +6,13 @@ namespace Cradlewatch.Engine.Ui;
 /// <summary>An 8-bit-per-channel colour, as the game's screens state them (106, 106, 106, 255).</summary>
 public readonly record struct Rgba8(byte R, byte G, byte B, byte A = 255)
 {
+    /// <summary>Opaque white: an untinted picture or label.</summary>
     public static readonly Rgba8 White = new(255, 255, 255);
+
+    /// <summary>Opaque black.</summary>
     public static readonly Rgba8 Black = new(0, 0, 0);
+
+    /// <summary>Fully see-through: draws nothing.</summary>
     public static readonly Rgba8 Clear = new(0, 0, 0, 0);
 
     /// <summary>From channels 0..1 (clamped, rounded).</summary>

@@ -15,6 +15,7 @@ public sealed class Slider : UiElement
     /// <summary>Runs with the new value after each change.</summary>
     public EventList<float> OnChanged { get; } = new();
 
+    /// <summary>False takes no drags or keys; code can still set the value.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Round the value to whole numbers.</summary>

@@ -52,6 +52,7 @@ public sealed partial class UiSystem : EngineSystem
 
     // ---- the frame -------------------------------------------------------------------
 
+    /// <inheritdoc/>
     protected internal override void DispatchInput()
     {
         Layout();
@@ -105,6 +106,7 @@ public sealed partial class UiSystem : EngineSystem
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void AfterLateFrame() => Layout();
 
     /// <summary>
@@ -130,16 +132,46 @@ public sealed partial class UiSystem : EngineSystem
         _stamp++;
         var screen = Runtime.Input.ScreenSize;
         var full = new ScreenRect(0, 0, screen.X, screen.Y);
+        int top = TopModalCanvas();
         for (int i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
             if (canvas.VisitStamp == _stamp || !canvas.IsActiveAndEnabled) continue; // drawn inside an outer canvas
+            // Under the screen on top, another screen gives way to it (faded out as it fades in, and deaf), and so
+            // does what asks to (the play screen's controls and cards).
+            _covered = i < top && (IsModalCanvas(canvas) || canvas.HiddenUnderModal);
             Walk(canvas.SceneObject, full, canvas.ScaleFor(screen), 1f, false);
         }
+        _covered = false;
+        _topCanvas = null;
     }
+
+    // While a canvas under the top screen is walked: what it draws is faded by _coverAlpha and takes no input. A
+    // screen shown inside it (a settings screen built under the menu it opens from) is the top one itself.
+    private bool _covered;
+    private float _coverAlpha;
+    private Canvas? _topCanvas;
+
+    // The highest shown canvas that is a modal screen (noting how far it has faded in); -1 when there is none.
+    private int TopModalCanvas()
+    {
+        for (int i = _sorted.Count - 1; i >= 0; i--)
+        {
+            var canvas = _sorted[i];
+            if (!canvas.IsActiveAndEnabled || !IsModalCanvas(canvas)) continue;
+            _topCanvas = canvas;
+            _coverAlpha = canvas.SceneObject.Get<FadeGroup>() is { IsActiveAndEnabled: true } fade ? 1f - fade.Alpha : 0f;
+            return i;
+        }
+        return -1;
+    }
+
+    private static bool IsModalCanvas(Canvas canvas) => canvas.SceneObject.Get<Modal>() is { IsActiveAndEnabled: true };
 
     private void Walk(SceneObject obj, ScreenRect parentRect, float scale, float alpha, bool inModal, Modal? owner = null)
     {
+        bool covered = _covered;
+        if (covered && _topCanvas is not null && obj.Get<Canvas>() == _topCanvas) _covered = false;
         var comps = obj.Components;
         var rect = parentRect;
         for (int i = 0; i < comps.Count; i++)
@@ -154,7 +186,7 @@ public sealed partial class UiSystem : EngineSystem
                     if (f.IsActiveAndEnabled) alpha *= f.Alpha;
                     break;
                 case Modal m:
-                    if (m.IsActiveAndEnabled)
+                    if (m.IsActiveAndEnabled && !_covered)
                     {
                         inModal = true;
                         owner = m;
@@ -169,7 +201,7 @@ public sealed partial class UiSystem : EngineSystem
         {
             if (comps[i] is not UiElement e || !e.IsActiveAndEnabled) continue;
             e.ScreenRect = rect;
-            e.Alpha = alpha;
+            e.Alpha = _covered ? alpha * _coverAlpha : alpha;
             e.Scale = scale;
             e.InModal = inModal;
             e.ModalOwner = owner;
@@ -181,6 +213,7 @@ public sealed partial class UiSystem : EngineSystem
             var child = t.Child(i).SceneObject;
             if (child.ActiveInScene) Walk(child, rect, scale, alpha, inModal, owner);
         }
+        _covered = covered;
     }
 
     private void SortCanvases()

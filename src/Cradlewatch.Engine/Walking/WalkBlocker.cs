@@ -19,12 +19,14 @@ public sealed class WalkBlocker : Component
     /// <summary>Full size of the blocked box along the object's local axes (metres, before the object's scale).</summary>
     public Vector3 Size = Vector3.One;
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         _system = SceneObject.Runtime.GetSystem<WalkSurfaceSystem>();
         _system.Add(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => _system?.Remove(this);
 
     internal WalkObstacle WorldBox()

@@ -25,6 +25,9 @@ public sealed class WalkSurfaceSystem : EngineSystem
     private readonly List<Collider> _colliders = new(4);
     private bool _baked;
 
+    /// <summary>
+    /// The runtime's walking surface (made by <see cref="Runtime.GetSystem{T}"/>); baked when a scene is built.
+    /// </summary>
     public WalkSurfaceSystem()
     {
         _finders = new PathFinder[_grids.Length];
@@ -213,6 +216,7 @@ public sealed class WalkSurfaceSystem : EngineSystem
         for (int i = 0; i < _walkers.Count; i++) _walkers[i].WalkabilityChanged();
     }
 
+    /// <inheritdoc/>
     protected internal override void Animate(float dt)
     {
         if (_walkers.Count == 0 && _blockers.Count == 0) return;
@@ -222,7 +226,9 @@ public sealed class WalkSurfaceSystem : EngineSystem
         for (int i = 0; i < _walkers.Count; i++) _walkers[i].Step(dt);
     }
 
+    /// <inheritdoc/>
     protected internal override void SceneBuilt() => Rebake();
 
+    /// <inheritdoc/>
     protected internal override void SceneUnloading() => _baked = false;
 }

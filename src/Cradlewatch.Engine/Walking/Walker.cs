@@ -92,6 +92,7 @@ public sealed class Walker : Component
     /// <summary>The corners of the current path, from where it was found to its end (world space).</summary>
     internal IReadOnlyList<Vector3> Corners => _corners;
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         _system = SceneObject.Runtime.GetSystem<WalkSurfaceSystem>();
@@ -99,6 +100,7 @@ public sealed class Walker : Component
         _writtenVersion = Transform.Version;
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated()
     {
         _system?.Remove(this);

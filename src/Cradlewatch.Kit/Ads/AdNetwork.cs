@@ -88,12 +88,24 @@ public sealed class AdNetwork : EngineSystem
 
     // ---- privacy ---------------------------------------------------------------------
 
+    /// <summary>
+    /// The consent screen's answer on data use; null until given. The simulated network only keeps it.
+    /// </summary>
     public bool? GdprConsent { get; private set; }
+
+    /// <summary>Whether the game is marked as made for children; null until set.</summary>
     public bool? CoppaChildDirected { get; private set; }
+
+    /// <summary>The player's "do not sell my data" answer; null until given.</summary>
     public bool? CcpaDoNotSell { get; private set; }
 
+    /// <summary>Records the data-use consent.</summary>
     public void SetGdprConsent(bool consent) => GdprConsent = consent;
+
+    /// <summary>Records whether the game is marked as made for children.</summary>
     public void SetCoppaChildDirected(bool childDirected) => CoppaChildDirected = childDirected;
+
+    /// <summary>Records the "do not sell my data" answer.</summary>
     public void SetCcpaDoNotSell(bool doNotSell) => CcpaDoNotSell = doNotSell;
 
     // ---- events ----------------------------------------------------------------------
@@ -104,14 +116,23 @@ public sealed class AdNetwork : EngineSystem
     /// <summary>Banner events: (code, error text) with the codes of <see cref="AdCodes"/>.</summary>
     public event Action<int, string>? BannerEvent;
 
+    /// <summary>
+    /// Interstitial events: (code, error text) with the codes of <see cref="AdCodes"/>, delivered on the main thread
+    /// during a frame.
+    /// </summary>
     public event Action<int, string>? InterstitialEvent;
 
+    /// <summary>
+    /// Rewarded video events: (code, error text) with the codes of <see cref="AdCodes"/>, the reward included.
+    /// </summary>
     public event Action<int, string>? RewardedEvent;
 
     // ---- state -----------------------------------------------------------------------
 
+    /// <summary>Where start-up has got to; adverts load only once initialised.</summary>
     public AdNetworkState State { get; private set; }
 
+    /// <summary>True while a banner is on screen.</summary>
     public bool IsBannerShown { get; private set; }
 
     /// <summary>The alignment code of the banner on screen (or asked for).</summary>
@@ -175,8 +196,10 @@ public sealed class AdNetwork : EngineSystem
         Enqueue(Channel.Banner, AdCodes.Closed, "");
     }
 
+    /// <summary>True when an interstitial has loaded and can be shown now.</summary>
     public bool IsInterstitialReady() => _interstitial.Ready;
 
+    /// <summary>True when a rewarded video has loaded and can be shown now.</summary>
     public bool IsRewardedReady() => _rewarded.Ready;
 
     /// <summary>Shows the loaded interstitial; with none ready, an error event follows instead.</summary>
@@ -242,6 +265,7 @@ public sealed class AdNetwork : EngineSystem
         _delivering.Clear();
     }
 
+    /// <inheritdoc/>
     protected override void EndOfFrame()
     {
         var time = Runtime.Time;

@@ -26,11 +26,13 @@ public sealed class Door : Component
     private bool _rattling;
     private WalkBlocker? _blocker;
 
+    /// <summary>Locked until its key unlocks it; a use then rattles it instead of opening.</summary>
     public bool IsLocked { get; set; }
 
     /// <summary>The item id of this door's key.</summary>
     public int KeyId { get; set; } = -1;
 
+    /// <summary>True once a swing open has started, false once a swing shut has.</summary>
     public bool IsOpen { get; private set; }
 
     /// <summary>True while the door swings or rattles; uses are ignored then.</summary>
@@ -51,10 +53,19 @@ public sealed class Door : Component
     /// <summary>Labels that show the door's status (the objects the player looks at to use it).</summary>
     public List<IStatusText> StatusTexts { get; } = new();
 
+    /// <summary>Where the door's sounds play from; without one the door is silent.</summary>
     public SoundSource? Source { get; set; }
+
+    /// <summary>Played as it starts to swing open.</summary>
     public SoundClip? OpenClip { get; set; }
+
+    /// <summary>Played as it starts to swing shut.</summary>
     public SoundClip? CloseClip { get; set; }
+
+    /// <summary>Played when a use meets a lock.</summary>
     public SoundClip? LockedClip { get; set; }
+
+    /// <summary>Played when its key unlocks it.</summary>
     public SoundClip? UnlockClip { get; set; }
 
     /// <summary>Locks still closed on this door.</summary>
@@ -75,6 +86,7 @@ public sealed class Door : Component
 
     internal void RemoveLock(Lock l) => _locks.Remove(l);
 
+    /// <inheritdoc/>
     protected override void OnCreated()
     {
         _closedYaw = Transform.LocalEulerAngles.Y;
@@ -124,6 +136,7 @@ public sealed class Door : Component
         SetStatus(OpenText);
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         if (_elapsed < 0) return;

@@ -13,6 +13,7 @@ public sealed class Lock : Component
     /// <summary>The item id that opens the lock.</summary>
     public int NeededItemId { get; set; }
 
+    /// <summary>True once its item has opened it; a door opens only with every lock open.</summary>
     public bool IsOpen { get; private set; }
 
     /// <summary>Take the item out of the player's hand when the lock opens.</summary>

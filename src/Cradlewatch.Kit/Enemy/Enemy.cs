@@ -111,12 +111,14 @@ public sealed class Enemy : Component
     /// <summary>The last point where it noticed the player (saw them, or was called to), world space.</summary>
     public Vector3 LastNoticedPoint => _lastNoticed;
 
+    /// <inheritdoc/>
     protected override void OnCreated()
     {
         _spawnPosition = Transform.Position;
         _spawnRotation = Transform.Rotation;
     }
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         EnsureWalker();
@@ -138,6 +140,7 @@ public sealed class Enemy : Component
     }
 
     // Hidden mid-catch, its catch run stops with it: the player must not stay frozen, nor the enemy stuck catching.
+    /// <inheritdoc/>
     protected override void OnDeactivated()
     {
         if (_state != EnemyState.Catching) return;
@@ -197,6 +200,7 @@ public sealed class Enemy : Component
         StartSearch();
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         if (_walker is null) return;

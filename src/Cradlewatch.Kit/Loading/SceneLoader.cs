@@ -25,12 +25,14 @@ public sealed class SceneLoader : Component
     /// <summary>The scene being loaded, or null before the first frame or after a refusal.</summary>
     public string? Target => _load?.SceneName;
 
+    /// <inheritdoc/>
     protected override void OnCreated()
     {
         if (SceneObject.Get<Modal>() is null) SceneObject.Add<Modal>();
         if (ProgressBar is not null) ProgressBar.Fill = 0f;
     }
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         Clock.TimeScale = 1f;
@@ -45,6 +47,7 @@ public sealed class SceneLoader : Component
         Show(_load.Progress);
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         var load = _load;

@@ -14,6 +14,7 @@ namespace Cradlewatch.Kit.Menus;
 /// </summary>
 public sealed class MainMenu : Component
 {
+    /// <summary>Starts a new game (asking first when progress would be lost).</summary>
     public Button? PlayButton;
 
     /// <summary>Shown only while a saved game exists.</summary>
@@ -22,7 +23,10 @@ public sealed class MainMenu : Component
     /// <summary>Tells which night the saved game is on and when it was saved.</summary>
     public Label? SaveInfo;
 
+    /// <summary>Opens the settings panel.</summary>
     public Button? SettingsButton;
+
+    /// <summary>Quits the game.</summary>
     public Button? QuitButton;
 
     /// <summary>The menu's own buttons, hidden while a panel (settings, the new-game question) shows so only its keys answer.</summary>
@@ -43,11 +47,13 @@ public sealed class MainMenu : Component
     /// <summary>Goes on with the stored night.</summary>
     public Button? KeepNightButton;
 
+    /// <summary>Closes the new-game question without starting.</summary>
     public Button? CloseStartOverButton;
 
     /// <summary>The settings panel, hidden until asked for.</summary>
     public SceneObject? SettingsPanel;
 
+    /// <summary>Closes the settings panel.</summary>
     public Button? CloseSettingsButton;
 
     /// <summary>Master volume, 0..1.</summary>
@@ -62,6 +68,7 @@ public sealed class MainMenu : Component
     /// <summary>True when Continue is offered: the game says a save exists and the file can be read.</summary>
     public bool CanContinue => Save is not null;
 
+    /// <inheritdoc/>
     protected override void OnCreated()
     {
         if (SceneObject.Get<Modal>() is null) SceneObject.Add<Modal>();
@@ -92,6 +99,7 @@ public sealed class MainMenu : Component
         LookForSave();
     }
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame() => Clock.TimeScale = 1f;
 
     /// <summary>The stored night (0 first), or 0 when none is stored.</summary>
@@ -133,6 +141,7 @@ public sealed class MainMenu : Component
     /// <summary>A new game on the stored night, as without the question.</summary>
     public void KeepNight() => Leave(loadGame: 0);
 
+    /// <summary>Closes the new-game question and shows the menu's own buttons again.</summary>
     public void CloseStartOver()
     {
         StartOverPanel?.SetActive(false);
@@ -151,6 +160,7 @@ public sealed class MainMenu : Component
         Leave(loadGame: 1);
     }
 
+    /// <summary>Shows the settings panel in place of the menu's own buttons (nothing without a panel).</summary>
     public void OpenSettings()
     {
         if (SettingsPanel is null) return;
@@ -158,6 +168,7 @@ public sealed class MainMenu : Component
         SettingsPanel.SetActive(true);
     }
 
+    /// <summary>Hides the settings panel and shows the menu's own buttons again.</summary>
     public void CloseSettings()
     {
         SettingsPanel?.SetActive(false);
@@ -185,6 +196,7 @@ public sealed class MainMenu : Component
         Prefs.SetFloat(KitKeys.Sensitivity, Math.Max(0f, sensitivity));
     }
 
+    /// <summary>Asks the host to close the game.</summary>
     public void Quit() => App.Quit();
 
     private void LookForSave()

@@ -26,6 +26,7 @@ public sealed class CollisionNoise : Component
     /// <summary>The loudest the impact plays, 0..1.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <inheritdoc/>
     protected override void OnContact(Contact contact)
     {
         float speed = contact.RelativeVelocity.Length();

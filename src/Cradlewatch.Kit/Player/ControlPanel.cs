@@ -12,6 +12,9 @@ public sealed class ControlPanel : Component
     private static readonly RuntimeLocal<List<ControlPanel>> All = new();
 
     // Registered when added, not when first shown: a panel that starts hidden already freezes the player.
+    /// <summary>
+    /// Registers the panel as soon as it is added, so one that starts hidden freezes the player from the start.
+    /// </summary>
     public ControlPanel() => (All.Value ??= new List<ControlPanel>()).Add(this);
 
     /// <summary>True when every live control panel of the scene is shown (or there is none).</summary>

@@ -80,27 +80,46 @@ public sealed class PlayerController : Component
     private bool _tvClipPlaying;
     private bool _idleClipStarted;
 
+    /// <summary>Walking pace, metres per second.</summary>
     public float WalkSpeed { get; set; } = 2.2f;
+
+    /// <summary>Pace while "Run" is held, metres per second.</summary>
     public float RunSpeed { get; set; } = 4.5f;
+
+    /// <summary>Pace while crouched, metres per second.</summary>
     public float CrouchSpeed { get; set; } = 1.2f;
+
+    /// <summary>
+    /// Downward acceleration while off the ground, metres per second squared (stronger than 9.81 so steps feel sure-
+    /// footed).
+    /// </summary>
     public float Gravity { get; set; } = 15f;
 
     /// <summary>Height of the standing and crouching capsule, in metres.</summary>
     public float StandHeight { get; set; } = 1.75f;
+
+    /// <summary>Height of the capsule while crouched, in metres.</summary>
     public float CrouchHeight { get; set; } = 1.05f;
 
     /// <summary>How far the camera sits below the top of the capsule.</summary>
     public float EyeBelowTop { get; set; } = 0.12f;
 
+    /// <summary>How far the camera bobs with each step, in metres (half that from side to side).</summary>
     public float HeadBob { get; set; } = 0.03f;
 
+    /// <summary>Where footsteps play from; without one walking is silent.</summary>
     public SoundSource? FootstepSource { get; set; }
+
+    /// <summary>The footstep sounds, one picked by the dice for each step.</summary>
     public List<SoundClip> FootstepClips { get; } = new();
+
+    /// <summary>Metres walked between two footsteps (and half a bob cycle).</summary>
     public float StepLength { get; set; } = 0.75f;
 
     /// <summary>Layers that count as ceiling when standing up from a crouch.</summary>
     public LayerSet HeadroomLayers { get; set; } = LayerSet.OfIndices(Layers.Default, Layers.Walls, Layers.DroppedItem);
 
+    /// <summary>True while crouched (see <see cref="SetCrouch"/>).</summary>
     public bool IsCrouching => _crouching;
 
     /// <summary>The game's night control, found on the first frame (lives, die fades, respawn).</summary>
@@ -109,6 +128,7 @@ public sealed class PlayerController : Component
     /// <summary>True when look and movement input reach the player: no modal screen, every control panel shown.</summary>
     public bool ReadsInput => !Controls.IsModalShown && ControlPanel.AllShown();
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         _mover = SceneObject.Get<CharacterMover>();
@@ -130,6 +150,7 @@ public sealed class PlayerController : Component
         if (_mover is not null) _mover.Height = StandHeight;
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         bool input = ReadsInput;

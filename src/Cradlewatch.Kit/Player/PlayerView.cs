@@ -9,8 +9,10 @@ public sealed class PlayerView : Component
 {
     private Camera? _camera;
 
+    /// <inheritdoc/>
     protected override void OnCreated() => _camera = SceneObject.Get<Camera>();
 
+    /// <inheritdoc/>
     protected override void OnLateFrame()
     {
         if (_camera is not null) _camera.FieldOfView = GameSettings.FieldOfView.Value;

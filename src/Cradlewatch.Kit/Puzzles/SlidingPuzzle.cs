@@ -32,6 +32,7 @@ public sealed class SlidingPuzzle : Component
     /// <summary>Runs after every slide (the scene hangs the slide sound here).</summary>
     public EventList Moved { get; } = new();
 
+    /// <summary>True once the blocks stood in order; no block moves after that.</summary>
     public bool IsSolved { get; private set; }
 
     /// <summary>Moves a block into the empty cell if it is next to it. Returns true when the block moved.</summary>
@@ -71,6 +72,7 @@ public sealed class SlidingPuzzle : Component
         return (uint)cell < (uint)_cells.Count ? _cells[cell] : null;
     }
 
+    /// <inheritdoc/>
     protected override void OnCreated() => LayOut();
 
     private void LayOut()

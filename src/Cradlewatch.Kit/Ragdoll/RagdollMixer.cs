@@ -57,6 +57,7 @@ public sealed class RagdollMixer : Component
     /// <summary>The joint a part hangs by while loose, or null.</summary>
     public Joint? JointOf(int bone) => (uint)bone < (uint)_joints.Length ? _joints[bone] : null;
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         Root ??= SceneObject.Get<Body>();
@@ -66,14 +67,17 @@ public sealed class RagdollMixer : Component
         SetPairsIgnored(true);
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => Leave();
 
+    /// <inheritdoc/>
     protected override void OnDestroyed()
     {
         Leave();
         SetPairsIgnored(false);
     }
 
+    /// <inheritdoc/>
     protected override void OnFixedStep()
     {
         Fit();
@@ -88,6 +92,7 @@ public sealed class RagdollMixer : Component
         else RejoinBroken();
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         Fit();
@@ -104,6 +109,7 @@ public sealed class RagdollMixer : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnLateFrame()
     {
         Fit();

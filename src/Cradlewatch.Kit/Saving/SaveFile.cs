@@ -43,6 +43,9 @@ public static class SaveFile
         return null;
     }
 
+    /// <summary>
+    /// The file's bytes for <paramref name="data"/>: indented UTF-8 JSON, the time in UTC to the second.
+    /// </summary>
     public static byte[] Serialize(SaveData data)
     {
         var buffer = new ArrayBufferWriter<byte>(128);

@@ -12,8 +12,13 @@ namespace Cradlewatch.Kit.Settings;
 /// </summary>
 public static class ControlActions
 {
+    /// <summary>The walking actions (preference keys "Key.Walk forward" and so on).</summary>
     public const string WalkForward = "Walk forward", WalkBack = "Walk back", WalkLeft = "Walk left", WalkRight = "Walk right";
+
+    /// <summary>The actions of play.</summary>
     public const string Run = "Run", Crouch = "Crouch", Interact = "Interact", PutDown = "Put down", CallCat = "Call the cat";
+
+    /// <summary>The actions outside play: the menus, films, the hint, the frame-time overlay, screenshots.</summary>
     public const string Pause = "Pause", SkipFilm = "Skip film", Hint = "Hint", FrameTime = "Frame time", Screenshot = "Screenshot";
 
     /// <summary>Keys no action can take.</summary>
@@ -93,6 +98,7 @@ public static class ControlActions
         }
     }
 
+    /// <summary>True for a key kept for the pause and the window (Esc, F11), which no action may take.</summary>
     public static bool IsReserved(Key key) => Array.IndexOf(Reserved, key) >= 0;
 
     /// <summary>The actions a gamepad can be remapped for (the ones with a default button).</summary>

@@ -31,6 +31,7 @@ public sealed class SettingsSystem : EngineSystem
         ApplyVolumes();
     }
 
+    /// <inheritdoc/>
     protected override void DispatchInput()
     {
         // The ending wipes the store: the keys go back to their defaults with everything else.

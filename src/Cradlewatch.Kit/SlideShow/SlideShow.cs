@@ -27,7 +27,10 @@ public sealed class SlideShow : Component
     /// <summary>The large picture inside the view panel; it takes the current slide's sprite.</summary>
     public Picture? View;
 
+    /// <summary>Shows the next slide.</summary>
     public Button? NextButton;
+
+    /// <summary>Shows the previous slide.</summary>
     public Button? PreviousButton;
 
     /// <summary>Hides the view panel.</summary>
@@ -48,6 +51,7 @@ public sealed class SlideShow : Component
     /// <summary>True while the current slide is shown large.</summary>
     public bool IsViewing => ViewPanel is not null && ViewPanel.ActiveSelf;
 
+    /// <inheritdoc/>
     protected override void OnCreated()
     {
         if (Shared is null) s_shared.Value = this;
@@ -57,6 +61,7 @@ public sealed class SlideShow : Component
         CloseButton?.OnClick.Add(CloseView);
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         if (_slides.Count == 0) return;
@@ -87,8 +92,10 @@ public sealed class SlideShow : Component
         Refresh();
     }
 
+    /// <summary>Shows the next slide, round to the first after the last.</summary>
     public void Next() => Step(1);
 
+    /// <summary>Shows the previous slide, round to the last before the first.</summary>
     public void Previous() => Step(-1);
 
     /// <summary>Hides the large view; the show stays where it is.</summary>

@@ -5,6 +5,10 @@ namespace Cradlewatch.Kit.Tweening;
 /// <summary>The ease curves: each maps a cycle's progress 0..1 to a blend factor, 0 at 0 and 1 at 1.</summary>
 public static class Easing
 {
+    /// <summary>
+    /// The blend factor for progress <paramref name="t"/> (clamped to 0..1): 0 at 0 and 1 at 1, beyond 1 on the way for
+    /// <see cref="Ease.OutBack"/>.
+    /// </summary>
     public static float Apply(Ease ease, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -14,6 +14,7 @@ public sealed class Tween
     /// <summary>The name <see cref="Tweens.Replay"/> plays it by; several tweens may share one.</summary>
     public string Id = "";
 
+    /// <summary>What it changes: position, rotation, scale or a fade.</summary>
     public TweenKind Kind;
 
     /// <summary>The transform moved, turned or scaled; the component's own when not set.</summary>
@@ -37,6 +38,7 @@ public sealed class Tween
     /// <summary>A fade's end alpha (0..1), or with <see cref="Relative"/> the amount added to the start.</summary>
     public float ToAlpha;
 
+    /// <summary>True to add <see cref="To"/> to the start value rather than end at it.</summary>
     public bool Relative;
 
     /// <summary>Length of one cycle in game seconds; 0 jumps to the end.</summary>
@@ -45,11 +47,13 @@ public sealed class Tween
     /// <summary>Game seconds between a play and the first change.</summary>
     public float Delay;
 
+    /// <summary>The pace of each cycle.</summary>
     public Ease Ease;
 
     /// <summary>Cycles per play: 1 plays once; any value below 1 loops until stopped.</summary>
     public int Loops = 1;
 
+    /// <summary>What a loop does at a cycle's end: start over, or come back.</summary>
     public LoopMode LoopMode;
 
     private float _elapsed;

@@ -15,6 +15,7 @@ public sealed class TweenSystem : EngineSystem
 
     internal void Unregister(Tweens tweens) => _active.Remove(tweens);
 
+    /// <inheritdoc/>
     protected override void Animate(float dt)
     {
         for (int i = 0; i < _active.Count; i++) _active[i].Advance(dt);

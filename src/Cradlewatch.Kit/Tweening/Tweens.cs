@@ -55,12 +55,16 @@ public sealed class Tweens : Component
         for (int i = 0; i < Entries.Count; i++) Entries[i].Stop();
     }
 
+    /// <inheritdoc/>
     protected override void OnCreated() => _system = Runtime.Current.GetSystem<TweenSystem>();
 
+    /// <inheritdoc/>
     protected override void OnActivated() => _system?.Register(this);
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => _system?.Unregister(this);
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         if (PlayOnStart) Play();

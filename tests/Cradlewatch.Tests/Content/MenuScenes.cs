@@ -22,7 +22,7 @@ internal sealed class MenuScenes : IDisposable
     public readonly RecordingSoundOutput Output = new();
     public readonly TempFolder? Saves;
 
-    public MenuScenes(bool developer = false, string? storeFolder = null)
+    public MenuScenes(bool developer = false, string? storeFolder = null, int? seed = null)
     {
         if (storeFolder is null) Saves = new TempFolder();
         string folder = storeFolder ?? Saves!.Path;
@@ -31,6 +31,7 @@ internal sealed class MenuScenes : IDisposable
         Rt = new Runtime(new RuntimeOptions
         {
             PrepareScenesOnWorker = false,
+            Seed = seed ?? new RuntimeOptions().Seed,
             IsEditor = developer,
             PrefsStorage = storeFolder is null ? null : new JsonFilePrefsStorage(System.IO.Path.Combine(storeFolder, "prefs.json")),
         });

@@ -70,6 +70,29 @@ public class InputMapperTests
         Assert.True(h.Rt.Input.CursorCaptured);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ResizingTheWindow_DoesNotTurnTheView_AndLookingGoesOnAfter(bool rawMouse)
+    {
+        using var h = new Host();
+        GameSettings.RawMouse.Set(rawMouse);
+        h.Frame();
+        // The window grows and the held cursor is carried with it: the window reports a jump for a frame or two.
+        h.Window.Screen = new Vector2(1600, 900);
+        h.Window.Delta = new Vector2(160, 90);
+        h.Frame();
+        Assert.Equal((0f, 0f), (Controls.Axis("Mouse X"), Controls.Axis("Look Y")));
+        h.Window.Delta = new Vector2(-40, 25);
+        h.Frame();
+        Assert.Equal((0f, 0f), (Controls.Axis("Mouse X"), Controls.Axis("Look Y")));
+
+        h.Window.Delta = new Vector2(20, 0);
+        h.Frame();
+        h.Frame(); // softened motion needs a second frame to come in whole
+        Assert.Equal(2f, Controls.Axis("Mouse X"), 4);
+    }
+
     [Fact]
     public void FreeCursor_MotionDoesNotLookAndPointerFollowsTheMouse()
     {

@@ -35,7 +35,7 @@ public sealed class PlayScreenDeviceTests
     {
         var n = Start();
         using var _ = n.M;
-        var hints = n.Parts.Hud.Hints.Transform.FindChild("Hints")!.SceneObject.Get<Label>()!;
+        var hints = n.Parts.Hud.Hints.Transform.FindChild("Hints card/Hints")!.SceneObject.Get<Label>()!;
         var key = n.Parts.Hud.InteractPrompt.Transform.FindChild("Key")!.SceneObject.Get<Label>()!;
         Assert.StartsWith("WASD walk", hints.Text);
         Assert.Equal("Esc", n.Parts.Hud.Pause.Hint);

@@ -59,10 +59,10 @@ public sealed class SitterPromptTests
         var hud = n.Parts.Hud;
         var cat = n.Parts.Cat;
         n.PressPrompt(hud.CallCat, Key.F);
-        // Petted where it stands (tonight that makes it something to carry), then put by its bowl.
-        n.Seconds(0.5f);
-        var at = cat.Transform.Position;
-        n.LookFrom(at + new Vector3(0, 0, 1.0f), at + new Vector3(0, 0.22f, 0));
+        // Petted on open floor in the kitchen (tonight that makes it something to carry), then put by its bowl.
+        var at = new Vector3(1.6f, 0, 9.0f);
+        Assert.True(cat.Get<Cradlewatch.Engine.Walking.Walker>()!.Warp(at));
+        n.LookFrom(at + new Vector3(0, 0, -1.0f), at + new Vector3(0, 0.22f, 0));
         n.Use();
         Assert.Equal("Interact", cat.Tag);
         var bowl = n.Parts.Layout.CatBowl.Transform.Position;

@@ -63,9 +63,11 @@ public sealed class NightPilotTests
         return (lines, marks);
     }
 
+    // The third night is played with the figure about: it may catch the sitter, who goes on from the front door.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     public void TheScript_PlaysTheNightFromItsTitleCardToTheLoadingScreen_LineByLine(int night)
     {
         using var m = new MenuScenes();
@@ -81,10 +83,17 @@ public sealed class NightPilotTests
         var seen = new List<(int Task, int Line)>();
         var marks = new List<string>();
         ObjectiveController? card = null;
-        bool advert = false;
+        bool advert = false, figureAbout = false;
+        int catches = 0, lives = -1;
         for (int i = 0; i < 90000 && pilot.Update() == PilotStatus.Running; i++)
         {
             m.Rt.Tick(Dt);
+            figureAbout |= Find.First<Cradlewatch.Kit.Enemy.Enemy>() is { Enabled: true };
+            if (Find.First<GameControll>() is { } control)
+            {
+                if (lives >= 0 && control.lifeCount < lives) catches++;
+                lives = control.lifeCount;
+            }
             card ??= Find.First<ObjectiveController>();
             if (card is null) continue;
             // Past the last task the card keeps its old line number: the night is over, whatever it says.
@@ -94,14 +103,21 @@ public sealed class NightPilotTests
             foreach (var text in MarkedNow(card)) if (!marks.Contains(text)) marks.Add(text);
         }
 
-        Assert.True(pilot.Status == PilotStatus.Done, Stuck(pilot, seen));
+        Assert.True(pilot.Status == PilotStatus.Done, Stuck(pilot, seen) + $"; caught {catches} times");
         var (lines, expected) = Plan(night);
         Assert.Equal(lines, seen);
         Assert.Equal(expected.Count, marks.Count);
         for (int i = 0; i < expected.Count; i++) Assert.StartsWith(expected[i], marks[i]);
         Assert.True(advert, "the third task's first report offered no advert");
         Assert.Equal(1f, Clock.TimeScale); // the advert was closed, and the night never paused
-        Assert.Equal(night + 1, Prefs.GetInt(PrefKeys.Nights));
+        Assert.Equal(night == 2, figureAbout);
+        if (night < 2) Assert.Equal(night + 1, Prefs.GetInt(PrefKeys.Nights));
+        else
+        {
+            // The ending wiped the store and the game starts over.
+            Assert.False(Prefs.HasKey(PrefKeys.Nights));
+            Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
+        }
         Assert.NotNull(Find.First<LoadingScene>());
         Assert.Empty(m.Problems());
     }

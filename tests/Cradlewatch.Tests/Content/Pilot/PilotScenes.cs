@@ -55,10 +55,10 @@ internal static class PilotScenes
         return (rt, layout, controller, probe);
     }
 
-    /// <summary>What the probe's centre ray from the main camera lands on, within <paramref name="reach"/> metres.</summary>
+    /// <summary>What the probe's centre ray from the main camera lands on, within <paramref name="reach"/> metres (none without a camera).</summary>
     public static SceneObject? CentreRayHit(float reach = 10f)
     {
-        var cam = Camera.Main!.Transform;
+        if (Camera.Main?.Transform is not { } cam) return null;
         return Physics.CastRay(cam.Position, cam.Forward, reach, Cradlewatch.Content.Pilot.Pilot.ProbeLayers, out var hit)
             ? hit.SceneObject
             : null;

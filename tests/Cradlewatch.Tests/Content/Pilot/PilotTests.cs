@@ -240,6 +240,72 @@ public sealed class PilotTests
         Assert.Equal(0f, rt.Input.GetAxis("Move Z"));
     }
 
+    [Fact]
+    public void Play_QueuesItsScriptWhenTheStepStarts_AndFailsWithTheReasonOfTheStepThatFailedInside()
+    {
+        using var rt = TestRoom();
+        int queued = 0;
+        var pilot = new PilotRunner(rt)
+            .Wait(0.1f)
+            .Play("the inner part", p =>
+            {
+                queued++;
+                p.Wait(0.1f).Expect("a lamp that is not there", () => false);
+            });
+        Assert.Equal(0, queued); // not before its step
+
+        Assert.Equal(PilotStatus.Failed, pilot.Run(Dt, 200));
+        Assert.Equal(1, queued);
+        Assert.Equal("pilot step 'the inner part' failed: pilot step 'Expect a lamp that is not there' failed: expected a lamp that is not there", pilot.Failure);
+    }
+
+    [Fact]
+    public void Play_StartsOverWhenTold_OnceReadyAgain_AndGivesUpPastItsLimit()
+    {
+        using var rt = TestRoom();
+        var lamp = Find.First<LampSwitch>()!;
+        int queued = 0;
+        bool ready = true;
+        var pilot = new PilotRunner(rt).Play("press the lamp", p =>
+        {
+            queued++;
+            p.Wait(0.2f).Press(Key.L);
+        }, startOverWhen: () => Clock.GameTime > 0.1f && queued == 1, readyAgain: () => ready, startsOver: 1);
+
+        Assert.Equal(PilotStatus.Done, pilot.Run(Dt, 200));
+        Assert.Equal(2, queued); // dropped midway once, the press came from the second go
+        Assert.Equal(1, lamp.Presses);
+
+        var never = new PilotRunner(rt).Play("never done", p => p.Wait(1f), startOverWhen: () => true, startsOver: 2);
+        Assert.Equal(PilotStatus.Failed, never.Run(Dt, 200));
+        Assert.Equal("pilot step 'never done' failed: had to start over more than 2 times", never.Failure);
+        ready = false;
+    }
+
+    [Fact]
+    public void KeepAwayUntil_InTheHouse_RunsFromADangerThatComesCloseToTheRefugeFurthestAheadOfIt()
+    {
+        var (rt, _, player, _) = PilotScenes.House();
+        using var __ = rt;
+        // The sitter halfway up the hallway; a danger walks up it from the front door behind them.
+        player.Transform.Position = new Vector3(7f, 0, 4.5f);
+        rt.Tick(Dt);
+        Vector3 danger = new(7f, 0, 1.2f);
+        Vector3[] refuges = [new(7f, 0, 8.5f), new(7f, 0, 0.6f)];
+        bool safe = false;
+        var pilot = new PilotRunner(rt).KeepAwayUntil("the danger is gone", () => safe, () => danger, 2.5f, refuges);
+
+        for (int i = 0; i < 2000 && pilot.Update() == PilotStatus.Running; i++)
+        {
+            danger += Vector3.Normalize(player.Transform.Position - danger) with { Y = 0 } * 1.5f * Dt;
+            rt.Tick(Dt);
+            safe = Flat(player.Transform.Position, refuges[0]) < 1.6f;
+        }
+
+        Assert.True(pilot.Status == PilotStatus.Done, $"{pilot.Failure} {pilot.Doing} sitter {player.Transform.Position} danger {danger}");
+        Assert.True(Flat(player.Transform.Position, danger) > 2.5f, "the danger caught up");
+    }
+
     // Three parts, each a step that records itself and moves the scene on to the next; the middle one's restore puts
     // back what it needs, and it needs that to keep holding while it is under way.
     private static void ThreeParts(PilotRunner pilot, System.Collections.Generic.List<string> seen, Func<int> stage, Action<int> setStage, Func<bool> holds)

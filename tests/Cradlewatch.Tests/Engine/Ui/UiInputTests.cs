@@ -176,6 +176,49 @@ public class UiInputTests
     }
 
     [Fact]
+    public void StackedScreens_TheOneBelowFadesOutAsTheTopOneFadesIn_AndHearsNoKeys()
+    {
+        // The night's title card, the play screen's controls (which step aside under a screen) and the call over both.
+        var s = TwoOverlappingButtons();
+        using var _ = s.Rt;
+        s.Root.Get<Canvas>()!.HiddenUnderModal = true;
+        SceneObject title, call;
+        Button start, gotIt;
+        FadeGroup callFade;
+        int started = 0;
+        using (s.Rt.Building())
+        {
+            title = new SceneObject("Title");
+            title.Add<Canvas>().SortOrder = 20;
+            title.Add<Modal>();
+            start = MakeButton("Start", title, Key.S);
+            call = new SceneObject("Call");
+            call.Add<Canvas>().SortOrder = 30;
+            call.Add<Modal>();
+            callFade = call.Add<FadeGroup>();
+            gotIt = MakeButton("Got it", call, Key.G);
+            call.SetActive(false);
+        }
+        start.OnClick.Add(() => started++);
+        s.Rt.Tick(Dt);
+        Assert.Equal((1f, 0f), (start.Alpha, s.A.Alpha)); // the title alone hides the controls
+
+        call.SetActive(true);
+        callFade.Alpha = 0.25f;
+        s.Rt.Tick(Dt);
+        Assert.Equal(0.75f, start.Alpha, 3);
+        callFade.Alpha = 1f;
+        s.Rt.Tick(Dt);
+        Assert.Equal((0f, 1f, 0f), (start.Alpha, gotIt.Alpha, s.A.Alpha));
+        PressKey(s.Rt, Key.S);
+        Assert.Equal(0, started);
+
+        call.SetActive(false);
+        PressKey(s.Rt, Key.S);
+        Assert.Equal((1f, 1), (start.Alpha, started));
+    }
+
+    [Fact]
     public void BlockingPicture_SwallowsClicksOnButtonsBeneath()
     {
         var s = TwoOverlappingButtons();
