@@ -12,7 +12,7 @@ public static class BabyAnimator
 {
     public const string PickUp = "PickUp", FallDown = "FallDown", Cry = "Cry", Sit = "Sit", TPose = "TPose", Sleeping = "Sleeping", Crawling = "Crawling";
 
-    private const string Hips = "Hips", Head = "Hips/Head", ArmL = "Hips/Arm L", ArmR = "Hips/Arm R", LegL = "Hips/Leg L", LegR = "Hips/Leg R";
+    private const string Hips = "Hips", Neck = BabyModel.Neck, Head = BabyModel.Head, ArmL = "Hips/Arm L", ArmR = "Hips/Arm R", LegL = "Hips/Leg L", LegR = "Hips/Leg R";
 
     /// <summary>Height of the hips above the baby's root for each kind of pose (metres).</summary>
     public const float StandingHips = 0.2f, LyingHips = 0.09f, SittingHips = 0.1f, CrawlingHips = 0.17f;
@@ -100,7 +100,7 @@ public static class BabyAnimator
     {
         (string Path, Vector3 At)[] joints =
         [
-            (Head, BabyModel.HeadJoint), (ArmL, BabyModel.ArmJoint with { X = -BabyModel.ArmJoint.X }), (ArmR, BabyModel.ArmJoint),
+            (Neck, BabyModel.NeckJoint), (Head, BabyModel.HeadJoint), (ArmL, BabyModel.ArmJoint with { X = -BabyModel.ArmJoint.X }), (ArmR, BabyModel.ArmJoint),
             (LegL, BabyModel.LegJoint with { X = -BabyModel.LegJoint.X }), (LegR, BabyModel.LegJoint),
         ];
         foreach (var (path, at) in joints) clip.AnimatePosition(path, (0f, at), (clip.Length, at));

@@ -13,7 +13,7 @@ namespace Cradlewatch.Content.Characters;
 public static class BabyClothes
 {
     /// <summary>Paths under the baby's root.</summary>
-    public const string Cap = "Hips/Head/Cap";
+    public const string Cap = BabyModel.Head + "/Cap";
 
     private static readonly string[] s_sides = [" L", " R"];
 

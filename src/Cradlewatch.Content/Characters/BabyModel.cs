@@ -19,15 +19,16 @@ public static class BabyModel
     public const float Mass = 40f;
 
     /// <summary>Paths of the parts under the root.</summary>
-    public const string Hips = "Hips", Head = "Hips/Head", Face = "Hips/Head/Face", EyeLeft = "Hips/Head/Eye L", EyeRight = "Hips/Head/Eye R",
+    public const string Hips = "Hips", Neck = "Hips/Neck", Head = "Hips/Neck/Head", Face = Head + "/Face", EyeLeft = Head + "/Eye L", EyeRight = Head + "/Eye R",
         ArmLeft = "Hips/Arm L", ArmRight = "Hips/Arm R", LegLeft = "Hips/Leg L", LegRight = "Hips/Leg R",
         Diaper = "Hips/Diaper", DiaperWhite = "Hips/Diaper white", Clothes = "Hips/Torso";
 
     /// <summary>
-    /// Where the head, the right arm and the right leg hang from the hips (the left ones mirror in X). The baby's
-    /// clips key these as well as the turns, so a part put anywhere by code is back on its joint at the next frame.
+    /// Where the neck, the right arm and the right leg hang from the hips (the left ones mirror in X), and the head
+    /// from the neck. The baby's clips key these as well as the turns, so a part put anywhere by code is back on
+    /// its joint at the next frame. The neck is the rig's own bone for a muscle pose that bows it.
     /// </summary>
-    public static readonly Vector3 HeadJoint = new(0, 0.245f, 0), ArmJoint = new(0.115f, 0.2f, 0), LegJoint = new(0.055f, 0f, 0);
+    public static readonly Vector3 NeckJoint = new(0, 0.235f, 0), HeadJoint = new(0, 0.01f, 0), ArmJoint = new(0.115f, 0.2f, 0), LegJoint = new(0.055f, 0f, 0);
 
     public static SceneObject Build(CharacterAssets a, ControllerDefinition controller, string name = "Baby")
     {
@@ -50,7 +51,8 @@ public static class BabyModel
         Parts.Mesh("Diaper white", hips, a.Ball, a.DiaperWhite, new Vector3(0, 0.0f, 0), new Vector3(0.2f, 0.13f, 0.165f), layer).SetActive(false);
         Bone(hips, new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.26f, 0.15f));
 
-        var head = Parts.Pivot("Head", hips, HeadJoint);
+        var neck = Parts.Pivot("Neck", hips, NeckJoint);
+        var head = Parts.Pivot("Head", neck, HeadJoint);
         var headCentre = new Vector3(0, 0.1f, 0);
         Parts.Mesh("Skull", head, a.Head, a.Skin, headCentre, Vector3.One, layer);
         Parts.Mesh("Ear L", head, a.Bead, a.Skin, headCentre + new Vector3(-0.105f, 0, -0.005f), new Vector3(0.025f, 0.04f, 0.03f), layer);

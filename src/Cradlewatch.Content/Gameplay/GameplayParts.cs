@@ -33,6 +33,11 @@ public sealed class GameplayParts
     public OutfitDresser Dresser = null!;
     public CoinReward Coins = null!;
     public BabyPlace ChairPlace = null!, BedPlace = null!;
+    public BabyMoods Moods = null!;
+
+    /// <summary>What the rooms add around the nights' lines.</summary>
+    internal HouseDressing.Things Dressing = null!;
+    public ClothShapeController Bib = null!;
 
     /// <summary>The volume under the house that brings back a baby fallen out of it.</summary>
     public SceneObject Bottom = null!;

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Cradlewatch.Engine.Animation;
@@ -13,6 +14,7 @@ public sealed class LookAt : Component
     private Vector3 _rest;
     private bool _restSet;
     private float _weight = 1f;
+    private float _maxAngle = 180f;
 
     /// <summary>What to aim at; with none, the object rests at <see cref="RestRotation"/>.</summary>
     public Transform? Target { get; set; }
@@ -39,6 +41,16 @@ public sealed class LookAt : Component
             _rest = value;
             _restSet = true;
         }
+    }
+
+    /// <summary>
+    /// The furthest the aim turns the object from its rest rotation, in degrees (180, the default, is no limit): a
+    /// head that follows someone walking round behind it stops at its neck's reach.
+    /// </summary>
+    public float MaxAngle
+    {
+        get => _maxAngle;
+        set => _maxAngle = Math.Clamp(float.IsNaN(value) ? 180f : value, 0f, 180f);
     }
 
     /// <summary>Which way is up when aiming (world space).</summary>
@@ -71,6 +83,11 @@ public sealed class LookAt : Component
                 var world = MathX.LookRotation(dir, Up);
                 var parent = t.Parent?.Rotation ?? Quaternion.Identity;
                 var local = Quaternion.Normalize(Quaternion.Inverse(parent) * world);
+                if (_maxAngle < 180f)
+                {
+                    float turn = MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(rest, local)), 0f, 1f)) * 2f * MathX.Rad2Deg;
+                    if (turn > _maxAngle) local = Quaternion.Normalize(Quaternion.Slerp(rest, local, _maxAngle / turn));
+                }
                 result = _weight >= 1f ? local : Quaternion.Normalize(Quaternion.Slerp(rest, local, _weight));
             }
         }

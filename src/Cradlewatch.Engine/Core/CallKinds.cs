@@ -19,6 +19,8 @@ internal enum CallKinds
     Destroyed = 1 << 7,
     /// <summary>Hears trigger volumes or contacts (OnVolumeEnter, OnVolumeLeave or OnContact).</summary>
     Reports = 1 << 8,
+    /// <summary>Hears pointer drags over its object's collider (OnPointerDrag).</summary>
+    PointerDrag = 1 << 9,
 }
 
 internal static class ComponentTypeInfo
@@ -41,6 +43,7 @@ internal static class ComponentTypeInfo
         if (Overrides(type, "OnVolumeEnter", typeof(Physics.Collider)) || Overrides(type, "OnVolumeLeave", typeof(Physics.Collider)) ||
             Overrides(type, "OnContact", typeof(Physics.Contact)))
             calls |= CallKinds.Reports;
+        if (Overrides(type, "OnPointerDrag", typeof(Physics.PointerDrag))) calls |= CallKinds.PointerDrag;
         int order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
         return (calls, order);
     }

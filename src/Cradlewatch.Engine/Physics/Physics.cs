@@ -25,6 +25,9 @@ public static class Physics
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> (0..31) collide and report to each other.</summary>
     public static void SetLayersCollide(int a, int b, bool collide) => World.SetLayersCollide(a, b, collide);
 
+    /// <summary>The collider a left-button drag is holding (a model turned on its shelf), or null.</summary>
+    public static Collider? DraggedCollider => Runtime.Current.FindSystem<PhysicsWorld>()?.DraggedCollider;
+
     /// <summary>True when layers <paramref name="a"/> and <paramref name="b"/> collide.</summary>
     public static bool LayersCollide(int a, int b) => World.LayersCollide(a, b);
 

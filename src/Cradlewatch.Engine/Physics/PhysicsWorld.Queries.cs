@@ -182,13 +182,23 @@ public sealed partial class PhysicsWorld
     // ---- pointer drags ---------------------------------------------------------------
 
     /// <summary>
-    /// While the left button is held (and the cursor is not captured for mouse look), the collider that was under
-    /// the pointer when it went down has every live component on its object told each frame how the pointer moved.
+    /// How far ahead of the eyes a drag can take hold while the cursor is captured for mouse look (metres): the
+    /// crosshair is the pointer then, and only a thing that listens for drags is taken, so a press anywhere else
+    /// leaves the look alone.
+    /// </summary>
+    public float CapturedDragReach { get; set; } = 2.6f;
+
+    /// <summary>
+    /// While the left button is held, the collider that was under the pointer when it went down has every live
+    /// component on its object told each frame how the pointer moved. With the cursor captured for mouse look the
+    /// pointer is the middle of the screen (the eyes' own body and what they carry are looked through), the collider
+    /// must be within <see cref="CapturedDragReach"/> and have a drag listener, and the drag's motion is the look's
+    /// (see <see cref="DraggedCollider"/>).
     /// </summary>
     protected internal override void DispatchInput()
     {
         var input = Runtime.Input;
-        if (!input.IsMouseHeld(MouseButton.Left) || input.CursorCaptured)
+        if (!input.IsMouseHeld(MouseButton.Left))
         {
             _dragged = null;
             return;
@@ -196,8 +206,11 @@ public sealed partial class PhysicsWorld
         if (input.WasMousePressed(MouseButton.Left))
         {
             _dragged = null;
+            bool captured = input.CursorCaptured;
             if (Runtime.ScreenRays is { } rays && rays.TryScreenRay(input.Pointer, out var origin, out var dir) &&
-                CastRay(origin, dir, float.PositiveInfinity, DragLayers, out var hit))
+                CastRay(origin, dir, captured ? CapturedDragReach : float.PositiveInfinity,
+                    captured ? DragLayers.Without(Layers.Player).Without(Layers.HeldItem) : DragLayers, out var hit) &&
+                (!captured || ListensForDrags(hit.Collider.SceneObject)))
                 _dragged = hit.Collider;
         }
         var dragged = _dragged;
@@ -226,4 +239,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The collider a left-button drag is holding, or null.</summary>
     public Collider? DraggedCollider => _dragged;
+
+    private static bool ListensForDrags(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int k = 0; k < comps.Count; k++)
+            if (comps[k].IsLive && (comps[k].CallMask & CallKinds.PointerDrag) != 0) return true;
+        return false;
+    }
 }

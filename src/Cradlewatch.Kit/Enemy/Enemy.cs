@@ -282,7 +282,24 @@ public sealed class Enemy : Component
             _chasingHidden = true;
             _outOfSight = 0f;
             var at = HidingSpot();
-            if (HorizontalDistance(Transform.Position, at) <= CatchDistance) { Catch(hidden: true); return; }
+            if (HorizontalDistance(Transform.Position, at) <= CatchDistance)
+            {
+                var place = _playerController!.hidePlace!;
+                if (place.Door is not { IsOpen: false } door) { Catch(hidden: true); return; }
+                // Shut in: it tries the door; a door it cannot open keeps it out, and it goes off to search.
+                if (place.IsShutFast)
+                {
+                    if (_doorCooldown <= 0f) door.Interact(0);
+                    StartSearch();
+                    return;
+                }
+                if (_doorCooldown <= 0f && !door.IsAnimating)
+                {
+                    _doorCooldown = DoorRetrySeconds;
+                    door.Interact(0);
+                }
+                return;
+            }
             if (Vector3.DistanceSquared(_chaseTarget, at) > RepathDistance * RepathDistance) HeadFor(at);
             return;
         }

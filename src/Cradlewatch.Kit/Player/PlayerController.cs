@@ -79,6 +79,9 @@ public sealed class PlayerController : Component
     private float _clampYawCentre;
     private bool _tvClipPlaying;
     private bool _idleClipStarted;
+    private Vector3 _outsidePosition;
+    private Quaternion _outsideRotation = Quaternion.Identity;
+    private bool _moverOffToHide;
 
     /// <summary>Walking pace, metres per second.</summary>
     public float WalkSpeed { get; set; } = 2.2f;
@@ -150,12 +153,61 @@ public sealed class PlayerController : Component
         if (_mover is not null) _mover.Height = StandHeight;
     }
 
+    /// <summary>
+    /// Goes into <paramref name="place"/>: the eyes where its view point is, facing its way and able to turn only
+    /// within its yaw limits, the body out of the world's way and unable to walk, until <see cref="LeaveHiding"/>.
+    /// Ignored while already hiding.
+    /// </summary>
+    public void Hide(HidingPlace place)
+    {
+        if (hidePlace is not null || place is null) return;
+        _outsidePosition = Transform.Position;
+        _outsideRotation = Transform.Rotation;
+        hidePlace = place;
+        var view = place.ViewPoint ?? place.Transform;
+        var f = view.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg;
+        var turn = MathX.Euler(0, yaw, 0);
+        var eyes = cameraTransform is null ? Vector3.Zero : Vector3.Transform(cameraTransform.LocalPosition, turn);
+        Transform.SetPositionAndRotation(view.Position - eyes, turn);
+        if (cameraTransform is not null) cameraTransform.LocalRotation = Quaternion.Identity;
+        clampByY = true;
+        clampYaxis = place.YawLimits;
+        _clampYawKnown = false;
+        // Nothing may push the hidden body out of the wardrobe it stands in, nor drop it through the floor under a bed.
+        if (_mover is { Enabled: true })
+        {
+            _mover.Enabled = false;
+            _moverOffToHide = true;
+        }
+    }
+
+    /// <summary>Comes out of the hiding place, back where the player stood before going in.</summary>
+    public void LeaveHiding()
+    {
+        if (hidePlace is null) return;
+        hidePlace = null;
+        clampByY = false;
+        Transform.SetPositionAndRotation(_outsidePosition, _outsideRotation);
+        MoverBack();
+    }
+
+    private void MoverBack()
+    {
+        if (!_moverOffToHide) return;
+        _moverOffToHide = false;
+        if (_mover is not null) _mover.Enabled = true;
+    }
+
     /// <inheritdoc/>
     protected override void OnFrame()
     {
+        // Put back by the night control (a respawn clears the hiding place): the body walks again.
+        if (hidePlace is null) MoverBack();
         bool input = ReadsInput;
         if (input && Controls.WasPressed("Crouch")) SetCrouch();
-        if (input && !locked) Look();
+        // Holding a model by a drag, the mouse turns the model and not the view.
+        if (input && !locked && Engine.Physics.Physics.DraggedCollider is null) Look();
         else _clampYawKnown = _clampYawKnown && clampByY;
         Walk(input && !lockedMovement && hidePlace is null);
         CameraClips();

@@ -174,6 +174,7 @@ public sealed class BabyBodyTests
 
     private static void AssertOnTheirJoints(Night n)
     {
+        Assert.Equal(BabyModel.NeckJoint, n.Part(BabyModel.Neck).LocalPosition, new Vector3Near(1e-4f));
         Assert.Equal(BabyModel.HeadJoint, n.Part(BabyModel.Head).LocalPosition, new Vector3Near(1e-4f));
         Assert.Equal(BabyModel.ArmJoint, n.Part(BabyModel.ArmRight).LocalPosition, new Vector3Near(1e-4f));
         Assert.Equal(BabyModel.ArmJoint with { X = -BabyModel.ArmJoint.X }, n.Part(BabyModel.ArmLeft).LocalPosition, new Vector3Near(1e-4f));

@@ -67,6 +67,14 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         Use();
     }
 
+    /// <summary>Presses Enter through the title card (and the parents' call), then lets the checkers' first two seconds pass.</summary>
+    public void ThroughTheScreens()
+    {
+        for (int i = 0; i < 8 && M.Rt.Input.IsModalShown; i++) M.Press(Key.Enter);
+        Assert.False(M.Rt.Input.IsModalShown, "a screen does not let the night start");
+        Seconds(2.5f);
+    }
+
     public void PressPrompt(Button prompt, Key key = Key.E)
     {
         Assert.True(prompt.SceneObject.ActiveInScene, $"{prompt.SceneObject.Name} is not offered");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Xunit;
+using World = Cradlewatch.Engine.Physics.Physics;
 
 namespace Cradlewatch.Tests.Engine.Physics;
 
@@ -58,7 +59,7 @@ public class PointerDragTests
 
     [Theory]
     [InlineData(300f, false)] // pressed beside the model
-    [InlineData(10f, true)]   // over it, but the cursor is captured for mouse look
+    [InlineData(10f, true)]   // under the crosshair while the cursor is captured for mouse look, but 10 m off: out of reach
     public void NoDrag_WhenPressedBesideOrWhileLooking(float x, bool captured)
     {
         var (rt, ears) = Scene();
@@ -71,5 +72,32 @@ public class PointerDragTests
         rt.Tick(0.02f, 3);
 
         Assert.Empty(ears.Drags);
+    }
+
+    [Theory]
+    [InlineData(true, true)]   // a model that turns when dragged, within reach of the crosshair
+    [InlineData(false, false)] // a plain box there: the press leaves the look alone
+    public void WithTheCursorCaptured_TheThingUnderTheCrosshairWithinReach_IsDragged_WhenItListens(bool listens, bool dragged)
+    {
+        var rt = new Runtime { ScreenRays = new FlatRays() };
+        using var _ = rt;
+        ReportRecorder? ears = null;
+        Collider box;
+        using (rt.Building())
+        {
+            box = PhysicsScene.StaticBox("Model", new Vector3(0, 0, -8.5f), Vector3.One);
+            if (listens) ears = box.SceneObject.Add<ReportRecorder>();
+        }
+        rt.Input.CursorCaptured = true;
+        rt.Input.PointerNext = new Vector2(10, 10);
+        rt.Tick(0.02f);
+        rt.Input.SetMouseButton(MouseButton.Left, true);
+        rt.Tick(0.02f, 3);
+
+        Assert.Equal(dragged, World.DraggedCollider == box);
+        if (ears is not null) Assert.NotEmpty(ears.Drags);
+        rt.Input.SetMouseButton(MouseButton.Left, false);
+        rt.Tick(0.02f);
+        Assert.Null(World.DraggedCollider);
     }
 }
