@@ -133,7 +133,13 @@ internal static class LivingRoomDressing
             (new(0, h / 2 + edge / 2, 0), new(w + 2 * edge, edge, 0.008f)), (new(0, -h / 2 - edge / 2, 0), new(w + 2 * edge, edge, 0.008f)),
             (new(-w / 2 - edge / 2, 0, 0), new(edge, h, 0.008f)), (new(w / 2 + edge / 2, 0, 0), new(edge, h, 0.008f)),
         ];
-        foreach (var (at, size) in strips) Parts.Mesh("Glow", glow, a.Box, glowing, at, size).Add<TexturePan>().scrollSpeed = -0.08f;
+        foreach (var (at, size) in strips)
+        {
+            // A steady drift: the picture's own changes of speed are enough flicker.
+            var pan = Parts.Mesh("Glow", glow, a.Box, glowing, at, size).Add<TexturePan>();
+            pan.isRandomMove = false;
+            pan.scrollSpeed = -0.08f;
+        }
         return glow;
     }
 }

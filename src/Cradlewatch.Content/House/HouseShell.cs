@@ -725,11 +725,12 @@ public sealed class HouseShell
         for (int r = 0; r < 3; r++)
         for (int c = 0; c < 3; c++)
             _layout.PuzzleCells.Add(new Vector3((c - 1) * cell, 0.18f + (1 - r) * cell, -0.005f));
-        // Block k shows k dots, as on a die: in order they read one to eight, the empty cell last.
-        Material[] tones = [a.Wood, a.Yellow, a.Cushion];
+        // Block k shows k dots, as on a die: in order they read one to eight, the empty cell last. Pale faces keep the
+        // dots plain in a dim room.
+        Material[] tones = [a.Paper, a.Yellow];
         for (int i = 0; i < 8; i++)
         {
-            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[(i % 3 + i / 3) % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f));
+            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[i % 2], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f));
             foreach (int spot in s_dots[i])
                 Parts.Mesh("Dot", block, a.Sphere, a.DarkWood, new Vector3((spot % 3 - 1) * 0.3f, (1 - spot / 3) * 0.3f, -0.5f), new Vector3(0.16f, 0.16f, 0.3f));
             _layout.PuzzleBlocks.Add(block);
