@@ -64,14 +64,18 @@ internal sealed class DesktopHost : IDisposable
             // The saved game lives beside the preferences, so --prefs keeps a test run away from the player's save too.
             Kit.Saving.SaveLocation.BesidePrefs(prefsPath);
         }
+        Bench.StartupMarks.Mark("the runtime is made");
         _sound = RaylibSoundOutput.TryOpen(_runtime.Log);
+        Bench.StartupMarks.Mark("the sound device is open");
         var soundSystem = _runtime.GetSystem<SoundSystem>();
         if (_sound is not null) soundSystem.Output = _sound;
         // The menu's volume setting holds from the first frame, whichever scene the game starts in.
         soundSystem.Volume = Math.Clamp(_runtime.Prefs.GetFloat(Kit.Menus.KitKeys.Volume, 1f), 0f, 1f);
         _renderer = new FrameRenderer(_runtime);
+        Bench.StartupMarks.Mark("the renderer is ready (lighting programs compiled)");
         _renderer.Reader = SceneReaderFactory.Create(_runtime, _renderer.Cache);
         _ui = new UiPainter(_runtime, _renderer.Cache);
+        Bench.StartupMarks.Mark("the interface font is loaded");
         _renderer.DrawInterface = _ui.Draw;
         _renderer.SpecialPromptShown = _ui.IsSpecialPromptShown;
         _renderer.SceneChanged = OnSceneChanged;
@@ -98,7 +102,9 @@ internal sealed class DesktopHost : IDisposable
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         SetTraceLogLevel(TraceLogLevel.Warning);
+        Bench.StartupMarks.Mark("the window is asked for");
         InitWindow(DefaultWidth, DefaultHeight, "Cradlewatch");
+        Bench.StartupMarks.Mark("the window is open");
         DisplayCheck.Release();
         if (!IsWindowReady())
         {
@@ -150,7 +156,9 @@ internal sealed class DesktopHost : IDisposable
         ContentCatalog.Register(catalog);
         if (_options.Dev) Content.Gameplay.DevNight.Night = _options.Night;
         // The name was checked against the catalog before anything was opened.
+        Bench.StartupMarks.Mark("the scene catalog is ready");
         if (!_runtime.Scenes.LoadNow(_options.Scene ?? ContentCatalog.DefaultScene)) return 1;
+        Bench.StartupMarks.Mark("the first scene is built");
         AttachFreeCamera();
 
         // --autoplay: the pilot plays the game on from this scene through input alone, at a fixed step, from a fixed seed
@@ -180,7 +188,6 @@ internal sealed class DesktopHost : IDisposable
             try
             {
                 _window.Update(IsKeyPressed(KeyboardKey.F11));
-                if (IsKeyPressed(KeyboardKey.F3)) _renderer.Stats.Visible = !_renderer.Stats.Visible;
                 if (pilot is null) _input.Update(_runtime, RaylibWindowInput.Instance, _renderer.IsSpecialPromptShown);
                 else pilot.Update();
                 _renderer.Rumble(_runtime.Input.TakeVibrations());
@@ -225,8 +232,8 @@ internal sealed class DesktopHost : IDisposable
             _pathBench?.FrameDone(_renderer);
             if (_frame == 1 && _options.BenchStart)
             {
-                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"start: first frame {since.TotalMilliseconds:F0} ms after the process started ({_runtime.Scenes.ActiveName}, {_renderer.RendererName})");
+                Bench.StartupMarks.Mark("the first frame is shown");
+                Bench.StartupMarks.Report(Console.Out, _runtime.Scenes.ActiveName ?? "", _renderer.RendererName);
                 break;
             }
             if (last) break;
@@ -272,8 +279,10 @@ internal sealed class DesktopHost : IDisposable
             if (player.cameraTransform is { } pivot) pivot.LocalRotation = pitch;
             return;
         }
-        if (Engine.Rendering.Camera.Main is { } camera)
-            camera.Transform.SetPositionAndRotation(new System.Numerics.Vector3(view.X, camera.Transform.Position.Y, view.Y), MathX.Euler(view.W, view.Z, 0));
+        if (Engine.Rendering.Camera.Main is not { } camera) return;
+        var at = new System.Numerics.Vector3(view.X, camera.Transform.Position.Y, view.Y);
+        if (camera.SceneObject.Get<FreeCamera>() is { } free) free.Place(at, view.Z, view.W);
+        else camera.Transform.SetPositionAndRotation(at, MathX.Euler(view.W, view.Z, 0));
     }
 
     private void OnSceneChanged()

@@ -24,6 +24,7 @@ internal static class Program
     private static int Start(string[] args)
     {
         var options = HostOptions.Parse(args, out string? error);
+        if (options is { BenchStart: true }) Bench.StartupMarks.Start();
         if (options is null)
         {
             Console.Error.WriteLine($"cradlewatch: {error}");

@@ -97,6 +97,8 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw()
     {
         long drawStart = Stopwatch.GetTimestamp();
+        // F3 unless remapped on the settings screen.
+        if (_runtime.Input.WasPressed(Kit.Settings.ControlActions.FrameTime)) Stats.Visible = !Stats.Visible;
         if (Settings.Refresh()) _dynamic.Reset(Settings.Current.MaxScale);
         var settings = Settings.Current;
         if (Reader is not null) Reader.Lighting = settings.Lighting;
@@ -114,13 +116,22 @@ internal sealed class FrameRenderer : IDisposable
         Reader?.Collect(lists, Cache, touchAll: newScene);
         if (_rumbleLeft > 0 && lists.HasCamera) Shake(ref lists.Camera, _rumbleLeft / RumbleSeconds, (float)_runtime.Time.RealTime);
 
-        int width = GetRenderWidth(), height = GetRenderHeight();
         float scale = settings.DynamicScale ? Math.Clamp(_dynamic.Scale, settings.MinScale, settings.MaxScale) : settings.MaxScale;
-        _target.Ensure((int)MathF.Round(width * settings.MaxScale), (int)MathF.Round(height * settings.MaxScale), settings.Samples);
-        _target.Begin((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
-        DrawLists(lists);
-        _target.End();
-        _target.Present(GetScreenWidth(), GetScreenHeight(), settings.AntiAliasing == AntiAliasing.EdgeFilter);
+        if (lists.HasCamera)
+        {
+            int width = GetRenderWidth(), height = GetRenderHeight();
+            _target.Ensure((int)MathF.Round(width * settings.MaxScale), (int)MathF.Round(height * settings.MaxScale), settings.Samples);
+            _target.Begin((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
+            DrawLists(lists);
+            _target.End();
+            _target.Present(GetScreenWidth(), GetScreenHeight(), settings.AntiAliasing == AntiAliasing.EdgeFilter);
+        }
+        else
+        {
+            // A screen of interface only: nothing to draw off screen and copy.
+            ClearBackground(lists.Clear);
+            DrawCount = BakedDrawCount = 0;
+        }
         CurrentScale = scale;
         DrawInterface?.Invoke();
         Stats.Draw(GetScreenWidth());

@@ -144,5 +144,17 @@ public sealed class GameControll : Component, IMainMenuExit, INightControl
         }
     }
 
-    void INightControl.RestartNight() => Scenes.Load(GameplayScene);
+    // The night starts again behind its loading screen, built in the background over many frames, as a finished
+    // night's next one is; a direct load would build the whole house in one frame of play. The figure stands down
+    // meanwhile, so it cannot catch the sitter again while the screen is up.
+    void INightControl.RestartNight()
+    {
+        if (loadingScreen is null)
+        {
+            Scenes.Load(GameplayScene);
+            return;
+        }
+        if (enemy.IsAlive()) enemy.SceneObject.SetActive(false);
+        loadingScreen.SetActive(true);
+    }
 }

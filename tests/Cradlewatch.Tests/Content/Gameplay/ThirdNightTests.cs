@@ -68,6 +68,38 @@ public sealed class ThirdNightTests
         Assert.True(n.Parts.Hud.Controls.ActiveInScene, "the sitter was caught before the night began");
     }
 
+    // Caught with lives left the sitter is put back; the last catch starts the night again behind its loading screen
+    // (built over many frames), not with a whole house built inside one frame of play.
+    [Fact]
+    public void TheFigure_PutsTheSitterBackTwice_AndTheLastCatchStartsTheNightAgainBehindTheLoadingScreen()
+    {
+        var n = Start();
+        using var m = n.M;
+        var control = Find.First<GameControll>()!;
+        var figure = n.Parts.Enemy;
+        var loading = n.Parts.Screens.Loading.SceneObject;
+        control.lifeCount = 3;
+        for (int catchNo = 1; catchNo <= 3; catchNo++)
+        {
+            var at = n.Sitter.Transform.Position;
+            var forward = n.Sitter.Transform.Forward;
+            figure.Transform.SetPositionAndRotation(at + forward * 0.6f, MathX.Euler(0, MathF.Atan2(-forward.X, -forward.Z) * MathX.Rad2Deg, 0));
+            n.Seconds(0.1f);
+            Assert.Equal(Cradlewatch.Kit.Enemy.EnemyState.Catching, figure.State);
+            Assert.False(n.Parts.Hud.Controls.ActiveInScene, "the sitter can move while caught");
+            n.Seconds(figure.CatchFadeSeconds + 0.1f);
+            Assert.Equal(3 - catchNo, control.lifeCount);
+            Assert.True(n.Parts.Hud.Controls.ActiveInScene, "the sitter stays frozen after the catch");
+            Assert.Equal(catchNo == 3, loading.ActiveInScene);
+            Assert.Equal(catchNo < 3, figure.SceneObject.ActiveInScene);
+        }
+        Assert.Equal("Night under test", m.Rt.Scenes.ActiveName);
+
+        n.Seconds(8f);
+        Assert.Equal(GameplaySceneBuilder.Name, m.Rt.Scenes.ActiveName);
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.Nights));
+    }
+
     [Fact]
     public void TheThirdNight_StartsWithTheBabyCryingInTheLivingRoom_AndOnlyTheDoorwayToFindItAbout()
     {
