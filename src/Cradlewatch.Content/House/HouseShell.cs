@@ -271,11 +271,6 @@ public sealed class HouseShell
         door.Source = voice;
 
         var leaf = new SceneObject("Leaf", hinge) { Tag = "Door" };
-        // Swung open, the leaf stands a metre into the room: the cat and the sitter's way both go round it.
-        var leafBlocker = leaf.Add<WalkBlocker>();
-        leafBlocker.Center = new Vector3(w / 2, 1f, 0);
-        leafBlocker.Size = new Vector3(w, 2f, 0.06f);
-        //door.LeafBlocker = leafBlocker;
         var body = leaf.Add<Body>();
         body.IsKinematic = true;
         var solid = leaf.Add<BoxCollider>();

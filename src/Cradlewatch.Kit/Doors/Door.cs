@@ -8,8 +8,7 @@ namespace Cradlewatch.Kit.Doors;
 
 /// <summary>
 /// A hinged door on its hinge object: it swings open away from the side it is used from and closes again.
-/// A locked door, or one with a closed <see cref="Lock"/>, rattles instead. While closed it blocks walkers in the
-/// doorway; once it has swung open they go round its leaf (<see cref="LeafBlocker"/>) instead of through it.
+/// A locked door, or one with a closed <see cref="Lock"/>, rattles instead. While closed it blocks walkers.
 /// The leaf is drawn and collides as children of the hinge; the leaf extends along the hinge's local +X, and
 /// side 0 is the hinge's local +Z side.
 /// </summary>
@@ -68,12 +67,6 @@ public sealed class Door : Component
 
     /// <summary>Played when its key unlocks it.</summary>
     public SoundClip? UnlockClip { get; set; }
-
-    /// <summary>
-    /// A block on the leaf (so it stands where the leaf does) that walkers keep out of while the door stands open: on
-    /// once a swing open has ended, off as soon as a swing shut starts. None: walkers pass an open leaf.
-    /// </summary>
-    public WalkBlocker? LeafBlocker { get; set; }
 
     /// <summary>Locks still closed on this door.</summary>
     public int ClosedLockCount
@@ -158,10 +151,7 @@ public sealed class Door : Component
         }
         var e = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = new System.Numerics.Vector3(e.X, yaw, e.Z);
-        if (t < 1f) return;
-        _elapsed = -1;
-        // Stamped where the leaf came to rest, not all along its swing.
-        if (IsOpen && LeafBlocker is not null) LeafBlocker.Enabled = true;
+        if (t >= 1f) _elapsed = -1;
     }
 
     private float CurrentYaw()
@@ -181,7 +171,6 @@ public sealed class Door : Component
     private void SyncBlocker()
     {
         if (_blocker is not null) _blocker.Enabled = !IsOpen;
-        if (LeafBlocker is not null && (!IsOpen || IsAnimating)) LeafBlocker.Enabled = false;
     }
 
     private void SetStatus(string text)

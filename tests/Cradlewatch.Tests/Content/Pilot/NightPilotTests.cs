@@ -63,8 +63,7 @@ public sealed class NightPilotTests
         return (lines, marks);
     }
 
-    // The third night is played with the figure about: it may catch the sitter, who goes on from the front door, or
-    // after a third catch from the night's start.
+    // The third night is played with the figure about: it may catch the sitter, who goes on from the front door.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -95,17 +94,7 @@ public sealed class NightPilotTests
                 if (lives >= 0 && control.lifeCount < lives) catches++;
                 lives = control.lifeCount;
             }
-            // Caught a third time, the night starts over from its title card with a card of its own: the player
-            // then sees its lines again from the first, and it is that last go the night is finished on.
-            if (Find.First<ObjectiveController>() is { } shown && shown != card)
-            {
-                if (card is not null)
-                {
-                    seen.Clear();
-                    marks.Clear();
-                }
-                card = shown;
-            }
+            card ??= Find.First<ObjectiveController>();
             if (card is null) continue;
             // Past the last task the card keeps its old line number: the night is over, whatever it says.
             var at = card.currentTaskInd < card.totalTasks ? (card.currentTaskInd, card.currentSubTaskInd) : (card.currentTaskInd, 0);
