@@ -279,8 +279,10 @@ internal sealed class DesktopHost : IDisposable
             if (player.cameraTransform is { } pivot) pivot.LocalRotation = pitch;
             return;
         }
-        if (Engine.Rendering.Camera.Main is { } camera)
-            camera.Transform.SetPositionAndRotation(new System.Numerics.Vector3(view.X, camera.Transform.Position.Y, view.Y), MathX.Euler(view.W, view.Z, 0));
+        if (Engine.Rendering.Camera.Main is not { } camera) return;
+        var at = new System.Numerics.Vector3(view.X, camera.Transform.Position.Y, view.Y);
+        if (camera.SceneObject.Get<FreeCamera>() is { } free) free.Place(at, view.Z, view.W);
+        else camera.Transform.SetPositionAndRotation(at, MathX.Euler(view.W, view.Z, 0));
     }
 
     private void OnSceneChanged()

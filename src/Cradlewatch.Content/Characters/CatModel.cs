@@ -7,8 +7,8 @@ using Cradlewatch.Engine.Rendering;
 namespace Cradlewatch.Content.Characters;
 
 /// <summary>
-/// The house cat: a ginger body on four legs with a two-part tail, a walker on the small grid, a kinematic body
-/// (it is carried), a solid collider the probe hits, and a state machine driven by the bools "isWalking",
+/// The house cat: a rounded ginger tabby on four tapering legs with a two-part tail, a walker on the small grid, a
+/// kinematic body (it is carried), a solid collider the probe hits, and a state machine driven by the bools "isWalking",
 /// "isRunning", "isEating", "isIdle1".."isIdle4" and the triggers "Pickup", "Cry" and "Feeding".
 /// </summary>
 public static class CatModel
@@ -29,52 +29,113 @@ public static class CatModel
         var root = SmallAnimal.Root(name, 4f, new Vector3(0, 0.16f, 0.03f), new Vector3(0.2f, 0.32f, 0.56f), 1.2f, out var walker);
         walker.StoppingDistance = 0.1f;
 
+        // One rounded torso from rump to neck, a round head with its muzzle, cheeks and ears, legs that taper to
+        // their paws, and a ringed tail in two pieces; the coat is one ginger tabby texture over all of them.
         var torso = Parts.Pivot("Body", root, new Vector3(0, 0.2f, 0));
-        Parts.Mesh("Trunk", torso, a.Limb, a.CatFur, Vector3.Zero, new Vector3(0.15f, 0.17f, 0.15f)).Transform.LocalRotation = MathX.Euler(90f, 0, 0);
-        Parts.Mesh("Stripe", torso, a.Limb, a.CatDark, new Vector3(0, 0.03f, -0.02f), new Vector3(0.13f, 0.12f, 0.13f)).Transform.LocalRotation = MathX.Euler(90f, 0, 0);
+        Parts.Mesh("Trunk", torso, a.CatBody, a.CatFur, Vector3.Zero, Vector3.One);
 
         var head = Parts.Pivot("Head", torso, new Vector3(0, 0.08f, 0.2f));
-        Parts.Mesh("Skull", head, a.Ball, a.CatFur, new Vector3(0, 0.02f, 0.03f), new Vector3(0.13f, 0.11f, 0.12f));
-        Parts.Mesh("Muzzle", head, a.Bead, a.DiaperWhite, new Vector3(0, -0.005f, 0.085f), new Vector3(0.06f, 0.045f, 0.04f));
-        Parts.Mesh("Ear L", head, a.Box, a.CatDark, new Vector3(-0.04f, 0.08f, 0.02f), new Vector3(0.035f, 0.05f, 0.015f)).Transform.LocalRotation = MathX.Euler(0, 0, 20f);
-        Parts.Mesh("Ear R", head, a.Box, a.CatDark, new Vector3(0.04f, 0.08f, 0.02f), new Vector3(0.035f, 0.05f, 0.015f)).Transform.LocalRotation = MathX.Euler(0, 0, -20f);
+        Parts.Mesh("Skull", head, a.CatHead, a.CatFur, Vector3.Zero, Vector3.One);
+        Parts.Mesh("Muzzle L", head, a.Ball, a.CatCream, new Vector3(-0.012f, 0.0f, 0.09f), new Vector3(0.03f, 0.022f, 0.024f));
+        Parts.Mesh("Muzzle R", head, a.Ball, a.CatCream, new Vector3(0.012f, 0.0f, 0.09f), new Vector3(0.03f, 0.022f, 0.024f));
+        Parts.Mesh("Chin", head, a.Ball, a.CatCream, new Vector3(0, -0.014f, 0.08f), new Vector3(0.028f, 0.018f, 0.024f));
+        Parts.Mesh("Nose", head, a.Bead, a.CatNose, new Vector3(0, 0.012f, 0.101f), new Vector3(0.015f, 0.009f, 0.01f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var ear = Parts.Mesh(side < 0 ? "Ear L" : "Ear R", head, a.CatEar, a.CatFur, new Vector3(side * 0.034f, 0.062f, 0.004f), Vector3.One);
+            ear.Transform.LocalRotation = MathX.Euler(-12f, 0, -side * 16f);
+            Parts.Mesh("Inside", ear, a.CatEar, a.CatNose, new Vector3(0, 0.004f, 0.004f), new Vector3(0.6f, 0.7f, 0.6f));
+        }
         var eyes = new SceneObject(EyesName, head);
         var eyeView = eyes.Add<SkinnedMesh>();
         eyeView.Mesh = a.CatEyes;
         eyeView.SharedMaterial = a.CatEye;
 
-        foreach (var (leg, x, z) in new[] { ("Leg FL", -0.05f, 0.13f), ("Leg FR", 0.05f, 0.13f), ("Leg BL", -0.05f, -0.13f), ("Leg BR", 0.05f, -0.13f) })
+        foreach (var (leg, x, z) in new[] { ("Leg FL", -0.042f, 0.12f), ("Leg FR", 0.042f, 0.12f), ("Leg BL", -0.044f, -0.12f), ("Leg BR", 0.044f, -0.12f) })
         {
             var pivot = Parts.Pivot(leg, torso, new Vector3(x, -0.03f, z));
-            Parts.Mesh("Leg", pivot, a.Rod, a.CatFur, new Vector3(0, -0.08f, 0), new Vector3(0.035f, 0.16f, 0.035f));
-            Parts.Mesh("Paw", pivot, a.Bead, a.DiaperWhite, new Vector3(0, -0.165f, 0.01f), new Vector3(0.04f, 0.025f, 0.05f));
+            Parts.Mesh("Leg", pivot, z > 0 ? a.CatForeleg : a.CatHindleg, a.CatFur, Vector3.Zero, Vector3.One);
+            Parts.Mesh("Paw", pivot, a.Ball, a.CatCream, new Vector3(0, -0.158f, 0.01f), new Vector3(0.034f, 0.022f, 0.046f));
         }
 
-        var tail = Parts.Pivot("Tail", torso, new Vector3(0, 0.03f, -0.2f));
+        var tail = Parts.Pivot("Tail", torso, new Vector3(0, 0.03f, -0.19f));
         tail.Transform.LocalRotation = MathX.Euler(-50f, 0, 0);
-        Parts.Mesh("Segment", tail, a.Rod, a.CatFur, new Vector3(0, 0.08f, 0), new Vector3(0.03f, 0.16f, 0.03f));
-        var tip = Parts.Pivot("Tip", tail, new Vector3(0, 0.16f, 0));
-        Parts.Mesh("Segment", tip, a.Rod, a.CatDark, new Vector3(0, 0.07f, 0), new Vector3(0.026f, 0.14f, 0.026f));
+        Parts.Mesh("Segment", tail, a.CatTail, a.CatTailFur, Vector3.Zero, Vector3.One);
+        var tip = Parts.Pivot("Tip", tail, new Vector3(0, 0.16f, -0.01f));
+        Parts.Mesh("Segment", tip, a.CatTailTip, a.CatTailFur, Vector3.Zero, Vector3.One);
 
         root.Add<AnimationController>().Definition = controller;
         return root;
     }
 
-    /// <summary>Two beads 2 cm across, either side of the muzzle, in the head's space.</summary>
+    /// <summary>The torso, in the body pivot's space: a rounded rump and haunches, a slimmer waist, a deep chest rising to the neck.</summary>
+    public static Mesh BodyMesh() => Loft.Tube("Cat body",
+    [
+        new(new(0, 0.012f, -0.205f), 0.03f, 0.032f), new(new(0, 0.008f, -0.19f), 0.054f, 0.058f), new(new(0, 0.004f, -0.165f), 0.068f, 0.074f),
+        new(new(0, 0.002f, -0.125f), 0.074f, 0.08f), new(new(0, -0.002f, -0.065f), 0.065f, 0.072f), new(new(0, 0, 0), 0.066f, 0.074f),
+        new(new(0, 0.006f, 0.06f), 0.07f, 0.08f), new(new(0, 0.016f, 0.11f), 0.066f, 0.08f), new(new(0, 0.034f, 0.15f), 0.052f, 0.064f),
+        new(new(0, 0.058f, 0.18f), 0.04f, 0.048f), new(new(0, 0.076f, 0.205f), 0.032f, 0.036f),
+    ], 14, Vector3.UnitX, 0.7f);
+
+    /// <summary>The head, in the head pivot's space: wide at the cheeks, narrowing to a short muzzle.</summary>
+    public static Mesh HeadMesh() => Loft.Tube("Cat head",
+    [
+        new(new(0, 0.016f, -0.035f), 0.03f, 0.03f), new(new(0, 0.02f, -0.015f), 0.056f, 0.05f), new(new(0, 0.02f, 0.015f), 0.066f, 0.058f),
+        new(new(0, 0.017f, 0.045f), 0.062f, 0.054f), new(new(0, 0.009f, 0.07f), 0.047f, 0.042f), new(new(0, 0.003f, 0.088f), 0.032f, 0.029f),
+        new(new(0, 0.002f, 0.099f), 0.018f, 0.016f),
+    ], 14, Vector3.UnitX, 0.8f);
+
+    /// <summary>A foreleg hanging from its shoulder pivot, slimming to the wrist.</summary>
+    public static Mesh ForelegMesh() => Loft.Tube("Cat foreleg",
+    [
+        new(new(0, 0.01f, 0), 0.029f, 0.034f), new(new(0, -0.03f, 0.002f), 0.027f, 0.031f), new(new(0, -0.08f, 0.004f), 0.02f, 0.023f),
+        new(new(0, -0.13f, 0.004f), 0.016f, 0.018f), new(new(0, -0.152f, 0.006f), 0.017f, 0.019f),
+    ], 9, Vector3.UnitX);
+
+    /// <summary>A hind leg: a full thigh under the haunch, bending back at the hock and down to the paw.</summary>
+    public static Mesh HindlegMesh() => Loft.Tube("Cat hind leg",
+    [
+        new(new(0, 0.01f, -0.005f), 0.034f, 0.05f), new(new(0, -0.045f, -0.014f), 0.029f, 0.04f), new(new(0, -0.09f, -0.022f), 0.018f, 0.022f),
+        new(new(0, -0.125f, -0.012f), 0.015f, 0.017f), new(new(0, -0.152f, 0.004f), 0.015f, 0.017f),
+    ], 9, Vector3.UnitX);
+
+    /// <summary>The tail's first piece along its pivot's +Y, a gentle curve.</summary>
+    public static Mesh TailMesh() => Loft.Tube("Cat tail",
+    [
+        new(new(0, -0.01f, 0.004f), 0.02f, 0.02f), new(new(0, 0.05f, -0.004f), 0.018f, 0.018f), new(new(0, 0.11f, -0.01f), 0.017f, 0.017f),
+        new(new(0, 0.17f, -0.01f), 0.016f, 0.016f),
+    ], 8, Vector3.UnitX);
+
+    /// <summary>The tail's end piece, thinning to a rounded tip.</summary>
+    public static Mesh TailTipMesh() => Loft.Tube("Cat tail tip",
+    [
+        new(new(0, -0.005f, 0), 0.016f, 0.016f), new(new(0, 0.05f, 0.006f), 0.015f, 0.015f), new(new(0, 0.1f, 0.014f), 0.013f, 0.013f),
+        new(new(0, 0.13f, 0.016f), 0.009f, 0.009f),
+    ], 8, Vector3.UnitX, 1f);
+
+    /// <summary>An ear: a thin rounded triangle rising from its base along +Y.</summary>
+    public static Mesh EarMesh() => Loft.Tube("Cat ear",
+    [
+        new(new(0, 0, 0), 0.024f, 0.009f), new(new(0, 0.022f, -0.002f), 0.016f, 0.007f), new(new(0, 0.04f, -0.004f), 0.006f, 0.004f),
+        new(new(0, 0.048f, -0.005f), 0.002f, 0.002f),
+    ], 8, Vector3.UnitX, 1f);
+
+    /// <summary>Two almond eyes either side of the muzzle, in the head's space.</summary>
     public static Mesh EyesMesh()
     {
-        var bead = MeshBuilder.Sphere(0.01f, 6, 4, "Cat eye");
+        var bead = MeshBuilder.Sphere(0.012f, 8, 5, "Cat eye");
         int n = bead.VertexCount;
         var vertices = new Vector3[n * 2];
         var normals = new Vector3[n * 2];
         var indices = new int[bead.Indices.Length * 2];
+        var squash = new Vector3(1f, 0.78f, 0.62f);
         for (int side = 0; side < 2; side++)
         {
-            var at = new Vector3(side == 0 ? -0.03f : 0.03f, 0.03f, 0.085f);
+            var at = new Vector3(side == 0 ? -0.026f : 0.026f, 0.03f, 0.078f);
             for (int i = 0; i < n; i++)
             {
-                vertices[side * n + i] = bead.Vertices[i] + at;
-                normals[side * n + i] = bead.Normals[i];
+                vertices[side * n + i] = bead.Vertices[i] * squash + at;
+                normals[side * n + i] = Vector3.Normalize(bead.Normals[i] / squash);
             }
             for (int i = 0; i < bead.Indices.Length; i++) indices[side * bead.Indices.Length + i] = bead.Indices[i] + side * n;
         }

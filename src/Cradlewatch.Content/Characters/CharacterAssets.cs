@@ -18,6 +18,9 @@ public sealed class CharacterAssets
 
     /// <summary>The cat's two eyes as one mesh (head space), so one material change turns both.</summary>
     public readonly Mesh CatEyes = CatModel.EyesMesh();
+    public readonly Mesh CatBody = CatModel.BodyMesh(), CatHead = CatModel.HeadMesh(), CatForeleg = CatModel.ForelegMesh(), CatHindleg = CatModel.HindlegMesh();
+    public readonly Mesh CatTail = CatModel.TailMesh(), CatTailTip = CatModel.TailTipMesh(), CatEar = CatModel.EarMesh();
+    public readonly Mesh PetBody = PetModel.BodyMesh(), PetHead = PetModel.HeadMesh(), PetTail = PetModel.TailMesh();
 
     /// <summary>The state machines, shared by every copy of a character.</summary>
     public readonly ControllerDefinition BabyController = BabyAnimator.Build();
@@ -29,7 +32,7 @@ public sealed class CharacterAssets
     public readonly Texture[] CapFabrics = Wardrobe.Outfits.Fabrics(Wardrobe.Outfits.Caps);
 
     public readonly Material Skin, FaceSkin, EyeGloss, Onesie, Cap, Diaper, DiaperWhite, Hair;
-    public readonly Material CatFur, CatDark, CatEye, PetFur, PetPink, Shadow, Glint;
+    public readonly Material CatFur, CatTailFur, CatDark, CatCream, CatNose, CatEye, PetFur, PetPink, Shadow, Glint;
 
     /// <summary>The possessed look: the baby's eyes and the cat's, glowing red.</summary>
     public readonly Material PossessedEye, CatRedEye;
@@ -45,10 +48,13 @@ public sealed class CharacterAssets
         Diaper = new Material("Diaper") { Color = new Vector4(0.98f, 0.72f, 0.3f, 1) };
         DiaperWhite = new Material("Fresh diaper") { Color = new Vector4(0.97f, 0.97f, 0.96f, 1) };
         Hair = new Material("Baby hair") { Color = new Vector4(0.45f, 0.3f, 0.18f, 1) };
-        CatFur = new Material("Cat fur") { Color = new Vector4(0.86f, 0.55f, 0.26f, 1) };
+        CatFur = new Material("Cat fur") { MainTexture = AnimalFur.Tabby() };
+        CatTailFur = new Material("Cat tail") { MainTexture = AnimalFur.TabbyTail() };
+        CatCream = new Material("Cat muzzle") { Color = new Vector4(0.95f, 0.88f, 0.78f, 1) };
+        CatNose = new Material("Cat nose") { Color = new Vector4(0.86f, 0.52f, 0.52f, 1) };
         CatDark = new Material("Cat stripes") { Color = new Vector4(0.45f, 0.26f, 0.12f, 1) };
         CatEye = new Material("Cat eye") { Color = new Vector4(0.7f, 0.85f, 0.2f, 1), Emission = new Vector3(0.25f, 0.3f, 0.05f) };
-        PetFur = new Material("Pet fur") { Color = new Vector4(0.6f, 0.58f, 0.56f, 1) };
+        PetFur = new Material("Pet fur") { MainTexture = AnimalFur.Mouse() };
         PetPink = new Material("Pet nose") { Color = new Vector4(0.95f, 0.6f, 0.65f, 1) };
         Shadow = new Material("The thing") { Color = new Vector4(0.03f, 0.03f, 0.035f, 1) };
         Glint = new Material("Its eyes") { Color = new Vector4(0.9f, 0.85f, 0.8f, 1), Emission = new Vector3(0.9f, 0.8f, 0.7f) };

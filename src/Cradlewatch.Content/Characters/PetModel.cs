@@ -2,12 +2,13 @@ using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
+using Cradlewatch.Engine.Rendering;
 
 namespace Cradlewatch.Content.Characters;
 
 /// <summary>
-/// The small pet that lives on the floor: a grey mouse with a long tail, a walker on the small grid, a kinematic
-/// body and a collider, animated by the bools "isWalking", "isRunning" and "isEating".
+/// The small pet that lives on the floor: a rounded grey mouse with a long curling tail, a walker on the small grid,
+/// a kinematic body and a collider, animated by the bools "isWalking", "isRunning" and "isEating".
 /// </summary>
 public static class PetModel
 {
@@ -17,29 +18,55 @@ public static class PetModel
 
     public static SceneObject Build(CharacterAssets a, ControllerDefinition controller, string name = "Pet")
     {
-        var root = SmallAnimal.Root(name, 0.5f, new Vector3(0, 0.05f, 0.01f), new Vector3(0.1f, 0.1f, 0.2f), 1.4f, out _);
+        var root = SmallAnimal.Root(name, 0.5f, new Vector3(0, 0.05f, 0.025f), new Vector3(0.1f, 0.1f, 0.22f), 1.4f, out _);
 
+        // A plump teardrop of a body, a pointed head with round ears and a pink nose, little pink feet, and a long
+        // thin tail that curls as it trails.
         var torso = Parts.Pivot("Body", root, new Vector3(0, 0.045f, 0));
-        Parts.Mesh("Trunk", torso, a.Ball, a.PetFur, Vector3.Zero, new Vector3(0.09f, 0.075f, 0.15f));
+        Parts.Mesh("Trunk", torso, a.PetBody, a.PetFur, Vector3.Zero, Vector3.One);
         var head = Parts.Pivot("Head", torso, new Vector3(0, 0.01f, 0.07f));
-        Parts.Mesh("Snout", head, a.Ball, a.PetFur, new Vector3(0, 0, 0.03f), new Vector3(0.055f, 0.05f, 0.08f));
-        Parts.Mesh("Nose", head, a.Bead, a.PetPink, new Vector3(0, 0, 0.07f), new Vector3(0.015f));
-        Parts.Mesh("Ear L", head, a.Bead, a.PetPink, new Vector3(-0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
-        Parts.Mesh("Ear R", head, a.Bead, a.PetPink, new Vector3(0.025f, 0.03f, 0.01f), new Vector3(0.035f, 0.035f, 0.01f));
-        Parts.Mesh("Eye L", head, a.Bead, a.EyeGloss, new Vector3(-0.018f, 0.012f, 0.05f), new Vector3(0.01f));
-        Parts.Mesh("Eye R", head, a.Bead, a.EyeGloss, new Vector3(0.018f, 0.012f, 0.05f), new Vector3(0.01f));
-        foreach (var (foot, x, z) in new[] { ("Foot FL", -0.03f, 0.045f), ("Foot FR", 0.03f, 0.045f), ("Foot BL", -0.03f, -0.045f), ("Foot BR", 0.03f, -0.045f) })
+        Parts.Mesh("Snout", head, a.PetHead, a.PetFur, Vector3.Zero, Vector3.One);
+        Parts.Mesh("Nose", head, a.Bead, a.PetPink, new Vector3(0, -0.002f, 0.062f), new Vector3(0.012f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var ear = Parts.Mesh(side < 0 ? "Ear L" : "Ear R", head, a.Ball, a.PetFur, new Vector3(side * 0.02f, 0.026f, 0.004f), new Vector3(0.034f, 0.032f, 0.008f));
+            ear.Transform.LocalRotation = MathX.Euler(-10f, side * 25f, -side * 20f);
+            Parts.Mesh("Inside", ear, a.Ball, a.PetPink, new Vector3(0, 0, 0.35f), new Vector3(0.75f, 0.75f, 0.5f));
+            Parts.Mesh(side < 0 ? "Eye L" : "Eye R", head, a.Bead, a.EyeGloss, new Vector3(side * 0.015f, 0.011f, 0.03f), new Vector3(0.01f));
+        }
+        foreach (var (foot, x, z) in new[] { ("Foot FL", -0.028f, 0.04f), ("Foot FR", 0.028f, 0.04f), ("Foot BL", -0.03f, -0.045f), ("Foot BR", 0.03f, -0.045f) })
         {
             var pivot = Parts.Pivot(foot, torso, new Vector3(x, -0.025f, z));
-            Parts.Mesh("Foot", pivot, a.Bead, a.PetPink, new Vector3(0, -0.012f, 0.005f), new Vector3(0.02f, 0.012f, 0.03f));
+            Parts.Mesh("Foot", pivot, a.Bead, a.PetPink, new Vector3(0, -0.014f, 0.006f), new Vector3(0.018f, 0.01f, 0.028f));
         }
-        var tail = Parts.Pivot("Tail", torso, new Vector3(0, -0.01f, -0.075f));
+        var tail = Parts.Pivot("Tail", torso, new Vector3(0, -0.01f, -0.07f));
         tail.Transform.LocalRotation = MathX.Euler(-95f, 0, 0);
-        Parts.Mesh("Tail", tail, a.Rod, a.PetPink, new Vector3(0, 0.07f, 0), new Vector3(0.008f, 0.14f, 0.008f));
+        Parts.Mesh("Tail", tail, a.PetTail, a.PetPink, Vector3.Zero, Vector3.One);
 
         root.Add<AnimationController>().Definition = controller;
         return root;
     }
+
+    /// <summary>The body, in the body pivot's space: a round rump narrowing to the neck.</summary>
+    public static Mesh BodyMesh() => Loft.Tube("Pet body",
+    [
+        new(new(0, 0.004f, -0.074f), 0.02f, 0.019f), new(new(0, 0.004f, -0.064f), 0.036f, 0.032f), new(new(0, 0.004f, -0.04f), 0.046f, 0.04f),
+        new(new(0, 0.002f, -0.005f), 0.044f, 0.038f), new(new(0, 0.002f, 0.028f), 0.036f, 0.032f), new(new(0, 0.006f, 0.055f), 0.024f, 0.022f),
+    ], 14, Vector3.UnitX, 0.7f);
+
+    /// <summary>The head, in the head pivot's space: round behind, drawn out to a pointed snout.</summary>
+    public static Mesh HeadMesh() => Loft.Tube("Pet head",
+    [
+        new(new(0, 0.002f, -0.022f), 0.018f, 0.017f), new(new(0, 0.004f, -0.004f), 0.029f, 0.025f), new(new(0, 0.004f, 0.016f), 0.027f, 0.023f),
+        new(new(0, 0.0f, 0.036f), 0.018f, 0.016f), new(new(0, -0.002f, 0.052f), 0.008f, 0.008f),
+    ], 10, Vector3.UnitX, 0.9f);
+
+    /// <summary>The tail along its pivot's +Y: long and thin, curling to one side.</summary>
+    public static Mesh TailMesh() => Loft.Tube("Pet tail",
+    [
+        new(new(0, -0.004f, 0), 0.0065f, 0.0065f), new(new(0.006f, 0.05f, 0), 0.0052f, 0.0052f), new(new(0.018f, 0.1f, 0), 0.0042f, 0.0042f),
+        new(new(0.02f, 0.15f, 0), 0.0032f, 0.0032f), new(new(0.008f, 0.19f, 0), 0.002f, 0.002f),
+    ], 6, Vector3.UnitZ, 1f);
 
     public static ControllerDefinition BuildController()
     {

@@ -44,8 +44,11 @@ public sealed class FilmRig
         var rig = new FilmRig();
         var root = new SceneObject(name);
         rig.Root = root;
-        // The house's advert banner has no place over a film; the night puts it back as it starts.
-        root.Add<EnableDisable>().OnEnabledCall.Add(static () => MorvikAdsManager.Instance?.HideBanner());
+        // The house's advert banner and the pointer have no place over a film; the night puts the banner back as it
+        // starts, and keeps the pointer captured.
+        var showing = root.Add<EnableDisable>().OnEnabledCall;
+        showing.Add(static () => MorvikAdsManager.Instance?.HideBanner());
+        showing.Add(static () => App.CursorLocked = true);
         var timeline = root.Add<Timeline>();
         timeline.Duration = seconds;
         rig.Timeline = timeline;

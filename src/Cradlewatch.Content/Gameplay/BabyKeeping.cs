@@ -34,6 +34,10 @@ internal static class BabyKeeping
         chair.Pose = "Sitting";
         chair.Keeps = ["Crying"];
         parts.ChairPlace = chair;
+        // Seating leaves its button up (the action only clears its flag): the press puts it away, or it would stand
+        // over the plain prompt for the seated baby.
+        var seat = parts.Hud.Chair;
+        seat.OnClick.Add(() => seat.SceneObject.SetActive(false));
 
         // A baby let go over the cot, or by its side within the sitter's reach of it, is laid in it; it lies back and
         // sleeps there.

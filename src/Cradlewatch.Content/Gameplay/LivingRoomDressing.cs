@@ -22,7 +22,7 @@ internal static class LivingRoomDressing
 
     public sealed class Things
     {
-        public SceneObject MonitorScreen = null!, MonitorZone = null!, WallGlow = null!;
+        public SceneObject MonitorScreen = null!, MonitorZone = null!, ScreenGlow = null!;
     }
 
     public static Things Build(GameplayParts parts, HouseAssets a)
@@ -30,7 +30,7 @@ internal static class LivingRoomDressing
         var t = new Things();
         Piano(parts.Layout);
         Horse(parts.Layout);
-        t.WallGlow = Television(parts.Layout, a);
+        t.ScreenGlow = Television(parts.Layout, a);
         (t.MonitorScreen, t.MonitorZone) = Monitor(parts.Layout, a);
         return t;
     }
@@ -119,14 +119,27 @@ internal static class LivingRoomDressing
     {
         // The static drifts up and down the screen, now faster, now slower.
         layout.TvScreen.SceneObject.Add<TexturePan>();
-        // Its flicker on the wall behind it: a dim glow round the set that drifts with a picture of its own.
+        // Its glow bleeding onto the bezel round the picture, drifting with a picture of its own.
         var glowing = new Material("Television glow")
         {
             MainTexture = a.StaticTexture, EmissionMap = a.StaticTexture,
-            Color = new Vector4(0.06f, 0.07f, 0.09f, 1), Emission = new Vector3(0.16f, 0.2f, 0.28f),
+            Color = new Vector4(0.12f, 0.14f, 0.18f, 1), Emission = new Vector3(0.3f, 0.38f, 0.55f),
         };
-        var glow = Parts.Mesh("Wall glow", layout.Television, a.Box, glowing, new Vector3(0, 0.92f, -0.235f), new Vector3(1.7f, 1.05f, 0.004f));
-        glow.Add<TexturePan>().scrollSpeed = -0.08f;
+        var glow = new SceneObject("Screen glow", layout.Television);
+        glow.Transform.LocalPosition = new Vector3(0, 0.86f, 0.062f);
+        const float w = 0.9f, h = 0.52f, edge = 0.025f;
+        (Vector3 At, Vector3 Size)[] strips =
+        [
+            (new(0, h / 2 + edge / 2, 0), new(w + 2 * edge, edge, 0.008f)), (new(0, -h / 2 - edge / 2, 0), new(w + 2 * edge, edge, 0.008f)),
+            (new(-w / 2 - edge / 2, 0, 0), new(edge, h, 0.008f)), (new(w / 2 + edge / 2, 0, 0), new(edge, h, 0.008f)),
+        ];
+        foreach (var (at, size) in strips)
+        {
+            // A steady drift: the picture's own changes of speed are enough flicker.
+            var pan = Parts.Mesh("Glow", glow, a.Box, glowing, at, size).Add<TexturePan>();
+            pan.isRandomMove = false;
+            pan.scrollSpeed = -0.08f;
+        }
         return glow;
     }
 }

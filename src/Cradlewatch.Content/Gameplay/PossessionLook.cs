@@ -23,15 +23,17 @@ internal static class PossessionLook
     public static SceneObject Fire(Transform at)
     {
         var fire = new SceneObject("Possession fire", at.SceneObject);
-        fire.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
+        // Below the feet, so the flames lick the legs and leave the face to be seen.
+        fire.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
         var flames = fire.Add<Particles>();
-        flames.Rate = 70f;
+        flames.Capacity = 256;
+        flames.Rate = 160f;
         flames.Looping = true;
-        flames.Lifetime = 0.9f;
-        flames.Speed = 0.8f;
-        flames.SpreadAngle = 35f;
-        flames.StartSize = 0.16f;
-        flames.EndSize = 0.03f;
+        flames.Lifetime = 0.6f;
+        flames.Speed = 0.6f;
+        flames.SpreadAngle = 30f;
+        flames.StartSize = 0.07f;
+        flames.EndSize = 0.015f;
         flames.StartColor = new Vector4(1f, 0.6f, 0.12f, 0.95f);
         flames.EndColor = new Vector4(0.85f, 0.08f, 0.02f, 0f);
         var glow = new SceneObject("Fire glow", fire);

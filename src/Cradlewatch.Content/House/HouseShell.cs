@@ -480,7 +480,7 @@ public sealed class HouseShell
         // The toy piano by the kitchen arch: a row of white keys, each its own object the probe can press.
         var piano = new SceneObject("Toy piano", room);
         piano.Transform.LocalPosition = new Vector3(4.4f, 0, 5.5f);
-        piano.Transform.LocalRotation = MathX.Euler(0, 180f, 0); // the keys face into the room (-Z)
+        // Unturned: the keys are at its -Z edge, towards the room, and its back is to the kitchen wall.
         Parts.Solid("Body", piano, a.Box, a.PianoBody, new Vector3(0, 0.45f, 0.05f), new Vector3(0.62f, 0.3f, 0.3f));
         for (int i = 0; i < 4; i++)
             Parts.Mesh("Leg", piano, a.Cylinder, a.PianoBody, new Vector3((i % 2 == 0 ? -1 : 1) * 0.26f, 0.15f, (i < 2 ? -0.05f : 0.15f)), new Vector3(0.04f, 0.3f, 0.04f));
@@ -725,11 +725,12 @@ public sealed class HouseShell
         for (int r = 0; r < 3; r++)
         for (int c = 0; c < 3; c++)
             _layout.PuzzleCells.Add(new Vector3((c - 1) * cell, 0.18f + (1 - r) * cell, -0.005f));
-        // Block k shows k dots, as on a die: in order they read one to eight, the empty cell last.
-        Material[] tones = [a.Wood, a.Yellow, a.Cushion];
+        // Block k shows k dots, as on a die: in order they read one to eight, the empty cell last. Pale faces keep the
+        // dots plain in a dim room.
+        Material[] tones = [a.Paper, a.Yellow];
         for (int i = 0; i < 8; i++)
         {
-            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[(i % 3 + i / 3) % 3], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f));
+            var block = Parts.Solid("Block " + (i + 1), frame, a.Box, tones[i % 2], _layout.PuzzleCells[i], new Vector3(cell - 0.006f, cell - 0.006f, 0.025f));
             foreach (int spot in s_dots[i])
                 Parts.Mesh("Dot", block, a.Sphere, a.DarkWood, new Vector3((spot % 3 - 1) * 0.3f, (1 - spot / 3) * 0.3f, -0.5f), new Vector3(0.16f, 0.16f, 0.3f));
             _layout.PuzzleBlocks.Add(block);

@@ -45,6 +45,15 @@ internal static class NightPilot
     /// Waits for the advert that a report of the third task may bring and closes it; <paramref name="reported"/>
     /// is the report's line, read while its countdown may show.
     /// </summary>
+    /// <summary>
+    /// Closes the advert that is over the night, or about to be (its countdown running), and goes on at once when
+    /// there is none: for a part of the night started over while the advert the third task brought was still up.
+    /// </summary>
+    public static void CloseAnAdvertUp(Pilot pilot) =>
+        pilot.PressShortcut("the advert's close button", () => ButtonIn(Find.ByName("House Ad"), "Close"), frames: 400,
+                unless: () => Countdown() is null && Find.ByName("House Ad") is null)
+            .Until("no advert over the night", () => Find.ByName("House Ad") is null && Clock.TimeScale > 0, frames: 30);
+
     public static void SitOutTheAdvert(Pilot pilot, string what, System.Func<bool> reported)
     {
         // The countdown shows with the report, or not at all when no advert is ready; a script started over may

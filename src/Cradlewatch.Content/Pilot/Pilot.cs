@@ -104,6 +104,35 @@ public sealed class Pilot
     }
 
     /// <summary>
+    /// Plays a script of its own (queued when this step starts) only until <paramref name="until"/> holds, then drops
+    /// the rest of it and goes on: a part of a longer script, as far as a point of the game (a tour to one view).
+    /// Fails with the script's reason, or when the script ends before that point.
+    /// </summary>
+    public Pilot PlayUntil(string name, PilotScript script, Func<bool> until, int frames = 60000)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        ArgumentNullException.ThrowIfNull(until);
+        return Queue(name, frames, step => PlayPart(step, script, until));
+    }
+
+    private IEnumerator PlayPart(PilotStep step, PilotScript script, Func<bool> until)
+    {
+        var inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
+        step.TellProgress(() => inner.Doing is { } at ? $"at its step '{at}'" : "");
+        script(inner);
+        while (!until())
+        {
+            var status = inner.Update();
+            if (status != PilotStatus.Running)
+            {
+                Fail(step, status == PilotStatus.Failed ? inner.Failure ?? "its script failed" : "its script ended before the point it was to stop at");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>
     /// Walks the player to <paramref name="point"/> (world space, on the floor) along the wide walkers' surface,
     /// opening the closed doors in the way; fails when no way leads there.
     /// </summary>

@@ -56,6 +56,9 @@ public sealed class PilotJourney
     /// <summary>Nights played to their end so far.</summary>
     public int NightsFinished { get; private set; }
 
+    /// <summary>Times a night was loaded again while it was being played (and its script went on with it).</summary>
+    public int NightsRestarted { get; private set; }
+
     /// <summary>Steps finished so far, over every scene's script.</summary>
     public int StepsDone => _stepsBefore + (_pilot?.StepsDone ?? 0);
 
@@ -92,6 +95,18 @@ public sealed class PilotJourney
     private bool SceneCameIn(string name)
     {
         var previous = _pilot;
+        bool house = name is GameplaySceneBuilder.Name or GameplaySceneBuilder.EndingName;
+        int night = house ? PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) : -1;
+        if (house && night == _night && previous is { Status: PilotStatus.Running })
+        {
+            // The same night loaded again (the figure's last catch, or Restart in the pause menu): the night's script
+            // starts over by itself, and no night is over.
+            _seenLoads = _rt.Scenes.LoadCount;
+            _scenes.Add(name);
+            _waiting = 0;
+            NightsRestarted++;
+            return true;
+        }
         // The step that moved the game on may still be letting its key go; anything queued behind it was never played.
         if (previous is { Status: PilotStatus.Running, StepsWaiting: > 0 })
         {
@@ -114,8 +129,7 @@ public sealed class PilotJourney
         _scene = name;
         _scenes.Add(name);
         _waiting = 0;
-        bool house = name is GameplaySceneBuilder.Name or GameplaySceneBuilder.EndingName;
-        _night = house ? PrefKeys.ClampedNight(Prefs.GetInt(PrefKeys.Nights)) : -1;
+        _night = night;
         _pilot = new Pilot(_rt);
         if (_endingSeen && name == GameplaySceneBuilder.Name)
         {

@@ -255,6 +255,8 @@ public static class ThirdNightPilot
         var threat = new Edge(InDanger);
         pilot.Play(what, p =>
         {
+            // Started over by the figure while the kitchen's advert was up, the night is frozen under it: close it first.
+            CloseAnAdvertUp(p);
             p.KeepAwayUntil("the figure is not after the sitter", () => !InDanger(), Figure, Close, s_refuges, Hunted);
             if (line is { } l && Past(l.Task, l.Line)) always?.Invoke(p);
             else script(p);

@@ -12,7 +12,8 @@ namespace Cradlewatch.Content.Pilot;
 /// <summary>
 /// Short scripted visits of the house for a developer's <c>--tour NAME</c>: each plays by input alone to one view
 /// and holds it, and the host saves that view when the tour ends. They start from the second night, when the baby
-/// sleeps in its bed and may be picked up at once.
+/// sleeps in its bed and may be picked up at once; the possession and the study puzzle play that night's script
+/// as far as them.
 /// </summary>
 public static class Tours
 {
@@ -21,6 +22,10 @@ public static class Tours
         ["baby-carried"] = BabyCarried,
         ["baby-chair"] = BabyOnItsChair,
         ["baby-bed"] = BabyLaidInItsBed,
+        ["piano"] = ThePiano,
+        ["television"] = TheTelevision,
+        ["possession"] = ThePossession,
+        ["study-puzzle"] = TheStudyPuzzle,
     };
 
     /// <summary>The night the tours start from (the stored night index).</summary>
@@ -72,7 +77,7 @@ public static class Tours
             .LookAt("the chair", () => Seat() + new Vector3(0, -0.1f, 0))
             .PressShortcut("the chair prompt", () => Find.ByName("Chair button")?.Get<Button>())
             .LookAt("the seated baby", () => Seat() + new Vector3(0, 0.2f, 0))
-            .Wait(2f);
+            .Wait(3.5f);
     }
 
     private static void BabyLaidInItsBed(Pilot pilot)
@@ -87,6 +92,51 @@ public static class Tours
             .LookAt("the sleeping baby", () => BedPoint() + new Vector3(0, 0.05f, 0))
             .Wait(3f);
     }
+
+    private static void ThePiano(Pilot pilot)
+    {
+        StartTheNight(pilot);
+        pilot.WalkTo("in front of the toy piano", () => Floor(PianoKey(4) + new Vector3(0.1f, 0, -0.95f)))
+            .LookAt("the piano's keys", () => PianoKey(4) + new Vector3(0, -0.05f, 0))
+            .Interact()
+            .Wait(0.15f);
+    }
+
+    private static void TheTelevision(Pilot pilot)
+    {
+        StartTheNight(pilot);
+        pilot.WalkTo("in front of the television", () => Floor(Television() + new Vector3(0.3f, 0, 2.0f)))
+            .LookAt("the television", () => Television() + new Vector3(0, 0.8f, 0))
+            .Wait(1.5f);
+    }
+
+    private static Vector3 PianoKey(int i) => Find.ByName("Key " + (i + 1))!.Transform.Position;
+
+    private static Vector3 Television() => Find.ByName("Television")!.Transform.Position;
+
+    // The second night played as far as the seizure of the baby, then a look at it hanging in the nursery.
+    private static void ThePossession(Pilot pilot)
+    {
+        pilot.Until("the night's first screen (after the opening film, on a first run)", () => Find.First<Game.Core.FirstScreen>() is not null, frames: 4000)
+            .PlayUntil("the second night, to the seizure", SecondNightPilot.Play, () => Card() is { currentTaskInd: 3, currentSubTaskInd: 1 })
+            .WalkTo(new Vector3(9.9f, 0, 3.2f))
+            .LookAt("the seized baby", () => Baby() + new Vector3(0, 0.3f, 0))
+            .Wait(1.2f);
+    }
+
+    // The second night played as far as the study, then a look at its puzzle before the first slide.
+    private static void TheStudyPuzzle(Pilot pilot)
+    {
+        pilot.Until("the night's first screen (after the opening film, on a first run)", () => Find.First<Game.Core.FirstScreen>() is not null, frames: 4000)
+            .PlayUntil("the second night, to the study puzzle", SecondNightPilot.Play,
+                () => Find.First<Kit.Puzzles.SlidingPuzzle>() is { } p && Find.First<Kit.Player.PlayerController>() is { } s
+                    && Vector3.Distance(s.Transform.Position, new Vector3(12.75f, 0, 7.75f)) < 0.5f)
+            // At the block above the empty middle, so the prompt to slide it shows.
+            .LookAt("a block of the puzzle", () => (Find.First<Kit.Puzzles.SlidingPuzzle>()!.BlockAt(1) as Component)?.SceneObject)
+            .Wait(1f);
+    }
+
+    private static Game.Objectives.ObjectiveController? Card() => Find.First<Game.Objectives.ObjectiveController>();
 
     private static BabyContainer? Care() => Find.First<BabyContainer>();
 

@@ -88,8 +88,9 @@ public static class UiParts
         button.Shortcut = key;
         // On the pad: Start for a screen's main key, B for its way back.
         button.PadShortcut = key switch { Key.Enter => GamepadButton.Start, Key.Escape => GamepadButton.East, _ => GamepadButton.None };
-        // The key hint sits in the top-right corner; the caption keeps clear of it.
-        text = Text(o, "Caption", caption, UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(size.X - 110, size.Y),
+        // The caption has the button's width, less its margins: the key hint takes the top-right corner when the
+        // words leave it room, and goes just outside the button when they do not (see UiSystem.HintRect).
+        text = Text(o, "Caption", caption, UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(size.X - 56, size.Y),
             UiStyle.TitleText);
         return button;
     }

@@ -29,6 +29,14 @@ public sealed class FreeCamera : Component
 
     protected override void OnDeactivated() => App.CursorLocked = false;
 
+    /// <summary>Puts the camera at <paramref name="position"/>, turned <paramref name="yaw"/> and pitched <paramref name="pitch"/> degrees (down positive).</summary>
+    public void Place(Vector3 position, float yaw, float pitch)
+    {
+        _yaw = MathX.Wrap360(yaw);
+        _pitch = Math.Clamp(MathX.Wrap180(pitch), -85f, 85f);
+        Transform.SetPositionAndRotation(position, MathX.Euler(_pitch, _yaw, 0));
+    }
+
     protected override void OnFrame()
     {
         if (Controls.IsModalShown) return;

@@ -120,7 +120,11 @@ public sealed class ScreenLayoutTests
                 labels.Clear();
                 b.SceneObject.GetAllInChildren(labels);
                 foreach (var l in labels)
-                    if (UiSystem.Overlaps(ui.TextRect(l), hint)) problems.Add($"{name} covers its words \"{l.Text}\"");
+                {
+                    var words = ui.TextRect(l);
+                    if (UiSystem.Overlaps(words, hint)) problems.Add($"{name} covers its words \"{l.Text}\"");
+                    if (words.Width > 0 && !Inside(words, b.ScreenRect)) problems.Add($"{where}: the words \"{l.Text}\" spill out of their button \"{b.SceneObject.Name}\"");
+                }
                 foreach (var o in list)
                     if (o is Button other && other != b && other.Alpha > 0.01f && other.ModalOwner == b.ModalOwner && UiSystem.Overlaps(other.ScreenRect, hint))
                         problems.Add($"{name} covers the button \"{other.SceneObject.Name}\"");

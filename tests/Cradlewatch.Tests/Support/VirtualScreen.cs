@@ -51,10 +51,38 @@ public sealed class VirtualScreen : IDisposable
     public static int FreeDisplay()
     {
         for (int n = 140 + Random.Shared.Next(200); n < 400; n++)
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
+            if (IsFree(n)) return n;
         for (int n = 140; n < 400; n++)
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
+            if (IsFree(n)) return n;
         throw new InvalidOperationException("no free X display number between 140 and 399");
+    }
+
+    // Free as Xvfb itself sees it: no lock, or a lock left by a server that is gone (it takes such a number over).
+    private static bool IsFree(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !IsRunning(pid);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     public static bool WaitFor(Func<bool> condition, int timeoutMs)
@@ -77,5 +105,19 @@ public sealed class VirtualScreen : IDisposable
             _server.WaitForExit(5_000);
         }
         _server.Dispose();
+        // Killed, the server leaves its lock and socket behind; they are ours to clear.
+        foreach (var left in new[] { $"/tmp/.X{Display}-lock", $"/tmp/.X11-unix/X{Display}" })
+        {
+            try
+            {
+                File.Delete(left);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
     }
 }

@@ -34,6 +34,7 @@ public sealed class OpeningFilmTests
         Assert.Null(Find.First<PlayerController>());
         Assert.Null(Find.First<GameControll>());
         Assert.Null(Find.ByName("Pause button"));
+        Assert.True(App.CursorLocked); // no pointer over the picture
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene)); // seen once it starts: a crash mid-film does not show it again
         Assert.True(OnScreen(camera, film.Car.Transform.Position + new Vector3(0, 0.8f, 0)), "the car is not in the first shot");
         var kerb = film.Car.Transform.Position;

@@ -225,6 +225,7 @@ public sealed class BabyBodyTests
         n.Seconds(1f);
 
         AssertSeated(n, seat);
+        Assert.False(n.Parts.Hud.Chair.SceneObject.ActiveSelf); // its prompt is put away, not left over the next one
         // Feeding sets its animation back to its first state: the chair keeps it seated all the same.
         n.Care.TakeFider();
         n.Seconds(0.04f);

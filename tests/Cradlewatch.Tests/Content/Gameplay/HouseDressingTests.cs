@@ -127,12 +127,12 @@ public sealed class HouseDressingTests
     }
 
     [Fact]
-    public void TheTelevisionsStatic_DriftsOnItsScreen_AndItsGlowDriftsOnTheWall()
+    public void TheTelevisionsStatic_DriftsOnItsScreen_AndSoDoesItsGlowRoundThePicture()
     {
         var n = Start();
         using var m = n.M;
         var screen = n.Parts.Layout.TvScreen;
-        var glow = n.Dressing.LivingRoom.WallGlow.Get<MeshView>()!;
+        var glow = n.Dressing.LivingRoom.ScreenGlow.GetInChildren<MeshView>()!;
         var a = (screen.Material.GetTextureOffset(Material.MainTex), glow.Material.GetTextureOffset(Material.MainTex));
 
         n.Seconds(1f);

@@ -54,6 +54,31 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         M.Rt.Tick(Dt);
     }
 
+    /// <summary>With the baby in arms: lays it in its bed by its zone, then switches the nursery light off, which ends the night's card.</summary>
+    public void ToBedAndLightOff()
+    {
+        var layout = Parts.Layout;
+        var bed = layout.BedPoint.Position;
+        LookFrom(new Vector3(bed.X, 0, bed.Z + 1.15f), bed + new Vector3(0, -0.1f, 0));
+        Seconds(0.2f);
+        Assert.Equal((4, 1), At);
+        Seconds(2.2f); // the switch's checker takes no call in its first two seconds
+        var light = layout.NurserySwitch.Transform.Position;
+        LookFrom(new Vector3(light.X + 0.9f, 0, light.Z), light);
+        Use();
+        Assert.Equal(5, Card.currentTaskInd);
+        Assert.True(Care.isNightComplete);
+    }
+
+    /// <summary>Sits on the sofa from its front, between it and the coffee table, and lets the sit play out.</summary>
+    public void RestOnTheSofa()
+    {
+        var seat = Parts.SofaPrompt.Transform.Position;
+        LookFrom(new Vector3(seat.X, 0, seat.Z - 0.85f), seat);
+        PressPrompt(Parts.Hud.Sofa);
+        Seconds(10f);
+    }
+
     /// <summary>Looks at the middle of one face of the door from a step in front of it, and presses E.</summary>
     public void Knock(Door door, int side = 0)
     {

@@ -334,20 +334,8 @@ public sealed class SecondNightTests
         n.LookAtBaby(new Vector3(9.6f, 0, 2.75f));
         n.Use();
         Assert.Equal(n.Care.baby, n.Hand.CurrentItem);
-        var bed = layout.BedPoint.Position;
-        n.LookFrom(new Vector3(bed.X, 0, bed.Z + 1.15f), bed + new Vector3(0, -0.1f, 0));
-        n.Seconds(0.2f);
-        Assert.Equal((4, 1), n.At);
-        n.Seconds(2.2f);
-        var light = layout.NurserySwitch.Transform.Position;
-        n.LookFrom(new Vector3(light.X + 0.9f, 0, light.Z), light);
-        n.Use();
-        Assert.Equal(5, n.Card.currentTaskInd);
-        Assert.True(n.Care.isNightComplete);
-        var seat = n.Parts.SofaPrompt.Transform.Position;
-        n.LookFrom(new Vector3(seat.X, 0, seat.Z - 0.85f), seat); // from its front
-        n.PressPrompt(hud.Sofa);
-        n.Seconds(10f);
+        n.ToBedAndLightOff();
+        n.RestOnTheSofa();
 
         Assert.Equal(2, Prefs.GetInt(PrefKeys.Nights));
         Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen to the next night");

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Cradlewatch.Content;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.Pilot;
@@ -18,13 +19,19 @@ public sealed class PilotJourneyTests
 {
     private const int Cap = 200_000;
 
+    // The game opened at a scene the way the host opens it, and a journey from there.
+    private static PilotJourney From(MenuScenes m, string scene, List<string>? said = null)
+    {
+        Assert.True(m.Rt.Scenes.LoadNow(scene));
+        return new PilotJourney(m.Rt, said is null ? null : said.Add);
+    }
+
     [Fact]
     public void FromAFreshStore_ConsentTheTitleAndTheLoaderLeadThroughTheOpeningFilmIntoTheFirstNight_PlayedToItsEnd()
     {
         using var m = new MenuScenes();
-        Assert.True(m.Rt.Scenes.LoadNow(ContentCatalog.DefaultScene));
         var said = new List<string>();
-        var journey = new PilotJourney(m.Rt, said.Add);
+        var journey = From(m, ContentCatalog.DefaultScene, said);
         bool film = false;
 
         for (int i = 0; i < Cap && journey.NightsFinished == 0 && journey.Update() == PilotStatus.Running; i++)
@@ -42,25 +49,30 @@ public sealed class PilotJourneyTests
     }
 
     [Fact]
-    public void FromTheEndingOfTheThirdNight_TheGameComesRoundToTheFirstNightsTitleCard_WithTheStoreAsTheEndingLeftIt()
+    public void ANightLoadedAgainWhileItIsPlayed_IsPlayedOnByItsScript_AndIsOverOnlyOnce()
     {
         using var m = new MenuScenes();
-        Prefs.SetInt(PrefKeys.CoinsAmount, 300);
-        Assert.True(m.Rt.Scenes.LoadNow(GameplaySceneBuilder.EndingName));
+        Prefs.SetInt(PrefKeys.MasterScene, 1);
+        Prefs.SetInt(PrefKeys.Nights, 2);
         var said = new List<string>();
-        var journey = new PilotJourney(m.Rt, said.Add);
+        var journey = From(m, GameplaySceneBuilder.Name, said);
+        for (int i = 0; i < 600; i++)
+        {
+            Assert.Equal(PilotStatus.Running, journey.Update());
+            m.Rt.Tick(Dt);
+        }
 
+        m.Rt.Scenes.Load(GameplaySceneBuilder.Name); // what Restart in the pause menu does, and the figure's last catch
         var status = journey.Run(Dt, Cap);
 
         Assert.True(status == PilotStatus.Done, journey.Failure);
-        Assert.Equal([GameplaySceneBuilder.EndingName, GameplaySceneBuilder.Name], journey.ScenesPlayed);
+        // Loaded again once here, and maybe more as the figure's catches use up the night's lives: each time the
+        // night's own script played it on, and it was over once.
+        Assert.True(journey.NightsRestarted >= 1);
+        Assert.Equal(journey.NightsRestarted + 2, journey.ScenesPlayed.Count);
+        Assert.All(journey.ScenesPlayed, scene => Assert.Equal(GameplaySceneBuilder.Name, scene));
         Assert.Equal(["autoplay: the third night is over"], said);
         Assert.Equal("[ First Night ]", Find.First<FirstScreen>()!.nightText!.Text);
-        Assert.False(Prefs.HasKey(PrefKeys.Nights));
-        Assert.False(Prefs.HasKey(PrefKeys.CoinsAmount));
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
-        Assert.Null(Find.First<DirectorCallback>());
-        Assert.Empty(m.Problems());
     }
 
     [Fact]
@@ -84,8 +96,7 @@ public sealed class PilotJourneyTests
     public void ASceneWithoutAScript_StopsTheJourneyAtOnce(string scene, string failure)
     {
         using var m = new MenuScenes();
-        Assert.True(m.Rt.Scenes.LoadNow(scene));
-        var journey = new PilotJourney(m.Rt);
+        var journey = From(m, scene);
 
         Assert.Equal(PilotStatus.Failed, journey.Update());
         Assert.Equal(failure, journey.Failure);

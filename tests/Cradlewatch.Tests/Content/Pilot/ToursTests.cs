@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.Pilot;
@@ -6,6 +7,9 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
+using Cradlewatch.Game.Sequences;
+using Cradlewatch.Kit.Puzzles;
+using Cradlewatch.Engine.Rendering;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
@@ -22,6 +26,10 @@ public sealed class ToursTests
     [InlineData("baby-carried")]
     [InlineData("baby-chair")]
     [InlineData("baby-bed")]
+    [InlineData("piano")]
+    [InlineData("television")]
+    [InlineData("possession")]
+    [InlineData("study-puzzle")]
     public void ATour_PlaysThroughToItsView(string name)
     {
         using var m = new MenuScenes();
@@ -30,7 +38,7 @@ public sealed class ToursTests
         // As the host plays it: a journey that plays the tour in the scene it starts in, and is done with it.
         var journey = new PilotJourney(m.Rt, only: Tours.For(name));
 
-        var status = journey.Run(Dt, 20000);
+        var status = journey.Run(Dt, 40000);
 
         Assert.True(status == PilotStatus.Done, journey.Failure);
         Assert.Equal([GameplaySceneBuilder.Name], journey.ScenesPlayed);
@@ -47,6 +55,24 @@ public sealed class ToursTests
             case "baby-bed":
                 Assert.Equal("Sleeping", BabyState);
                 Assert.True(Vector3.Distance(baby, Care.babyPosAfterSleep!.Transform.Position) < 0.01f);
+                break;
+            case "piano":
+                Assert.Equal(1, m.Output.Voices.Count(v => v.Clip.Name == "Piano note"));
+                break;
+            case "television":
+                Assert.Equal("Television", PilotScenes.CentreRayHit(30f)?.Transform.Parent?.SceneObject.Name);
+                break;
+            case "possession":
+                // Seized, in view of the crosshair's side of the screen, over its fire.
+                Assert.Same(Find.First<PlayerRotation>()!.babyPos, Care.baby.Transform.Parent);
+                Assert.True(Find.ByName("Possession fire") is not null && Find.ByName("Red screen") is not null, "the possession does not show");
+                break;
+            case "study-puzzle":
+                var puzzle = Find.First<SlidingPuzzle>()!;
+                Assert.False(puzzle.IsSolved);
+                // In the middle third of the view, in front of the camera.
+                var onScreen = Camera.Main!.WorldToScreen(puzzle.Transform.Position);
+                Assert.True(onScreen.Z > 0 && onScreen.X > 1280 / 3f && onScreen.X < 1280 * 2 / 3f, $"the puzzle is at {onScreen} on the screen");
                 break;
         }
         Assert.Empty(m.Problems());
