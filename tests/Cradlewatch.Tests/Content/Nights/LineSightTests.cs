@@ -11,6 +11,7 @@ using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Kit.Doors;
+using Cradlewatch.Kit.Enemy;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
@@ -22,7 +23,8 @@ namespace Cradlewatch.Tests.Content.Nights;
 /// Each line's things can be seen from where the line sends the sitter: on the real nights, played through by their
 /// scripts, in the last frame of every line (the baby where the sitter finds it), a ray from the sitter's eyes at
 /// that spot reaches the middle of each thing before anything solid, the house's doors standing open as the sitter
-/// leaves them on the way in. Sight here is blocked by walls, unlike the camera's frustum.
+/// leaves them on the way in. Sight here is blocked by walls, unlike the camera's frustum. Each night is played
+/// from its title card to its end, the third without its figure.
 /// </summary>
 public sealed class LineSightTests
 {
@@ -47,6 +49,9 @@ public sealed class LineSightTests
         GameplayParts? shown = null;
         for (int i = 0; i < 90000 && pilot.Update() == PilotStatus.Running; i++)
         {
+            // The third night's figure stays out of it: what can be seen does not hang on the chase, whose catches
+            // would send the script round again.
+            if (Find.First<Enemy>() is { } figure) figure.SceneObject.SetActive(false);
             m.Rt.Tick(Dt);
             var now = parts();
             if (now != shown) rowsSeen.Clear();
