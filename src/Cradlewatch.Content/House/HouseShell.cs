@@ -271,6 +271,13 @@ public sealed class HouseShell
         door.Source = voice;
 
         var leaf = new SceneObject("Leaf", hinge) { Tag = "Door" };
+        // Swung open, the leaf stands a door's width into the room: walkers, the sitter's planned ways and the
+        // figure's go round it (the door switches this on while it is open).
+        var leafBlock = leaf.Add<WalkBlocker>();
+        leafBlock.Center = new Vector3(w / 2, 1f, 0);
+        leafBlock.Size = new Vector3(w, 2f, 0.05f);
+        leafBlock.Enabled = false;
+        door.LeafBlocker = leafBlock;
         var body = leaf.Add<Body>();
         body.IsKinematic = true;
         var solid = leaf.Add<BoxCollider>();

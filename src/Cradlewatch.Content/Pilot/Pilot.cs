@@ -854,7 +854,8 @@ public sealed class Pilot
         float bestScore = float.MaxValue;
         foreach (var b in _blockers)
         {
-            if (!b.IsActiveAndEnabled || tried.Contains(b)) continue;
+            // Only a doorway's own block is a door to open (an open leaf's block stands on the leaf, not the hinge).
+            if (!b.IsActiveAndEnabled || tried.Contains(b) || b.SceneObject.Get<Door>() is null) continue;
             var t = b.Transform;
             var centre = t.TransformPoint(b.Center);
             var size = Vector3.Abs(b.Size * t.LossyScale);
