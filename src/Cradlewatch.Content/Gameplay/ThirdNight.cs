@@ -163,6 +163,13 @@ public static class ThirdNight
             sitter.Rotation = heldAt.Rotation;
             pitch.LocalRotation = Quaternion.Identity;
         });
+        // Held for eight seconds without a say, the sitter could not get away from anything: the seizing draws the
+        // figure back to its corner of the kitchen, calm (docs/nights.md, "The figure").
+        var figure = parts.Enemy;
+        n3.doSomeThing.Add(() =>
+        {
+            if (figure.SceneObject.ActiveInScene && figure.State != Kit.Enemy.EnemyState.Catching) figure.RestartEnemyStats();
+        });
         possession.SetActive(false);
         t.Possession = possession;
         var last = new SceneObject("Last marker");

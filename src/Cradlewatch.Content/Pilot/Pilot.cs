@@ -29,6 +29,7 @@ public sealed class Pilot
     private const float CornerReach = 0.2f;
     private const float DoorStandOff = 0.75f;
     private const float GoalReach = 0.6f;
+    private const float DoorDelay = 3f; // metres a walker loses opening a shut door on its way
 
     private readonly Runtime _rt;
     private readonly LinkedList<PilotStep> _steps = new();
@@ -93,14 +94,16 @@ public sealed class Pilot
     /// pilot's tolerances). The step ends when that script does, and fails with its reason. When
     /// <paramref name="startOverWhen"/> says so (the player was caught, say), the script's steps are dropped and, as
     /// soon as <paramref name="readyAgain"/> holds, it is queued afresh, at most <paramref name="startsOver"/> times;
-    /// with <paramref name="startOverOnFailure"/>, a failure of the script starts it over too.
+    /// with <paramref name="startOverOnFailure"/>, a failure of the script starts it over too. Once
+    /// <paramref name="doneWhen"/> holds (the part of the scene the script plays is over, whoever ended it), the step
+    /// ends and drops what the script still has queued.
     /// </summary>
     public Pilot Play(string name, PilotScript script, int frames = 60000, Func<bool>? startOverWhen = null, Func<bool>? readyAgain = null,
-        int startsOver = 0, bool startOverOnFailure = false)
+        int startsOver = 0, bool startOverOnFailure = false, Func<bool>? doneWhen = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         ArgumentOutOfRangeException.ThrowIfNegative(startsOver);
-        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver, startOverOnFailure));
+        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver, startOverOnFailure, doneWhen));
     }
 
     /// <summary>
@@ -385,7 +388,12 @@ public sealed class Pilot
             }
             step.Frames++;
             bool more = step.Body.MoveNext();
-            if (Status != PilotStatus.Running) return Status; // the step failed
+            if (Status != PilotStatus.Running)
+            {
+                // The step failed; what it had under way (a script of its own) lets go too.
+                step.Drop();
+                return Status;
+            }
             if (LostThePart())
             {
                 Fail($"what the part '{_part}' needs was lost while it was under way");
@@ -438,6 +446,7 @@ public sealed class Pilot
     {
         Release();
         _steps.Clear();
+        _current?.Drop();
         _current = null;
         if (Status == PilotStatus.Running) Status = PilotStatus.Done;
         ReleaseAll();
@@ -501,46 +510,61 @@ public sealed class Pilot
     }
 
     private IEnumerator PlayInner(PilotStep step, PilotScript script, Func<bool>? startOverWhen, Func<bool>? readyAgain, int startsOver,
-        bool startOverOnFailure = false)
+        bool startOverOnFailure = false, Func<bool>? doneWhen = null)
     {
         Pilot? inner = null;
         int begun = 0;
         string? lastFailure = null;
         step.TellProgress(() => inner?.Doing is { } at ? $"at its step '{at}'" : "");
-        while (true)
+        // However the step ends, what its script still holds down is let go (a key pressed as the part ended would
+        // otherwise stay down, and the next press of it would not count).
+        try
         {
-            if (inner is null)
+            while (true)
             {
-                if (readyAgain is not null && begun > 0 && !readyAgain())
+                if (doneWhen is not null && doneWhen())
                 {
-                    yield return null;
-                    continue;
-                }
-                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
-                script(inner);
-                begun++;
-            }
-            var status = inner.Update();
-            if (status == PilotStatus.Done) yield break;
-            bool failedOver = startOverOnFailure && status == PilotStatus.Failed;
-            if (failedOver || startOverWhen is not null && startOverWhen())
-            {
-                if (failedOver) lastFailure = inner.Failure;
-                if (begun > startsOver)
-                {
-                    Fail(step, $"had to start over more than {startsOver} times" + (lastFailure is null ? "" : $", the last time because {lastFailure}"));
+                    ReleaseAll();
                     yield break;
                 }
-                inner = null;
-                ReleaseAll();
-                continue;
+                if (inner is null)
+                {
+                    if (readyAgain is not null && begun > 0 && !readyAgain())
+                    {
+                        yield return null;
+                        continue;
+                    }
+                    inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
+                    script(inner);
+                    begun++;
+                }
+                var status = inner.Update();
+                if (status == PilotStatus.Done) yield break;
+                bool failedOver = startOverOnFailure && status == PilotStatus.Failed;
+                if (failedOver || startOverWhen is not null && startOverWhen())
+                {
+                    if (failedOver) lastFailure = inner.Failure;
+                    if (begun > startsOver)
+                    {
+                        Fail(step, $"had to start over more than {startsOver} times" + (lastFailure is null ? "" : $", the last time because {lastFailure}"));
+                        yield break;
+                    }
+                    inner.LetGo();
+                    inner = null;
+                    ReleaseAll();
+                    continue;
+                }
+                if (status == PilotStatus.Failed)
+                {
+                    Fail(step, inner.Failure ?? "its script failed");
+                    yield break;
+                }
+                yield return null;
             }
-            if (status == PilotStatus.Failed)
-            {
-                Fail(step, inner.Failure ?? "its script failed");
-                yield break;
-            }
-            yield return null;
+        }
+        finally
+        {
+            inner?.LetGo();
         }
     }
 
@@ -590,15 +614,16 @@ public sealed class Pilot
         Flat(danger - at) < keepAway || hunted is not null && hunted();
 
     // The refuge, other than where the player stands, that the player reaches with the most ground in hand over the
-    // danger (both walking the floor); null when there is none to go to.
+    // danger (both walking the floor); null when there is none to go to. A refuge behind a shut door is none to run
+    // for (there is no time to open it), and a danger that has one to open on its way loses ground at it.
     private Vector3? Refuge(Vector3 player, Vector3 danger, IReadOnlyList<Vector3> refuges)
     {
         Vector3? best = null;
         float bestLead = float.MinValue;
         foreach (var r in refuges)
         {
-            if (Flat(r - player) <= 1.5f) continue;
-            float lead = PathLength(danger, r) - PathLength(player, r);
+            if (Flat(r - player) <= 1.5f || !Reaches(player, r)) continue;
+            float lead = PathLength(danger, r) + (Reaches(danger, r) ? 0f : DoorDelay) - PathLength(player, r);
             if (lead > bestLead)
             {
                 bestLead = lead;
