@@ -8,7 +8,7 @@ using Cradlewatch.Engine.Walking;
 using Cradlewatch.Kit.Doors;
 using Cradlewatch.Kit.Player;
 
-namespace Cradlewatch.Kit.Enemy;
+namespace Cradlewatch.Kit.Enemies;
 
 /// <summary>
 /// The thing that walks the house at night (tagged "Enemy"). It wanders on the wide walking grid, opens closed
@@ -455,7 +455,7 @@ public sealed class Enemy : Component
         // A ray that starts inside one of its own colliders stops at once: start again past it.
         for (int tries = 0; tries < 4; tries++)
         {
-            if (!Physics.CastRay(origin, dir, left, SightBlockers, out var hit)) return true;
+            if (!PhysicsSpace.CastRay(origin, dir, left, SightBlockers, out var hit)) return true;
             if (!IsOwn(hit.Collider)) return IsPlayers(hit.Collider);
             float skip = ExitDistance(hit.Collider.Bounds, origin, dir) + 0.01f;
             origin += dir * skip;
