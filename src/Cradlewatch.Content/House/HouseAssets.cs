@@ -13,6 +13,9 @@ public sealed class HouseAssets
     public readonly Mesh Cylinder = MeshBuilder.Cylinder(0.5f, 1f, 14, "Unit cylinder");
     public readonly Mesh Disc = MeshBuilder.Cylinder(0.5f, 1f, 20, "Disc");
 
+    /// <summary>The unit box with both broad faces lit as its +Z face, or as its −Z face: an open door's leaf.</summary>
+    public readonly Mesh LeafFront, LeafBack;
+
     public readonly Texture WoodTexture, WallpaperTexture, TileTexture, PaintTexture, StaticTexture, FabricTexture, NightTexture, ClockTexture;
 
     public readonly Material Outside, Oak, Tiles, Carpet, Wallpaper, KitchenWall, NurseryWall, StudyWall, HallWall, Ceiling, Skirting;
@@ -23,6 +26,8 @@ public sealed class HouseAssets
 
     public HouseAssets()
     {
+        LeafFront = OpenLeafShading.BroadFacesTurned(Box, Vector3.UnitZ, "Open leaf, front");
+        LeafBack = OpenLeafShading.BroadFacesTurned(Box, -Vector3.UnitZ, "Open leaf, back");
         WoodTexture = Pixels.ToTexture("Oak floor", TestRoomPixels.WoodFloor(), 256);
         WallpaperTexture = Pixels.ToTexture("Wallpaper", TestRoomPixels.Wallpaper(), 128);
         TileTexture = Pixels.ToTexture("Tiles", HousePixels.Tiles(), 128);

@@ -276,9 +276,14 @@ public sealed class HouseShell
         var solid = leaf.Add<BoxCollider>();
         solid.Center = new Vector3(w / 2, h / 2, 0);
         solid.Size = new Vector3(w, h, 0.045f);
-        Parts.Mesh("Panel", leaf, a.Box, a.Door, new Vector3(w / 2, h / 2, 0), new Vector3(w, h, 0.045f));
-        Parts.Mesh("Inset upper", leaf, a.Box, a.DarkWood, new Vector3(w / 2, h * 0.72f, 0), new Vector3(w * 0.7f, h * 0.34f, 0.052f));
-        Parts.Mesh("Inset lower", leaf, a.Box, a.DarkWood, new Vector3(w / 2, h * 0.25f, 0), new Vector3(w * 0.7f, h * 0.3f, 0.052f));
+        var panel = Parts.Mesh("Panel", leaf, a.Box, a.Door, new Vector3(w / 2, h / 2, 0), new Vector3(w, h, 0.045f));
+        var upper = Parts.Mesh("Inset upper", leaf, a.Box, a.DarkWood, new Vector3(w / 2, h * 0.72f, 0), new Vector3(w * 0.7f, h * 0.34f, 0.052f));
+        var lower = Parts.Mesh("Inset lower", leaf, a.Box, a.DarkWood, new Vector3(w / 2, h * 0.25f, 0), new Vector3(w * 0.7f, h * 0.3f, 0.052f));
+        var shading = hinge.Add<OpenLeafShading>();
+        shading.Faces = [panel.Get<MeshView>()!, upper.Get<MeshView>()!, lower.Get<MeshView>()!];
+        shading.Shut = a.Box;
+        shading.FacingFront = a.LeafFront;
+        shading.FacingBack = a.LeafBack;
         Parts.Mesh("Knob", leaf, a.Sphere, a.Brass, new Vector3(w - 0.08f, 1.0f, 0), new Vector3(0.06f, 0.06f, 0.15f));
 
         for (int side = 0; side < 2; side++)

@@ -98,7 +98,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         long drawStart = Stopwatch.GetTimestamp();
         // F3 unless remapped on the settings screen.
-        if (_runtime.Input.WasPressed(Kit.Settings.ControlActions.FrameTime)) Stats.Visible = !Stats.Visible;
+        if (Kit.Settings.ControlActions.PressedBesideButtons(_runtime, Kit.Settings.ControlActions.FrameTime)) Stats.Visible = !Stats.Visible;
         if (Settings.Refresh()) _dynamic.Reset(Settings.Current.MaxScale);
         var settings = Settings.Current;
         if (Reader is not null) Reader.Lighting = settings.Lighting;
