@@ -73,6 +73,40 @@ public sealed class FirstNightTests
     }
 
     [Fact]
+    public void FeedingTheBaby_WithEHeldAsLongAsAPlayerTapsIt_LeavesTheBabyInItsHungBasket()
+    {
+        var n = Start();
+        using var m = n.M;
+        var things = n.Parts.FirstNight!;
+        n.FirstNightToTheFeeding();
+        var baby = n.Care.baby!.Transform.Position;
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.1f, 0));
+        Assert.True(n.Parts.Hud.Feed.SceneObject.ActiveInScene, "no feed prompt");
+
+        // Through the host's own mapping: E goes down on the feed prompt and stays down for about a tenth of a second,
+        // as a tap does; the prompt goes with the feeding, while the crosshair is still on the baby.
+        var window = new Cradlewatch.Tests.Support.ScriptedWindow();
+        var mapper = new Cradlewatch.Desktop.Input.InputMapper();
+        m.Rt.App.CursorLocked = true;
+        window.Keys.Add(Raylib_cs.KeyboardKey.E);
+        for (int i = 0; i < 8; i++)
+        {
+            mapper.Update(m.Rt, window, Cradlewatch.Desktop.Ui.UiPainter.IsSpecialPromptShown(m.Rt));
+            m.Rt.Tick(Dt);
+        }
+        window.Keys.Clear();
+        mapper.Update(m.Rt, window, false);
+        n.Seconds(0.5f);
+
+        Assert.Equal((2, 0), n.At);
+        Assert.Null(n.Hand.CurrentItem is { } held && held.ActiveInScene ? held : null);
+        Assert.False(n.Care.isCarryBaby, "the rest of the press picked the baby up");
+        Assert.Same(things.Basket.Transform, n.Care.baby!.Transform.Parent);
+        Assert.True(Vector3.Distance(things.BasketBed.Position, n.Care.baby.Transform.Position) < 0.05f, "the baby is not lying in its basket");
+        Assert.False(n.Parts.Hud.Drop.SceneObject.ActiveInScene, "a put-down button is offered after the feeding");
+    }
+
+    [Fact]
     public void TheFirstNight_PlaysThroughAllItsLines_AndTheSofaEndsIt()
     {
         var n = Start();
@@ -81,29 +115,10 @@ public sealed class FirstNightTests
         var things = n.Parts.FirstNight!;
         var hud = n.Parts.Hud;
 
-        // Hang the basket.
-        n.LookFrom(things.Basket.Transform.Position + new Vector3(0, 0, 1.0f), things.Basket.Transform.Position + new Vector3(0, 0.15f, 0));
-        n.Use();
-        Assert.Equal(things.Basket, n.Hand.CurrentItem);
-        Assert.Equal((0, 1), n.At);
-        var pole = layout.BasketStand.Transform.Position;
-        n.LookFrom(pole + new Vector3(0, 0, 1.1f), pole + new Vector3(0, 0.9f, 0));
-        n.PressPrompt(hud.Basket);
-        n.Seconds(0.5f);
-        Assert.Equal((1, 0), n.At);
+        // Hang the basket, then take the feeder and fill it.
+        n.FirstNightToTheFeeding();
 
         // Feed the baby.
-        n.Seconds(2.2f);
-        var feeder = things.Feeder.Transform.Position;
-        n.LookFrom(new Vector3(feeder.X, 0, feeder.Z - 1.0f), feeder + new Vector3(0, 0.08f, 0));
-        n.Use();
-        Assert.Equal(things.Feeder, n.Hand.CurrentItem);
-        Assert.Equal((1, 1), n.At);
-        var machine = layout.MilkMachinePoint.Position;
-        n.LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
-        n.PressPrompt(hud.FillBottle);
-        n.Seconds(3.5f);
-        Assert.Equal((1, 2), n.At);
         var baby = n.Care.baby!.Transform.Position;
         n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.1f, 0));
         n.PressPrompt(hud.Feed);

@@ -54,6 +54,37 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         M.Rt.Tick(Dt);
     }
 
+    /// <summary>
+    /// The first night's first lines: the basket picked up and hung on its stand, the feeder taken and filled at the
+    /// milk machine; ends with the filled feeder in hand and "Feed the baby" current.
+    /// </summary>
+    public void FirstNightToTheFeeding()
+    {
+        var layout = Parts.Layout;
+        var things = Parts.FirstNight!;
+        LookFrom(things.Basket.Transform.Position + new Vector3(0, 0, 1.0f), things.Basket.Transform.Position + new Vector3(0, 0.15f, 0));
+        Use();
+        Assert.Equal(things.Basket, Hand.CurrentItem);
+        Assert.Equal((0, 1), At);
+        var pole = layout.BasketStand.Transform.Position;
+        LookFrom(pole + new Vector3(0, 0, 1.1f), pole + new Vector3(0, 0.9f, 0));
+        PressPrompt(Parts.Hud.Basket);
+        Seconds(0.5f);
+        Assert.Equal((1, 0), At);
+
+        Seconds(2.2f);
+        var feeder = things.Feeder.Transform.Position;
+        LookFrom(new Vector3(feeder.X, 0, feeder.Z - 1.0f), feeder + new Vector3(0, 0.08f, 0));
+        Use();
+        Assert.Equal(things.Feeder, Hand.CurrentItem);
+        Assert.Equal((1, 1), At);
+        var machine = layout.MilkMachinePoint.Position;
+        LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
+        PressPrompt(Parts.Hud.FillBottle);
+        Seconds(3.5f);
+        Assert.Equal((1, 2), At);
+    }
+
     /// <summary>With the baby in arms: lays it in its bed by its zone, then switches the nursery light off, which ends the night's card.</summary>
     public void ToBedAndLightOff()
     {
