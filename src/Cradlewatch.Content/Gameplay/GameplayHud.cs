@@ -69,7 +69,8 @@ public sealed class GameplayHud
         hud.FillBottle = Special(root, "Fill button", "Fill the feeder");
         hud.Basket = Special(root, "Basket button", "Hang the basket");
 
-        hud.Drop = UiParts.Button(root, "Drop button", "Put down", Key.G, s_bottomRight, new Vector2(-40, -150), new Vector2(360, 84));
+        // As wide as the prompts: it also says where the baby is laid ("Lay the baby in its basket").
+        hud.Drop = UiParts.Button(root, "Drop button", DropButtonFollowsHand.PutDown, Key.G, s_bottomRight, new Vector2(-40, -150), new Vector2(s_promptSize.X, 84));
         hud.Drop.Action = ControlActions.PutDown;
         hud.CallCat = UiParts.Button(root, "Call cat button", "Call the cat", Key.F, s_bottomRight, new Vector2(-40, -246), new Vector2(360, 84));
         hud.CallCat.Action = ControlActions.CallCat;
