@@ -31,6 +31,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
 {
     public const string Name = "RealTime Gameplay";
 
+    /// <summary>What the prompt at a door says: what pressing E does to it.</summary>
+    public const string OpenTheDoor = "Open the door", CloseTheDoor = "Close the door";
+
     /// <summary>The same night without its title card or call, for looking at the house as it is played (screenshots, trials).</summary>
     public const string UntitledName = Name + ".Untitled";
 
@@ -361,6 +364,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var follow = hud.Controls.Add<DropButtonFollowsHand>();
         follow.Hand = inventory;
         follow.Picture = inventory.DropButton;
+        follow.Caption = hud.Drop.SceneObject.Transform.FindChild("Caption")?.SceneObject.Get<Engine.Ui.Label>();
         parts.Player.Sit.Tv_Screen = parts.Layout.TvScreen.SceneObject;
     }
 
@@ -450,12 +454,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var siders = side.SceneObject.Add<DoorSiders>();
             siders.genDoor = side.Door;
             siders.doorSideID = side.SideId;
-            // What the prompt says at the door; the door itself rewrites it ("Locked", then its open text).
+            // What the prompt says at the door; the door itself rewrites it ("Locked", then its open text, and its
+            // close text while it stands open).
             var words = side.SceneObject.Add<ItemStatus>();
             var door = side.Door;
-            words.itemStatus = words.defaultStatus = door is not null && door.IsLocked ? door.LockedText : "Open the door";
+            words.itemStatus = words.defaultStatus = door is not null && door.IsLocked ? door.LockedText : OpenTheDoor;
             if (door is null) continue;
-            door.OpenText = "Open the door";
+            door.OpenText = OpenTheDoor;
+            door.CloseText = CloseTheDoor;
             door.StatusTexts.Add(words);
         }
     }

@@ -55,15 +55,25 @@ public sealed class FirstNightTests
     }
 
     [Fact]
-    public void Doors_OpenToTheSitterHand_ButTheStudyStaysLockedWithItsWordsOnThePrompt()
+    public void Doors_OpenAndCloseToTheSitterHandWithThePromptSayingWhich_ButTheStudyStaysLockedWithItsWordsOnThePrompt()
     {
         var n = Start();
         using var m = n.M;
         var layout = n.Parts.Layout;
 
-        n.Knock(layout.NurseryDoor);
+        n.Face(layout.NurseryDoor);
+        Assert.Equal(GameplaySceneBuilder.OpenTheDoor, n.Parts.Hud.InteractText.Text);
+        n.Use();
         n.Seconds(1.5f);
         Assert.True(layout.NurseryDoor.IsOpen);
+        // Standing open, its prompt offers what E does now; closed again, the opening.
+        n.Face(layout.NurseryDoor);
+        Assert.Equal(GameplaySceneBuilder.CloseTheDoor, n.Parts.Hud.InteractText.Text);
+        n.Use();
+        n.Seconds(1.5f);
+        Assert.False(layout.NurseryDoor.IsOpen);
+        n.Face(layout.NurseryDoor);
+        Assert.Equal(GameplaySceneBuilder.OpenTheDoor, n.Parts.Hud.InteractText.Text);
 
         n.Knock(layout.StudyDoor);
         n.Seconds(1.5f);
@@ -104,6 +114,38 @@ public sealed class FirstNightTests
         Assert.Same(things.Basket.Transform, n.Care.baby!.Transform.Parent);
         Assert.True(Vector3.Distance(things.BasketBed.Position, n.Care.baby.Transform.Position) < 0.05f, "the baby is not lying in its basket");
         Assert.False(n.Parts.Hud.Drop.SceneObject.ActiveInScene, "a put-down button is offered after the feeding");
+    }
+
+    [Theory]
+    [InlineData(0f, 1.0f, true)]    // from the room's side of the stand
+    [InlineData(45f, 1.0f, true)]
+    [InlineData(90f, 1.0f, true)]   // straight in front
+    [InlineData(135f, 1.0f, true)]
+    [InlineData(90f, 1.2f, true)]   // a long step back
+    [InlineData(90f, 2.4f, false)]  // across the room: on the floor where the sitter stands
+    public void TheFedBaby_TakenOutOfItsHungBasket_IsLaidBackInByAPutDownLookingAtIt(float degrees, float away, bool laidIn)
+    {
+        var n = Start();
+        using var m = n.M;
+        var bed = n.Parts.FirstNight!.BasketBed;
+        n.FirstNightToTheFeeding();
+        var baby = n.Care.baby!.Transform.Position;
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.1f, 0));
+        n.PressPrompt(n.Parts.Hud.Feed);
+        n.Use();
+        Assert.True(n.Care.isCarryBaby, "the fed baby cannot be taken out of its basket");
+
+        float r = degrees * MathF.PI / 180f;
+        n.LookFrom(new Vector3(bed.Position.X + MathF.Cos(r) * away, 0, bed.Position.Z + MathF.Sin(r) * away), bed.Position);
+        var caption = n.Parts.Hud.Drop.SceneObject.Transform.FindChild("Caption")!.SceneObject.Get<Label>()!;
+        Assert.Equal(laidIn ? "Lay the baby in its basket" : "Put down", caption.Text);
+        n.PressPrompt(n.Parts.Hud.Drop, Key.G);
+        n.Seconds(1.5f);
+
+        Assert.False(n.Care.isCarryBaby);
+        float fromBed = Vector3.Distance(n.Care.baby.Transform.Position, bed.Position);
+        if (laidIn) Assert.True(fromBed < 0.05f, $"the baby was let go {fromBed:0.00} m from its basket");
+        else Assert.True(n.Care.baby.Transform.Position.Y < 0.4f, "the baby let go across the room did not go to the floor");
     }
 
     [Fact]

@@ -113,6 +113,13 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
     /// <summary>Looks at the middle of one face of the door from a step in front of it, and presses E.</summary>
     public void Knock(Door door, int side = 0)
     {
+        Face(door, side);
+        Use();
+    }
+
+    /// <summary>Looks at the middle of one face of the door (where it stands now) from a step in front of it.</summary>
+    public void Face(Door door, int side = 0)
+    {
         DoorSide? face = null;
         foreach (var s in Parts.Layout.DoorSides) if (s.Door == door && s.SideId == side) face = s;
         Assert.NotNull(face);
@@ -120,7 +127,6 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         var front = t.Position + t.Forward * (side == 0 ? 1.0f : -1.0f);
         LookFrom(new Vector3(front.X, 0, front.Z), t.Position);
         Assert.True(Parts.Hud.InteractPrompt.SceneObject.ActiveInScene, $"no prompt at {door.SceneObject.Name}");
-        Use();
     }
 
     /// <summary>Presses Enter through the title card (and the parents' call), then lets the checkers' first two seconds pass.</summary>
