@@ -75,7 +75,13 @@ public sealed class NightFuzzTests
         var status = pilot.Run(Dt, FinishFrames);
 
         Assert.True(status == PilotStatus.Done, $"seed {seed}: {pilot.Failure}");
-        Assert.Equal(night + 1, Prefs.GetInt(PrefKeys.Nights));
+        if (night < 2) Assert.Equal(night + 1, Prefs.GetInt(PrefKeys.Nights));
+        else
+        {
+            // The third night's ending wipes the store and starts the game over.
+            Assert.False(Prefs.HasKey(PrefKeys.Nights));
+            Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
+        }
         Assert.NotNull(Find.First<LoadingScene>());
         Assert.Empty(Errors(m.Rt));
     }
