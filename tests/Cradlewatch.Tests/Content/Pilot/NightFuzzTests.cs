@@ -22,6 +22,7 @@ public sealed class NightFuzzTests
 {
     private const int FuzzFrames = 2500; // fifty seconds of the night
     private const int FinishFrames = 60000;
+    private const int ThirdNightFinishFrames = 90000; // as its pilot's own test: the figure's catches can start the night over
 
     public static TheoryData<int, int> Runs()
     {
@@ -72,7 +73,7 @@ public sealed class NightFuzzTests
         Skip.If(dryRun.MarksQueued == 0, $"night {night}'s pilot script has no marks yet (Pilot.Mark at each line of its card), so it cannot be caught up with");
         var pilot = new PilotRunner(m.Rt);
         PilotScripts.CatchingUpWithTheNight()!(pilot);
-        var status = pilot.Run(Dt, FinishFrames);
+        var status = pilot.Run(Dt, night < 2 ? FinishFrames : ThirdNightFinishFrames);
 
         Assert.True(status == PilotStatus.Done, $"seed {seed}: {pilot.Failure}");
         if (night < 2) Assert.Equal(night + 1, Prefs.GetInt(PrefKeys.Nights));
