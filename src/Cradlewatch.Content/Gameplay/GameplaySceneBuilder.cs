@@ -94,7 +94,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Layout = layout;
         TagColliders(layout.BabyChair, "Chair");
         TagColliders(layout.BasketStand, "Jhola");
-        TagColliders(layout.MilkMachine, "MilkMachine");
+        FillWithTheFeederOnly(layout.MilkMachine);
         TagColliders(layout.CatBowl, "MilkCol");
         parts.SofaPrompt = BuildSofaPrompt(layout);
         WireHouse(layout, sounds);
@@ -236,6 +236,10 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         feed.catMesh = cat.Transform.FindChild(CatModel.Eyes)!.SceneObject.Get<SkinnedMesh>();
         feed.catRedEyeMat = c.CatRedEye;
         cat.Add<Item>().itemID = PlayerRig.CatId;
+        var held = cat.Add<HeldPose>();
+        held.Flags = [CatModel.IsWalking, CatModel.IsRunning, CatModel.IsEating, .. CatModel.IdleBools];
+        held.Trigger = CatModel.Pickup;
+        held.State = CatModel.HeldState;
         var status = cat.Add<ItemStatus>();
         status.itemStatus = status.defaultStatus = "Cat";
         parts.Cat = cat;
@@ -399,6 +403,22 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         cat.Layer = Layers.DroppedItem;
         cat.GetAllInChildren(colliders, includeHidden: true);
         foreach (var c in colliders) c.SceneObject.Layer = Layers.DroppedItem;
+    }
+
+    // The machine's colliders answer as the milk machine only while the feeder is in hand; otherwise they name it.
+    private static void FillWithTheFeederOnly(SceneObject machine)
+    {
+        var colliders = new List<Collider>();
+        machine.GetAllInChildren(colliders, includeHidden: true);
+        var ready = machine.Add<FillOnlyWithTheFeeder>();
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger) continue;
+            c.SceneObject.Tag = FillOnlyWithTheFeeder.Idle;
+            var words = c.SceneObject.Get<ItemStatus>() ?? c.SceneObject.Add<ItemStatus>();
+            words.itemStatus = words.defaultStatus = "Milk machine";
+            ready.Solids.Add(c.SceneObject);
+        }
     }
 
     // The probe reads the tag of the collider it hits, so a piece of furniture is tagged where its colliders are.

@@ -82,6 +82,33 @@ public sealed class FirstNightTests
         Assert.Empty(m.Problems());
     }
 
+    [Theory]
+    [InlineData(0f)]   // level, across the nursery to the stand
+    [InlineData(-20f)] // up at the stand's hook
+    [InlineData(40f)]  // down at the floor
+    public void TheCarriedBasket_IsDrawnOverTheRoomWithTheBabyInIt_AndNothingOfItOverTheCrosshair(float pitch)
+    {
+        var n = Start();
+        using var m = n.M;
+        var things = n.Parts.FirstNight!;
+        n.LookFrom(things.Basket.Transform.Position + new Vector3(0, 0, 1.0f), things.Basket.Transform.Position + new Vector3(0, 0.15f, 0));
+        n.Use();
+        Assert.Same(things.Basket, n.Hand.CurrentItem);
+        n.Parts.Player.Pivot.LocalRotation = MathX.Euler(pitch, 0, 0);
+        n.Seconds(0.1f);
+
+        Assert.Null(n.PartOverTheCrosshair(things.Basket));
+
+        // Hung on its stand, it is drawn with the room again, and so is the baby in it.
+        var pole = n.Parts.Layout.BasketStand.Transform.Position;
+        n.LookFrom(pole + new Vector3(0, 0, 1.1f), pole + new Vector3(0, 0.9f, 0));
+        n.PressPrompt(n.Parts.Hud.Basket);
+        n.Seconds(0.5f);
+        var views = new System.Collections.Generic.List<Cradlewatch.Engine.Rendering.MeshView>();
+        things.Basket.GetAllInChildren(views);
+        foreach (var view in views) Assert.NotEqual(Layers.HeldItem, view.SceneObject.Layer);
+    }
+
     [Fact]
     public void FeedingTheBaby_WithEHeldAsLongAsAPlayerTapsIt_LeavesTheBabyInItsHungBasket()
     {

@@ -129,6 +129,40 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         Assert.True(Parts.Hud.InteractPrompt.SceneObject.ActiveInScene, $"no prompt at {door.SceneObject.Name}");
     }
 
+    /// <summary>
+    /// Checks that every drawn part of <paramref name="carried"/> is drawn by the camera for carried things, and returns
+    /// the name of the first that lies over the crosshair (with a margin of 4 % of the screen's height), or null.
+    /// </summary>
+    public string? PartOverTheCrosshair(SceneObject carried)
+    {
+        var eyes = Parts.Player.ItemCamera;
+        var centre = M.Rt.Input.ScreenSize * 0.5f;
+        float margin = M.Rt.Input.ScreenSize.Y * 0.04f;
+        var views = new System.Collections.Generic.List<Cradlewatch.Engine.Rendering.MeshView>();
+        carried.GetAllInChildren(views);
+        Assert.NotEmpty(views);
+        foreach (var view in views)
+        {
+            Assert.Equal(Layers.HeldItem, view.SceneObject.Layer);
+            if (view.Mesh is not { } mesh) continue;
+            var b = mesh.Bounds;
+            var world = view.Transform.LocalToWorld;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = eyes.WorldToScreen(Vector3.Transform(corner, world));
+                Assert.True(p.Z > 0, $"{view.SceneObject.Name} of {carried.Name} is behind the eyes");
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            if (min.X - margin < centre.X && max.X + margin > centre.X && min.Y - margin < centre.Y && max.Y + margin > centre.Y)
+                return $"{view.SceneObject.Name} ({min}..{max})";
+        }
+        return null;
+    }
+
     /// <summary>Presses Enter through the title card (and the parents' call), then lets the checkers' first two seconds pass.</summary>
     public void ThroughTheScreens()
     {
