@@ -35,7 +35,7 @@ public sealed class TargetAimTests
         using var _ = m;
         // The milk machine answers as such only with the feeder in hand.
         builder.Parts!.Care.isCarryFeeder = true;
-        m.Rt.Tick(MenuScenes.Dt, 5);
+        m.Rt.Tick(Dt, 5);
         var probe = builder.Parts!.Player.Probe;
 
         var failures = new List<string>();
@@ -46,7 +46,7 @@ public sealed class TargetAimTests
             for (var t = target[0]; t is not null; t = t.Parent)
                 if (!t.SceneObject.ActiveSelf) hidden.Add(t.SceneObject);
             foreach (var o in hidden) o.SetActive(true);
-            m.Rt.Tick(MenuScenes.Dt);
+            m.Rt.Tick(Dt);
             if (target[0].SceneObject.Get<Collider>()!.IsActiveAndEnabled) Check(target, probe, failures);
             for (int i = hidden.Count - 1; i >= 0; i--) hidden[i].SetActive(false);
         }
