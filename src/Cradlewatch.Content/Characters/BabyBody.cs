@@ -32,9 +32,10 @@ internal static class BabyBody
         new(0.018f, 0.006f, 0.096f, 0.079f), new(0.044f, 0.008f, 0.094f, 0.08f), new(0.056f, 0.008f, 0.091f, 0.078f), new(0.064f, 0.008f, 0.085f, 0.072f),
     ];
 
+    // A narrow ribbed band round the neckline, standing a few millimetres proud of the onesie.
     private static readonly Vector4[] s_collar =
     [
-        new(0.228f, -0.005f, 0.047f, 0.041f), new(0.236f, -0.005f, 0.05f, 0.044f), new(0.246f, -0.005f, 0.048f, 0.042f), new(0.254f, -0.005f, 0.04f, 0.035f),
+        new(0.231f, -0.005f, 0.046f, 0.04f), new(0.237f, -0.005f, 0.048f, 0.042f), new(0.246f, -0.005f, 0.045f, 0.039f), new(0.252f, -0.005f, 0.038f, 0.033f),
     ];
 
     // An arm's sleeve below its shoulder: (height, forward, half width, half depth).
@@ -77,23 +78,23 @@ internal static class BabyBody
     /// <summary>How much thinner the bare leg and foot are than the onesie's, metres.</summary>
     public const float BareInset = 0.004f;
 
-    public static Mesh Torso() => Upright("Baby torso", s_torso, -TorsoAt, 18, 0.6f, FabricTile);
+    public static Mesh Torso() => Upright("Baby torso", s_torso, -TorsoAt, 14, 0.6f, FabricTile);
 
-    public static Mesh Diaper() => Upright("Baby diaper", s_diaper, Vector3.Zero, 18, 0.6f);
+    public static Mesh Diaper() => Upright("Baby diaper", s_diaper, Vector3.Zero, 16, 0.6f);
 
-    public static Mesh Collar() => Upright("Baby collar", s_collar, Vector3.Zero, 16, 0.4f);
+    public static Mesh Collar() => Upright("Baby collar", s_collar, Vector3.Zero, 12, 0.4f);
 
-    public static Mesh Sleeve() => Upright("Baby sleeve", s_sleeve, Vector3.Zero, 12, 0.5f, FabricTile);
+    public static Mesh Sleeve() => Upright("Baby sleeve", s_sleeve, Vector3.Zero, 10, 0.5f, FabricTile);
 
-    public static Mesh Leg() => Upright("Baby leg", s_leg, Vector3.Zero, 12, 0.5f, FabricTile);
+    public static Mesh Leg() => Upright("Baby leg", s_leg, Vector3.Zero, 10, 0.5f, FabricTile);
 
-    public static Mesh Shin() => Upright("Baby bare leg", Inset(s_leg, BareInset), Vector3.Zero, 10, 0.5f);
+    public static Mesh Shin() => Upright("Baby bare leg", Inset(s_leg, BareInset), Vector3.Zero, 8, 0.5f);
 
-    public static Mesh Shorts() => Upright("Baby shorts", s_shorts, Vector3.Zero, 12, 0.3f, FabricTile);
+    public static Mesh Shorts() => Upright("Baby shorts", s_shorts, Vector3.Zero, 10, 0.3f, FabricTile);
 
-    public static Mesh Foot() => Forward("Baby foot", s_foot, -FootAt, 12, FabricTile);
+    public static Mesh Foot() => Forward("Baby foot", s_foot, -FootAt, 10, FabricTile);
 
-    public static Mesh BareFoot() => Forward("Baby bare foot", Inset(s_foot, BareInset * 0.75f), -FootAt, 10, 0f);
+    public static Mesh BareFoot() => Forward("Baby bare foot", Inset(s_foot, BareInset * 0.75f), -FootAt, 8, 0f);
 
     /// <summary>A small fist with its thumb folded over the front.</summary>
     public static Mesh Hand()
@@ -128,6 +129,94 @@ internal static class BabyBody
         var r = new Vector4[rings.Length];
         for (int i = 0; i < rings.Length; i++) r[i] = rings[i] with { Z = MathF.Max(0.004f, rings[i].Z - by), W = MathF.Max(0.004f, rings[i].W - by) };
         return r;
+    }
+
+    /// <summary>Where the bib hangs on the hips (its middle, on the chest below the collar).</summary>
+    public static readonly Vector3 BibAt = new(0, 0.175f, TorsoFront(0, 0.175f));
+
+    /// <summary>
+    /// A little bib in the bib's own space (round <see cref="BibAt"/>): a rounded cloth lying on the curve of the
+    /// chest under the collar, its neckline dipping in the middle, a thin closed piece so it shows from both sides once
+    /// it falls. Its blend shape 0 ("Stretch") sags and spreads its lower edge, as a bib does when it is pulled.
+    /// </summary>
+    public static Mesh Bib()
+    {
+        const int Across = 9, Down = 7;
+        var front = new Vector3[Across * Down];
+        var stretch = new Vector3[Across * Down];
+        var uv = new Vector2[Across * Down];
+        for (int r = 0; r < Down; r++)
+            for (int c = 0; c < Across; c++)
+            {
+                float s = c / (Across - 1f) * 2f - 1f, t = r / (Down - 1f);
+                // A neckline dipping in the middle; down the sides it widens, then rounds off to its lowest point.
+                float top = 0.226f - 0.012f * (1f - s * s);
+                float y = top - (top - 0.118f) * t;
+                float half = t < 0.45f ? 0.04f + 0.022f * t : 0.0499f * MathF.Sqrt(MathF.Max(0.04f, 1f - MathF.Pow((t - 0.45f) / 0.58f, 2)));
+                float x = s * half;
+                front[r * Across + c] = new Vector3(x, y, TorsoFront(x, y) + 0.0026f) - BibAt;
+                stretch[r * Across + c] = new Vector3(x * 0.6f * t, -0.06f * t, 0.01f * t);
+                uv[r * Across + c] = new Vector2((s + 1f) * 0.5f, t);
+            }
+        return ClothPiece("Bib", front, Across, Down, -0.002f, uv, stretch);
+    }
+
+    /// <summary>
+    /// The front of the torso at (x, y) in the hips' space: its depth (z), read between its rings (inside the
+    /// torso's width).
+    /// </summary>
+    public static float TorsoFront(float x, float y)
+    {
+        int k = 0;
+        while (k < s_torso.Length - 2 && s_torso[k + 1].X < y) k++;
+        var a = s_torso[k];
+        var b = s_torso[k + 1];
+        float f = Math.Clamp((y - a.X) / (b.X - a.X), 0f, 1f);
+        var r = Vector4.Lerp(a, b, f);
+        float across = Math.Clamp(x / r.Z, -1f, 1f);
+        return r.Y + r.W * MathF.Sqrt(1f - across * across);
+    }
+
+    // A cloth piece of some thickness: its front as a grid of points (rows of across), its back the same pushed along
+    // z by depth, the two joined round the edge into one closed piece; the shape moves both sides alike.
+    private static Mesh ClothPiece(string name, Vector3[] front, int across, int down, float depth, Vector2[] uvFront, Vector3[] shape)
+    {
+        int n = front.Length;
+        var v = new Vector3[n * 2];
+        var uv = new Vector2[n * 2];
+        var delta = new Vector3[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            v[i] = front[i];
+            v[n + i] = front[i] + new Vector3(0, 0, depth);
+            uv[i] = uv[n + i] = uvFront[i];
+            delta[i] = delta[n + i] = shape[i];
+        }
+        var idx = new System.Collections.Generic.List<int>();
+        for (int r = 0; r < down - 1; r++)
+            for (int c = 0; c < across - 1; c++)
+            {
+                int a = r * across + c, b = a + 1, cc = a + across, d = cc + 1;
+                idx.AddRange([a, d, b, a, cc, d]);
+                idx.AddRange([n + a, n + b, n + d, n + a, n + d, n + cc]);
+            }
+        // The edge, all the way round: along the top, down the right, back along the bottom, up the left.
+        var ring = new System.Collections.Generic.List<int>();
+        for (int c = 0; c < across; c++) ring.Add(c);
+        for (int r = 1; r < down; r++) ring.Add(r * across + across - 1);
+        for (int c = across - 2; c >= 0; c--) ring.Add((down - 1) * across + c);
+        for (int r = down - 2; r > 0; r--) ring.Add(r * across);
+        for (int i = 0; i < ring.Count; i++)
+        {
+            int a = ring[i], b = ring[(i + 1) % ring.Count];
+            idx.AddRange([a, b, n + b, a, n + b, n + a]);
+        }
+        var indices = idx.ToArray();
+        if (Loft.SignedVolume(v, indices) < 0)
+            for (int t = 0; t < indices.Length; t += 3) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
+        var mesh = new Mesh(name).SetGeometry(v, indices, null, uv);
+        mesh.AddBlendShape("Stretch", delta);
+        return mesh;
     }
 
     /// <summary>One mesh holding several closed pieces as they are.</summary>

@@ -33,8 +33,9 @@ public static class BabyClothes
         foreach (var side in s_sides)
         {
             var leg = baby.Transform.FindChild(BabyModel.Hips + "/Leg" + side)!.SceneObject;
-            Parts.Mesh("Shin", leg, a.BabyShin, a.Skin, Vector3.Zero, Vector3.One, layer);
-            Parts.Mesh("Bare foot", leg, a.BabyBareFoot, a.Skin, BabyBody.FootAt, Vector3.One, layer);
+            // Bare under the onesie's long legs, so they show (and are drawn) only with the shorts.
+            Parts.Mesh("Shin", leg, a.BabyShin, a.Skin, Vector3.Zero, Vector3.One, layer).SetActive(false);
+            Parts.Mesh("Bare foot", leg, a.BabyBareFoot, a.Skin, BabyBody.FootAt, Vector3.One, layer).SetActive(false);
             Parts.Mesh("Shorts", leg, a.BabyShorts, a.Onesie, Vector3.Zero, Vector3.One, layer).SetActive(false);
         }
     }
@@ -61,6 +62,12 @@ public static class BabyClothes
         [Find(baby, "Hips/Leg L/Leg"), Find(baby, "Hips/Leg L/Foot"), Find(baby, "Hips/Leg R/Leg"), Find(baby, "Hips/Leg R/Foot")];
 
     public static SceneObject[] Shorts(SceneObject baby) => [Find(baby, "Hips/Leg L/Shorts"), Find(baby, "Hips/Leg R/Shorts")];
+
+    /// <summary>What shows instead of the long legs: the shorts and the bare legs and feet under them.</summary>
+    public static SceneObject[] ShortLegs(SceneObject baby) =>
+    [
+        .. Shorts(baby), Find(baby, "Hips/Leg L/Shin"), Find(baby, "Hips/Leg L/Bare foot"), Find(baby, "Hips/Leg R/Shin"), Find(baby, "Hips/Leg R/Bare foot"),
+    ];
 
     /// <summary>
     /// The rim of the cap over the head, as the polar angle from the crown (radians) at each turn round the head

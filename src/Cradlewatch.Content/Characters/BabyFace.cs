@@ -9,8 +9,8 @@ namespace Cradlewatch.Content.Characters;
 /// The baby's face: the soft skin round the mouth with its lips, the brows and the eyelids, laid on the head's skin
 /// (head space, see <see cref="BabyHead"/>), with the seven face shapes as blend shapes in the order the game drives
 /// them and the blink after them. Every shape moves the face along its skin, so the lips, brows and lids slide over
-/// the cheeks and the eyes instead of sinking into them or lifting off. The skin round the mouth passes under the
-/// skull at its edge; behind the lips the skull holds the mouth's dark pocket, which shows as the lips part.
+/// the cheeks and the eyes instead of sinking into them or lifting off. The skin round the mouth, the brows and the
+/// lids all run under the skull at their edges; between the lips the mouth's dark inside opens as they part.
 /// </summary>
 public static class BabyFace
 {
@@ -25,6 +25,7 @@ public static class BabyFace
     /// <summary>Eye centres (head space) the eye meshes sit at.</summary>
     public static readonly Vector3 LeftEye = BabyHead.EyeLeft, RightEye = BabyHead.EyeRight;
 
+    /// <summary>The eyeball's radius, metres.</summary>
     public const float EyeRadius = BabyHead.EyeRadius;
 
     /// <summary>How far out of the eyeball the upper and the lower lid lie, metres.</summary>
@@ -70,6 +71,7 @@ public static class BabyFace
         return Cast(x, y, lift);
     }
 
+    /// <summary>The face mesh with its eight shapes, in head space.</summary>
     public static Mesh Build()
     {
         var v = new List<Vector3>();
@@ -239,11 +241,11 @@ public static class BabyFace
         {
             float f = i / (Along - 1f);
             float x = side * (0.011f + 0.036f * f), y = 0.015f - 0.004f * f + 0.0045f * MathF.Sin(MathF.PI * f);
-            float half = (0.0036f + 0.0014f * (1 - f)) * (0.4f + 0.6f * MathF.Sin(MathF.PI * (0.08f + 0.86f * f)));
+            float half = (0.0044f + 0.0016f * (1 - f)) * (0.4f + 0.6f * MathF.Sin(MathF.PI * (0.08f + 0.86f * f)));
             for (int row = -1; row <= 1; row++)
             {
                 // A ridge standing off the skin along its middle, sunk under it along its edges and at its ends.
-                float lift = row == 0 ? -0.0008f + 0.0016f * MathF.Sqrt(MathF.Max(0f, MathF.Sin(MathF.PI * f))) : -0.0008f;
+                float lift = row == 0 ? -0.0013f + 0.0021f * MathF.Sqrt(MathF.Max(0f, MathF.Sin(MathF.PI * f))) : -0.0013f;
                 var rest = Cast(x, y + row * half, lift);
                 v.Add(rest);
                 n.Add(BabyHead.SkinNormal(rest));

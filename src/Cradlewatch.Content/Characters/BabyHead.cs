@@ -109,7 +109,7 @@ internal static class BabyHead
     /// it, with smooth normals from the shape itself. Texture u runs round from the back (0.5 at the face's middle),
     /// v from the crown (0) down to under the chin (1).
     /// </summary>
-    public static Mesh SkullMesh(int around = 32, int rows = 22)
+    public static Mesh SkullMesh(int around = 28, int rows = 18)
     {
         // Rows and columns crowd where the face's features are: round the front, and from the brows to the chin.
         var u = Spread(around, 0f, 1f, s => 1f + 2.2f * Bump(s, 0.5f, 0.16f), closed: true);
@@ -145,7 +145,7 @@ internal static class BabyHead
     /// An eyeball of <see cref="EyeRadius"/> round its own middle, its poles front (+Z) and back, so the iris and the
     /// pupil are rings round the front pole: texture v is the angle from the front over π, u the turn round it.
     /// </summary>
-    public static Mesh EyeMesh(int around = 16, int rows = 11)
+    public static Mesh EyeMesh(int around = 12, int rows = 8)
     {
         var points = new Vector3[rows * around];
         var normals = new Vector3[rows * (around + 1) + 2];
@@ -177,14 +177,14 @@ internal static class BabyHead
     [
         new(new(0, 0.001f, -0.009f), 0.0115f, 0.009f), new(new(0, 0, -0.002f), 0.0112f, 0.0086f), new(new(0, 0.0005f, 0.004f), 0.0096f, 0.0074f),
         new(new(0, 0.0012f, 0.0075f), 0.0066f, 0.0054f),
-    ], 12, Vector3.UnitX, 0.6f);
+    ], 10, Vector3.UnitX, 0.6f);
 
     /// <summary>An ear: a rounded shell, taller than wide, thin across (X), its inner side sunk in the head.</summary>
     public static Mesh EarMesh() => Loft.Tube("Baby ear",
     [
         new(new(0, -0.016f, 0.002f), 0.006f, 0.0035f), new(new(0, -0.01f, 0.001f), 0.0105f, 0.005f), new(new(0, -0.001f, 0), 0.0128f, 0.0056f),
         new(new(0, 0.009f, -0.001f), 0.0122f, 0.0054f), new(new(0, 0.016f, -0.002f), 0.008f, 0.0045f),
-    ], 10, Vector3.UnitZ, 0.8f);
+    ], 8, Vector3.UnitZ, 0.8f);
 
     /// <summary>
     /// The neck on the head pivot: a short soft column from a ball round the pivot (inside the collar, wherever the
@@ -194,7 +194,7 @@ internal static class BabyHead
     [
         new(new(0, 0f, -0.004f), 0.033f, 0.031f), new(new(0, 0.012f, -0.006f), 0.036f, 0.033f), new(new(0, 0.035f, -0.01f), 0.038f, 0.035f),
         new(new(0, 0.06f, -0.014f), 0.036f, 0.034f),
-    ], 12, Vector3.UnitX, 1f);
+    ], 10, Vector3.UnitX, 1f);
 
     /// <summary>
     /// Where the ears go on the skull: the point of the skin at the side of the head by the eyes' line, a little

@@ -93,7 +93,7 @@ public sealed class BabyStudioScene : SceneBuilder
                 var dressed = Seat(c, new Vector3(0, 0.7f, 0), BabyFace.Smile);
                 dressed.Transform.FindChild(BabyClothes.Cap)!.SceneObject.SetActive(true);
                 foreach (var leg in BabyClothes.LongLegs(dressed)) leg.SetActive(false);
-                foreach (var shorts in BabyClothes.Shorts(dressed)) shorts.SetActive(true);
+                foreach (var shorts in BabyClothes.ShortLegs(dressed)) shorts.SetActive(true);
                 break;
             case Shot.Poses:
                 string[] poses = [BabyAnimator.PickUp, BabyAnimator.Sit, "", BabyAnimator.Sleeping, BabyAnimator.Crawling, BabyAnimator.Cry, BabyAnimator.TPose];

@@ -18,7 +18,7 @@ public sealed class CharacterAssets
     public readonly Mesh BabySkull = BabyHead.SkullMesh(), BabyEye = BabyHead.EyeMesh(), BabyNose = BabyHead.NoseMesh(), BabyEar = BabyHead.EarMesh(), BabyNeck = BabyHead.NeckMesh();
     public readonly Mesh BabyTorso = BabyBody.Torso(), BabyCollar = BabyBody.Collar(), BabyDiaper = BabyBody.Diaper(), BabySleeve = BabyBody.Sleeve(), BabyHand = BabyBody.Hand();
     public readonly Mesh BabyLeg = BabyBody.Leg(), BabyFoot = BabyBody.Foot(), BabyShin = BabyBody.Shin(), BabyBareFoot = BabyBody.BareFoot(), BabyShorts = BabyBody.Shorts();
-    public readonly Mesh BabyCap = BabyClothes.CapMesh();
+    public readonly Mesh BabyCap = BabyClothes.CapMesh(), BabyBib = BabyBody.Bib();
 
     /// <summary>The cat's two eyes as one mesh (head space), so one material change turns both.</summary>
     public readonly Mesh CatEyes = CatModel.EyesMesh();

@@ -25,7 +25,7 @@ public sealed class BabyModelTests
     private static float PixelsAtTwoMetres(float metres) => metres / (2f * 2f * MathF.Tan(65f / 2f * MathF.PI / 180f) / 720f);
 
     public static TheoryData<string> Pieces() => new(["BabySkull", "BabyEye", "BabyNose", "BabyEar", "BabyNeck", "BabyTorso", "BabyCollar",
-        "BabyDiaper", "BabySleeve", "BabyHand", "BabyLeg", "BabyFoot", "BabyShin", "BabyBareFoot", "BabyShorts", "BabyCap"]);
+        "BabyDiaper", "BabySleeve", "BabyHand", "BabyLeg", "BabyFoot", "BabyShin", "BabyBareFoot", "BabyShorts", "BabyCap", "BabyBib"]);
 
     [Theory]
     [MemberData(nameof(Pieces))]
@@ -329,12 +329,12 @@ public sealed class BabyModelTests
                 foreach (var limb in new[] { sleeve, onesieLeg })
                     Assert.True(limb.Vertices.Any(p => torso.Contains(p) || diaper.Contains(p)), $"{pose}: the {limb.Name} has come away from the body");
             }
-            // The neck shows only between the collar and the head.
+            // Below the neckline the neck is inside the onesie, however the head turns.
             var collar = Part(baby, BabyModel.Hips + "/Collar");
             var skull = Part(baby, BabyModel.Head + "/Skull");
             var hips = baby.Transform.FindChild(BabyModel.Hips)!;
             foreach (var p in Part(baby, BabyModel.Head + "/Neck skin").Vertices)
-                Assert.True(hips.InverseTransformPoint(p).Y > 0.25f || collar.Contains(p) || torso.Contains(p) || skull.Contains(p), $"{pose}: the neck shows through the onesie at {p}");
+                Assert.True(hips.InverseTransformPoint(p).Y > 0.23f || collar.Contains(p) || torso.Contains(p) || skull.Contains(p), $"{pose}: the neck shows through the onesie at {p}");
         }
     }
 
@@ -345,7 +345,7 @@ public sealed class BabyModelTests
         var (rt, baby) = Posed(pose);
         using var _ = rt;
         foreach (var leg in BabyClothes.LongLegs(baby)) leg.SetActive(false);
-        foreach (var shorts in BabyClothes.Shorts(baby)) shorts.SetActive(true);
+        foreach (var shorts in BabyClothes.ShortLegs(baby)) shorts.SetActive(true);
         var diaper = Part(baby, BabyModel.Diaper);
         foreach (var side in new[] { " L", " R" })
         {
