@@ -29,6 +29,8 @@ public sealed class Pilot
     private const float CornerReach = 0.2f;
     private const float DoorStandOff = 0.75f;
     private const float GoalReach = 0.6f;
+    private const int StallFrames = 50;       // a second of pushing on ...
+    private const float StallDistance = 0.1f; // ... that gets the sitter no further than this
 
     private readonly Runtime _rt;
     private readonly LinkedList<PilotStep> _steps = new();
@@ -37,6 +39,9 @@ public sealed class Pilot
     private readonly List<WalkBlocker> _blockers = new(16);
     private readonly List<IDoorSide> _sides = new(4);
     private readonly List<Collider> _colliders = new(8);
+    private readonly List<Door> _doors = new(8);
+    private readonly List<BoxCollider> _boxes = new(8);
+    private readonly List<WalkObstacle> _openLeaves = new(8);
     private PilotStep? _current;
     private Key _held;
     private Button? _heldButton;
@@ -732,6 +737,11 @@ public sealed class Pilot
         int sincePlan = ReplanFrames;
         int next = 1;
         var last = Vector3.Zero;
+        // The floor the walks are planned on is baked from what stands still, so a door's leaf swung open is not on
+        // it. Held where a plan runs through one, the sitter plans round every open leaf for the rest of the walk.
+        bool roundLeaves = false;
+        var stallFrom = Vector3.Zero;
+        int stallFrames = 0, pushed = 0;
         while (true)
         {
             var player = Find.First<PlayerController>();
@@ -783,6 +793,7 @@ public sealed class Pilot
                 for (int f = 0; f < 150 && swing is not null && swing.IsAnimating; f++) yield return null;
                 door = null;
                 sincePlan = ReplanFrames;
+                stallFrames = 0;
                 continue;
             }
 
@@ -796,7 +807,10 @@ public sealed class Pilot
                     ground = moved;
                     target = ground;
                 }
-                if (!surface.FindPath(pos, target, _corners, WalkerSize.Wide))
+                bool found = roundLeaves
+                    ? surface.FindPath(pos, target, _corners, WalkerSize.Wide, OpenLeaves())
+                    : surface.FindPath(pos, target, _corners, WalkerSize.Wide);
+                if (!found)
                 {
                     if (_corners.Count == 0)
                     {
@@ -824,20 +838,56 @@ public sealed class Pilot
             sincePlan++;
 
             while (next < _corners.Count - 1 && Flat(_corners[next] - pos) <= CornerReach) next++;
-            SteerWalk(player, _corners[Math.Min(next, _corners.Count - 1)] - pos, run);
+            if (stallFrames == 0) stallFrom = pos;
+            if (SteerWalk(player, _corners[Math.Min(next, _corners.Count - 1)] - pos, run)) pushed++;
+            if (++stallFrames >= StallFrames)
+            {
+                if (!roundLeaves && !frozen && pushed > StallFrames * 3 / 4 && Flat(pos - stallFrom) < StallDistance && OpenLeaves().Length > 0)
+                {
+                    roundLeaves = true;
+                    sincePlan = ReplanFrames;
+                }
+                stallFrames = 0;
+                pushed = 0;
+            }
             yield return null;
         }
     }
 
-    // Turns towards the way ahead and walks on while facing near enough along it.
-    private void SteerWalk(PlayerController player, Vector3 way, bool run)
+    // Turns towards the way ahead and walks on while facing near enough along it; true when it walks on.
+    private bool SteerWalk(PlayerController player, Vector3 way, bool run)
     {
         var forward = player.Transform.Forward;
         float error = MathX.Wrap180(Yaw(way) - Yaw(forward));
         float turn = Math.Clamp(error, -TurnPerFrame, TurnPerFrame);
+        bool walks = MathF.Abs(error) < 35f;
         Hands.Axis("Mouse X", turn / PerUnit(player));
-        Hands.Axis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
+        Hands.Axis("Move Z", walks ? 1f : 0f);
         Hands.Hold("Run", run);
+        return walks;
+    }
+
+    // The leaves of the doors that stand open (swung and at rest), as solid boxes on the floor.
+    private ReadOnlySpan<WalkObstacle> OpenLeaves()
+    {
+        _openLeaves.Clear();
+        _doors.Clear();
+        Find.All(_doors);
+        foreach (var door in _doors)
+        {
+            if (!door.IsOpen || door.IsAnimating) continue;
+            _boxes.Clear();
+            door.SceneObject.GetAllInChildren(_boxes);
+            foreach (var box in _boxes)
+            {
+                if (box.IsTrigger || box.Body is null) continue; // the leaf swings on a body of its own
+                var t = box.Transform;
+                _openLeaves.Add(new WalkObstacle(t.TransformPoint(box.Center), Vector3.Abs(box.Size * t.LossyScale) * 0.5f, t.Rotation));
+            }
+        }
+        _boxes.Clear();
+        _doors.Clear();
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_openLeaves);
     }
 
     /// <summary>

@@ -31,25 +31,42 @@ public static class ThirdNightPilot
     {
         // Caught a third time, the night starts again from its title card: so does the script.
         GameControll? night = null;
+        bool midway = false;
         pilot.Until("the night's control", () => (night = Find.First<GameControll>()) is not null, frames: 200)
-            .Play("the third night", PlayTheNight, frames: 200000,
+            // Caught up with part played (by a player, or by random input), the night goes on from the line its card
+            // stands at, without its title card; a night started over after that has its title card again.
+            .Mark("the third night", () => true, _ =>
+            {
+                midway = true;
+                night = Find.First<GameControll>();
+            })
+            .Play("the third night", p =>
+                {
+                    PlayTheNight(p, fromTheTitle: !midway);
+                    midway = false;
+                }, frames: 200000,
                 startOverWhen: () => Find.First<GameControll>() is { } now && now != night && (night = now) is not null,
                 readyAgain: () => Title() is not null, startsOver: NightsOver);
     }
 
-    private static void PlayTheNight(Pilot pilot)
+    private static void PlayTheNight(Pilot pilot, bool fromTheTitle)
     {
         var caught = new CatchWatch();
-        StartTheNight(pilot, "the third night's things", HasTheThirdNight);
+        if (fromTheTitle) StartTheNight(pilot, "the third night's things", HasTheThirdNight);
+        else pilot.Expect("the third night's things", HasTheThirdNight).CatchUp();
+
+        pilot.Mark("the crying baby to find", () => At(0, 0));
 
         Stretch(pilot, caught, "find the crying baby", (0, 0), p =>
             p.WalkTo("into the living-room doorway", () => Floor(Entry(0, 0)!.Transform.Position), run: true)
                 .Until("the baby is found", () => Past(0, 0), frames: 60));
+        pilot.Mark("the baby to settle", () => At(0, 1));
         Stretch(pilot, caught, "settle the baby", (0, 1), p =>
             p.WalkUpTo("the crying baby", () => Care()?.baby, within: 1.0f)
                 .LookAt("the baby", () => Baby() + new Vector3(0, 0.1f, 0))
                 .PressShortcut("the settle prompt", () => Prompt("Settle button"))
                 .Until("the baby is settled", () => Past(0, 1), frames: 30));
+        pilot.Mark("the diaper to take", () => At(1, 0));
         Stretch(pilot, caught, "take a diaper from the nursery shelf", (1, 0), p =>
             p.WalkTo("in front of the diaper shelf", () => Floor(Entry(1, 0)!.Transform.Position - new Vector3(1.0f, 0, 0)), run: true)
                 .LookAt("the diaper", () => Entry(1, 0))
@@ -57,6 +74,7 @@ public static class ThirdNightPilot
                 .Interact()
                 .Until("the diaper is taken", () => Past(1, 0), frames: 30));
         // On the way back with it, the nursery doorway blacks out, drops it and puts the baby on the changing table.
+        pilot.Mark("the diaper to change", () => At(1, 1));
         Stretch(pilot, caught, "the nursery doorway", (1, 1), p =>
         {
             if (Find.First<PositionChangerTrigger>() is not { justOnetime: true } scare) return;
@@ -77,6 +95,7 @@ public static class ThirdNightPilot
         // The kitchen: its doorway turns the music (the report brings the advert), the fridge roots the sitter. The
         // figure haunts it (it starts there, goes back there after a catch, and the fridge's scare calls it over),
         // so the sitter waits out of its way, in the nursery, until the way there is clear.
+        pilot.Mark("the kitchen to go to", () => At(2, 0));
         Stretch(pilot, caught, "go to the kitchen", (2, 0), p =>
         {
             LieLow(p);
@@ -84,6 +103,7 @@ public static class ThirdNightPilot
             p.WalkTo("into the kitchen doorway", () => Floor(Entry(2, 0)!.Transform.Position), run: true);
             SitOutTheAdvert(p, "the kitchen is reached", () => Past(2, 0));
         }, always: p => SitOutTheAdvert(p, "the kitchen was reached", () => Past(2, 0)));
+        pilot.Mark("the fridge to open", () => At(2, 1));
         Stretch(pilot, caught, "the fridge's scare", (2, 1), p =>
         {
             if (Fridge(FridgeTrigger.SideType.outSide) is not { justOnetime: true }) return;
@@ -104,6 +124,7 @@ public static class ThirdNightPilot
         });
 
         // The blackout at the open fridge brings the baby to the sitter's feet; carried to the nursery door, it is seized.
+        pilot.Mark("the baby to carry to the nursery", () => At(3, 0));
         Stretch(pilot, caught, "carry the baby to the nursery", (3, 0), p =>
         {
             // Put back at the front door before the open fridge's zone took them, the sitter goes back into it.
@@ -125,6 +146,7 @@ public static class ThirdNightPilot
         });
 
         // The end: the living-room door arms the trigger in front of the sofa, which rolls the ending.
+        pilot.Mark("the end", () => Card() is { } c && c.currentTaskInd >= c.totalTasks);
         Stretch(pilot, caught, "go to the sofa", null, p =>
         {
             if (Find.First<EndTrigger>() is not null) return;

@@ -94,7 +94,8 @@ internal static class DrawBench
                 Frame(runtime, 0);
                 renderer.Lists.CopyTo(bare);
                 reader.MergeStill = true;
-                for (int i = 0; i < 600 && (i < WarmUpFrames || reader.BakesPending > 0); i++) Frame(runtime, 0);
+                // As in play: what code moves (a door) joins its batch once it has rested, then every bake lands.
+                for (int i = 0; i < StaticBatches.RestFrames + 600 && (i < StaticBatches.RestFrames + WarmUpFrames || reader.BakesPending > 0); i++) Frame(runtime, 0);
 
                 // Each setting and the bare loops take turns in short blocks, so a machine busy with other work slows all alike.
                 for (int c = 0; c < configs.Length; c++)

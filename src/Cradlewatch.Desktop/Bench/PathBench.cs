@@ -16,6 +16,8 @@ internal sealed class PathBench : IDisposable
     /// <summary>Frames left out at the start: first uploads, compilation of the game's code.</summary>
     public const int WarmUpFrames = 120;
 
+    private const int ProgressFrames = 1000;
+
     private readonly ThreadClock _clock = new();
     private readonly string _loadAtStart = LoadAverage();
     private double[] _wall = new double[4096], _raster = new double[4096], _main = new double[4096], _scale = new double[4096];
@@ -40,6 +42,9 @@ internal sealed class PathBench : IDisposable
             _main[_count] = (main - _lastMain) / 1e6;
             _scale[_count] = renderer.CurrentScale;
             _count++;
+            // A line now and then, so a run cut short still says how it went.
+            if (_count % ProgressFrames == 0)
+                Console.WriteLine(Invariant($"  ... {_count} frames: {_count / (Sum(_wall) / 1000.0):F1} fps, raster {Sum(_raster) / _count:F1} ms per frame, scale {Sum(_scale) / _count:F2}, load {LoadAverage()}"));
         }
         _lastTick = tick;
         _lastRaster = raster;

@@ -37,11 +37,12 @@ internal static class DrawOrder
     }
 
     /// <summary>
-    /// Which of the frame's first <paramref name="count"/> lamps light a draw (bit i for lamp i): those whose range
-    /// reaches its bounding sphere and that are not in <paramref name="bakedIds"/>; the nearest
-    /// <paramref name="most"/> when more reach it.
+    /// Which of the frame's lamps light a draw (bit i for lamp i): those whose range reaches its bounding sphere and
+    /// that are not in <paramref name="bakedIds"/>; the nearest <paramref name="most"/> when more reach it. A baked
+    /// draw (<paramref name="baked"/>) also leaves out every still lamp: its bake has them all that reach its bounds
+    /// (a new one lands within frames).
     /// </summary>
-    public static long Lights(ReadOnlySpan<LightItem> lights, Vector3 center, float radius, ulong bakedIds, int most)
+    public static long Lights(ReadOnlySpan<LightItem> lights, Vector3 center, float radius, ulong bakedIds, int most, bool baked = false)
     {
         long mask = 0;
         int found = 0;
@@ -49,7 +50,7 @@ internal static class DrawOrder
         for (int i = 0; i < count; i++)
         {
             ref readonly var l = ref lights[i];
-            if (l.Id >= 0 && (bakedIds & (1UL << l.Id)) != 0) continue;
+            if (l.Id >= 0 && ((bakedIds & (1UL << l.Id)) != 0 || (baked && l.Still))) continue;
             float reach = l.Range + radius;
             if (Vector3.DistanceSquared(l.Position, center) >= reach * reach) continue;
             mask |= 1L << i;
@@ -72,12 +73,16 @@ internal static class DrawOrder
         return mask;
     }
 
-    /// <summary>The program a draw needs under <paramref name="mode"/>.</summary>
-    public static LitFeatures Features(bool baked, LightingMode mode, bool vertexFog)
+    /// <summary>
+    /// The program a draw needs under <paramref name="mode"/>. A draw no lamp of its list reaches (<paramref name="lit"/>
+    /// false) gets a program without the lamp sum: a software renderer then also skips carrying the position and the
+    /// normal to every pixel.
+    /// </summary>
+    public static LitFeatures Features(bool baked, LightingMode mode, bool vertexFog, bool lit = true)
     {
         var f = vertexFog ? LitFeatures.VertexFog : LitFeatures.None;
         if (baked && mode != LightingMode.PerPixel) f |= LitFeatures.Baked;
-        f |= mode == LightingMode.BakedVertexMoving ? LitFeatures.VertexLights : LitFeatures.PixelLights;
+        if (lit) f |= mode == LightingMode.BakedVertexMoving ? LitFeatures.VertexLights : LitFeatures.PixelLights;
         return f;
     }
 }

@@ -370,6 +370,7 @@ internal sealed class EngineSceneReader : ISceneReader, IDisposable
             item.Color = color;
             item.Range = l.Range;
             item.Id = id;
+            item.Still = still;
             if (l.Kind == LightKind.Spot)
             {
                 float half = l.SpotAngle * 0.5f * MathX.Deg2Rad;

@@ -167,10 +167,12 @@ internal sealed class FrameRenderer : IDisposable
         var items = lists.Items;
         var keys = lists.Keys;
         int firstHeld = n;
+        var lights = lists.Lights.AsSpan(0, lists.LightCount);
         for (int i = 0; i < n; i++)
         {
             ref var it = ref items[i];
-            it.Features = DrawOrder.Features(it.Baked, settings.Lighting, settings.VertexFog);
+            it.LightMask = DrawOrder.Lights(lights, it.Center, it.Radius, it.Baked ? it.BakedMask : 0, LitShaderSource.MaxLights, it.Baked);
+            it.Features = DrawOrder.Features(it.Baked, settings.Lighting, settings.VertexFog, lit: it.LightMask != 0);
             var eye = it.HeldItem ? lists.HeldCamera.Position : lists.Camera.Position;
             keys[i] = DrawOrder.Key(it.Center, it.Radius, eye, Cache.Surface(it.Material).Transparent, it.HeldItem, it.Features, it.Material);
         }
@@ -223,8 +225,7 @@ internal sealed class FrameRenderer : IDisposable
                 var s = Cache.Surface(it.Material);
                 shader.ApplySurface(s.Emission, s.MainOffset, s.MainScale, s.EmissionOffset);
             }
-            it.LightMask = DrawOrder.Lights(lights, it.Center, it.Radius, it.Baked ? it.BakedMask : 0, LitShaderSource.MaxLights);
-            if (it.LightMask != shader.LastLights)
+            if (shader.TakesLights && it.LightMask != shader.LastLights)
             {
                 shader.LastLights = it.LightMask;
                 SendLights(shader, lights, it.LightMask);

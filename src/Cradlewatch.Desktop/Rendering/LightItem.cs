@@ -21,6 +21,9 @@ internal struct LightItem
     /// <summary>The lamp's id in baked sets (bit <c>Id</c> of <see cref="DrawItem.BakedMask"/>), or -1.</summary>
     public int Id;
 
+    /// <summary>Still this frame: baked into the still batches it reaches.</summary>
+    public bool Still;
+
     /// <summary>Squared distance to the camera, for keeping the nearest.</summary>
     public float DistanceSquared;
 }

@@ -13,7 +13,7 @@ namespace Cradlewatch.Desktop.Rendering;
 /// Merges the scene's still mesh views into one mesh per material, layer and culling cell, so a room of furniture
 /// costs a handful of draw calls instead of one per part (on a software renderer each call has a fixed cost that
 /// dwarfs its pixels). A view is still while its pose, mesh, material and layer stay as they were and nothing on it
-/// or above it moves it by itself; opaque materials only (blending order matters for the others), and never on a
+/// or above it moves it by itself (a kinematic body, a door's leaf, counts as moved and joins once it has rested); opaque materials only (blending order matters for the others), and never on a
 /// layer the held-item camera draws. A batch is remade at the end of the frame in which one of its members moves,
 /// changes, is hidden or goes away; that member is drawn on its own from then on, and rejoins once it has been still
 /// for a while. Lights are chosen by the batch's bounds, culling by its members' own visibility.
@@ -93,7 +93,8 @@ internal sealed class StaticBatches
     {
         if (!_members.TryGetValue(view, out var m))
         {
-            m = new StaticMember(view) { TransformVersion = view.Transform.Version, StillSince = _frame };
+            // Something code moves now and then (a door on its hinge) waits like a view that has moved.
+            m = new StaticMember(view) { TransformVersion = view.Transform.Version, StillSince = _frame, Moved = MovedByCode(view) };
             Record(m);
             _members.Add(view, m);
         }
@@ -300,6 +301,13 @@ internal sealed class StaticBatches
         m.Key = new BatchKey(m.Material!, m.Layer, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
     }
 
+    private static bool MovedByCode(MeshView view)
+    {
+        for (var t = view.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.Get<Body>() is { IsKinematic: true }) return true;
+        return false;
+    }
+
     private bool Mergeable(StaticMember m) =>
         !m.Animated && m.Mesh is { TriangleCount: > 0, BlendShapeCount: 0 } && m.Material is { Transparent: false }
         && !_heldLayers.Contains(m.Layer);
@@ -309,14 +317,15 @@ internal sealed class StaticBatches
     private bool Settled(StaticMember m, bool settleNow) =>
         m.Merged || (settleNow && !m.Moved) || _frame - m.StillSince >= (m.Moved ? RestFrames : SettleFrames);
 
-    // What can move a view every frame without anyone asking: physics, animation, a walker, a skin.
+    // What can move a view every frame without anyone asking: physics, animation, a walker, a skin. A kinematic body
+    // moves only when code moves it, which the pose's version shows.
     private static bool MovedByItself(MeshView view)
     {
         if (view is SkinnedMesh) return true;
         for (var t = view.Transform; t is not null; t = t.Parent)
         {
             var o = t.SceneObject;
-            if (o.Get<Body>() is not null || o.Get<AnimationController>() is not null || o.Get<ClipPlayer>() is not null
+            if (o.Get<Body>() is { IsKinematic: false } || o.Get<AnimationController>() is not null || o.Get<ClipPlayer>() is not null
                 || o.Get<LookAt>() is not null || o.Get<CharacterMover>() is not null || o.Get<Walker>() is not null
                 || o.Get<MusclePose>() is not null || o.Get<SkinnedMesh>() is not null)
                 return true;

@@ -178,7 +178,13 @@ public sealed class CharacterMover : CapsuleCollider
             if (hit.Normal == Vector3.Zero)
             {
                 // Started inside something (a door swung into us): get out, then try again.
+                var before = c;
                 c = PushOut(world, c, r, h, mask);
+                // Touching it to within the solver's tolerance, the sweep counts as starting inside where the
+                // overlap finds no depth to leave by, and every move gave up there for good (the sitter held for
+                // the rest of the night against a door's edge or the sofa's arm): step off it by half a skin.
+                if (c == before) c = PushOut(world, c, r, h, mask, margin: Skin);
+                if (c == before) break;
                 continue;
             }
             float travel = Math.Clamp(hit.Distance - Skin, 0, len);
@@ -209,21 +215,22 @@ public sealed class CharacterMover : CapsuleCollider
     }
 
     // Resolves overlaps the capsule starts in (placed against a wall, a door closing on it). Something that moves
-    // (a door, the walking cat) pushes the capsule only where it is free to go: never into a wall, nor through a
-    // thin one, which left it inside the wall to float up it.
-    private Vector3 PushOut(PhysicsWorld world, Vector3 c, float r, float h, LayerSet mask)
+    // (a swinging door) pushes the capsule only where it is free to go: never into a wall, nor through a
+    // thin one, which left it inside the wall to float up it. With a margin it also steps off what lies within
+    // that much of it, to a hair's gap (see Slide).
+    private Vector3 PushOut(PhysicsWorld world, Vector3 c, float r, float h, LayerSet mask, float margin = 0)
     {
         for (int i = 0; i < MaxPushes; i++)
         {
             _overlaps.Clear();
-            if (world.OverlapCapsule(c, r, h, mask, _overlaps, this) == 0) break;
+            if (world.OverlapCapsule(c, r + margin, h + 2 * margin, mask, _overlaps, this) == 0) break;
             bool moved = false;
             int count = _overlaps.Count;
             for (int k = 0; k < count; k++)
             {
                 var other = _overlaps[k];
-                if (!world.CapsulePenetration(c, r, h, other, out var push, out float depth)) continue;
-                var next = c + push * (depth + Skin * 0.5f);
+                if (!world.CapsulePenetration(c, r + margin, h + 2 * margin, other, out var push, out float depth)) continue;
+                var next = c + push * (MathF.Max(depth - margin, 0) + Skin * 0.5f);
                 if (other.Body is not null && IntoSomethingStill(world, c, next, r, h, mask)) continue;
                 c = next;
                 moved = true;

@@ -194,6 +194,31 @@ public class StaticBatchesTests
         Assert.Same(batches.Batches[0], BatchOf(batches, door));
     }
 
+    // A door's leaf has a kinematic body: only code swings it. At rest it is merged (and so baked) once it has rested.
+    [Fact]
+    public void ViewUnderAKinematicBody_JoinsAfterResting_AndLeavesWhenSwung()
+    {
+        using var rt = new Runtime();
+        MeshView wall, leaf;
+        using (rt.Building())
+        {
+            wall = Part(_wood, new Vector3(0, 0, 0));
+            leaf = Part(_wood, new Vector3(1, 0, 0));
+            leaf.SceneObject.Add<Body>().IsKinematic = true;
+        }
+        var batches = new StaticBatches();
+        Frame(rt, batches, settleNow: true);
+        Assert.Null(BatchOf(batches, leaf));
+
+        for (int i = 0; i < StaticBatches.RestFrames + 1; i++) Frame(rt, batches);
+        Assert.Same(BatchOf(batches, wall), BatchOf(batches, leaf));
+        Assert.NotNull(BatchOf(batches, leaf));
+
+        leaf.Transform.Rotation = MathX.Euler(0, 30f, 0);
+        Frame(rt, batches);
+        Assert.Null(BatchOf(batches, leaf));
+    }
+
     [Fact]
     public void ViewAloneInItsCell_StaysSingle_WithoutRemakingEveryFrame_UntilAPartnerArrives()
     {

@@ -22,6 +22,7 @@ public sealed class NightFuzzTests
 {
     private const int FuzzFrames = 2500; // fifty seconds of the night
     private const int FinishFrames = 60000;
+    private const int ThirdNightFinishFrames = 90000; // as its pilot's own test: the figure's catches can start the night over
 
     public static TheoryData<int, int> Runs()
     {
@@ -72,10 +73,16 @@ public sealed class NightFuzzTests
         Skip.If(dryRun.MarksQueued == 0, $"night {night}'s pilot script has no marks yet (Pilot.Mark at each line of its card), so it cannot be caught up with");
         var pilot = new PilotRunner(m.Rt);
         PilotScripts.CatchingUpWithTheNight()!(pilot);
-        var status = pilot.Run(Dt, FinishFrames);
+        var status = pilot.Run(Dt, night < 2 ? FinishFrames : ThirdNightFinishFrames);
 
         Assert.True(status == PilotStatus.Done, $"seed {seed}: {pilot.Failure}");
-        Assert.Equal(night + 1, Prefs.GetInt(PrefKeys.Nights));
+        if (night < 2) Assert.Equal(night + 1, Prefs.GetInt(PrefKeys.Nights));
+        else
+        {
+            // The third night's ending wipes the store and starts the game over.
+            Assert.False(Prefs.HasKey(PrefKeys.Nights));
+            Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
+        }
         Assert.NotNull(Find.First<LoadingScene>());
         Assert.Empty(Errors(m.Rt));
     }

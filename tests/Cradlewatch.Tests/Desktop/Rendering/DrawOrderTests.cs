@@ -53,6 +53,19 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void Lights_ForABakedDraw_LeaveEveryStillLampToTheBake()
+    {
+        LightItem[] lights =
+        [
+            Light(new Vector3(0, 2, 0), 3f, id: 0) with { Still = true },  // still: in the bake (or lands within frames)
+            Light(new Vector3(1, 2, 0), 3f, id: 1) with { Still = false }, // changing, not in this bake: per pixel
+            Light(new Vector3(1, 2, 0), 3f, id: 2) with { Still = false }, // changing, but its old bake still shows
+        ];
+        Assert.Equal(0b010, DrawOrder.Lights(lights, Vector3.Zero, 0.5f, bakedIds: 1UL << 2, most: 8, baked: true));
+        Assert.Equal(0b011, DrawOrder.Lights(lights, Vector3.Zero, 0.5f, bakedIds: 1UL << 2, most: 8, baked: false));
+    }
+
+    [Fact]
     public void Lights_WhenMoreReachThanFit_KeepsTheNearest()
     {
         var lights = new LightItem[10];
@@ -71,5 +84,15 @@ public class DrawOrderTests
     public void Features_FollowTheLightingMode(bool baked, string mode, bool vertexFog, string expected)
     {
         Assert.Equal(expected, DrawOrder.Features(baked, Enum.Parse<LightingMode>(mode), vertexFog).ToString());
+    }
+
+    [Theory]
+    [InlineData(true, "BakedPixelMoving", "Baked, VertexFog")]
+    [InlineData(false, "PerPixel", "None")]
+    [InlineData(false, "BakedVertexMoving", "VertexFog")]
+    public void Features_WithoutALampInReach_LeaveTheLampSumOut(bool baked, string mode, string expected)
+    {
+        var m = Enum.Parse<LightingMode>(mode);
+        Assert.Equal(expected, DrawOrder.Features(baked, m, vertexFog: m != LightingMode.PerPixel, lit: false).ToString());
     }
 }

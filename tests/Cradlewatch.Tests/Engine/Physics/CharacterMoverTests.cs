@@ -178,6 +178,33 @@ public sealed class CharacterMoverTests
         Assert.True(nearest >= 0.06f + 0.28f - 0.02f, $"the capsule's middle came to x = {nearest}, {0.34f - nearest:0.00} m into the wall");
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.03f, 0f, 0.3f)]       // touching exactly: along the wall
+    [InlineData(0f, -0.03f, 0f, -0.3f, 0f)]     // touching exactly: away from it
+    [InlineData(0f, 0.02f, 0.02f, 0f, 0.2f)]    // touching exactly: into it at an angle, so along it
+    [InlineData(1e-5f, 0.02f, 0.02f, 0f, 0.2f)] // a hair off it
+    [InlineData(-1e-5f, 0.02f, 0.02f, 0f, 0.2f)] // a hair into it
+    [InlineData(0.01f, 0.02f, 0.02f, 0f, 0.2f)] // a centimetre off
+    public void Mover_TouchingAWall_StillWalksAlongAndAwayFromIt(float gap, float dx, float dz, float ex, float ez)
+    {
+        using var rt = new Runtime();
+        CharacterMover mover;
+        using (rt.Building())
+        {
+            PhysicsScene.Floor();
+            PhysicsScene.StaticBox("Wall", new Vector3(1.05f, 1.25f, 0), new Vector3(0.1f, 2.5f, 4f)); // face at x = 1
+            (mover, _) = MakeSitter(new Vector3(1f - 0.3f - gap, 0, 0), Vector3.Zero);
+        }
+        var start = mover.Transform.Position;
+
+        for (int i = 0; i < 10; i++) mover.Move(new Vector3(dx, -0.01f, dz));
+
+        var moved = mover.Transform.Position - start;
+        Assert.True(MathF.Abs(moved.Z - ez) < 0.02f && (ex == 0 ? MathF.Abs(moved.X) < 0.02f : MathF.Abs(moved.X - ex) < 0.02f),
+            $"from {gap} m off the wall it went {moved} for ({ex}, {ez})");
+        Assert.True(mover.Transform.Position.X <= 0.7f + 1e-3f, $"it went into the wall, to x = {mover.Transform.Position.X}");
+    }
+
     [Fact]
     public void Mover_FallsOntoTheFloorAndRestsThere()
     {
