@@ -146,6 +146,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             }
         }
         SitFromTheFront(parts);
+        parts.Guide = SitterGuide.Build(parts, night);
         parts.Dressing = HouseDressing.Build(parts, _house, night);
         BabyKeeping.Build(parts);
         LetTheCatUnderfoot(parts.Cat);

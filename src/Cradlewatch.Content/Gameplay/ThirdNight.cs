@@ -62,11 +62,7 @@ public static class ThirdNight
         // 2. Change the diaper: the diaper (entry 0) clears what settling set; entry 1 holds the scares on the way
         // back: at the nursery doorway the diaper falls and the baby is on the changing table, and a little further
         // into the hallway the baby is moved there again with its fall cry.
-        var diaper = Prop("Diaper", layout.DiaperShelfPoint.Position, layout.DiaperShelfPoint.Rotation, PlayerRig.DiaperId, "Take a diaper");
-        Parts.Mesh("Pad", diaper, a.Box, a.Linen, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
-        var pad = diaper.Add<BoxCollider>();
-        pad.Center = new Vector3(0, 0.03f, 0);
-        pad.Size = new Vector3(0.22f, 0.06f, 0.16f);
+        var diaper = Diaper(layout, a);
         diaper.Add<TaskChecker>().CheckNextTask.Add(care.EnableBabyDetection);
         Entry(tasks[1]!, 0, diaper);
         t.Diaper = diaper;

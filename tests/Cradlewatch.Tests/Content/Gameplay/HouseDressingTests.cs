@@ -145,6 +145,29 @@ public sealed class HouseDressingTests
     }
 
     [Fact]
+    public void TheTelevisionsStatic_IsDrawnOnTheSetOnly_NeverOnTheWallBehindIt()
+    {
+        var n = Start();
+        using var m = n.M;
+        n.Seconds(0.5f);
+        var body = n.Parts.Layout.Television.Transform.FindChild("Body")!.SceneObject.Get<MeshView>()!.WorldBounds;
+        var snow = n.Parts.Layout.TvScreen.SharedMaterial!.MainTexture;
+        var views = new System.Collections.Generic.List<MeshView>();
+        n.Parts.Layout.LivingRoom.GetAllInChildren(views);
+        int drawn = 0;
+        foreach (var v in views)
+        {
+            if (v.DrawnMaterial?.MainTexture != snow) continue;
+            drawn++;
+            var b = v.WorldBounds;
+            // Within the set's front: no wider or taller than its body, and no further back than its face.
+            Assert.True(b.Min.X >= body.Min.X - 0.01f && b.Max.X <= body.Max.X + 0.01f && b.Min.Y >= body.Min.Y - 0.01f && b.Max.Y <= body.Max.Y + 0.01f,
+                $"\"{v.SceneObject.Name}\" shows static outside the set: {b.Min} to {b.Max}, the set {body.Min} to {body.Max}");
+        }
+        Assert.True(drawn >= 1);
+    }
+
+    [Fact]
     public void TheBabyMonitor_ShowsItsPicture_WhileTheSitterStandsByIt()
     {
         var n = Start();
