@@ -279,6 +279,13 @@ public sealed class HouseShell
         door.Source = voice;
 
         var leaf = new SceneObject("Leaf", hinge) { Tag = "Door" };
+        // Swung open, the leaf stands a door's width into the room: walkers, the sitter's planned ways and the
+        // figure's go round it (the door switches this on while it is open).
+        var leafBlock = leaf.Add<WalkBlocker>();
+        leafBlock.Center = new Vector3(w / 2, 1f, 0);
+        leafBlock.Size = new Vector3(w, 2f, 0.05f);
+        leafBlock.Enabled = false;
+        door.LeafBlocker = leafBlock;
         var body = leaf.Add<Body>();
         body.IsKinematic = true;
         var solid = leaf.Add<BoxCollider>();
@@ -347,9 +354,12 @@ public sealed class HouseShell
     {
         var a = _a;
         _layout.PlayerSpawn = Parts.Marker("Player spawn", room, new Vector3(7f, 0, 1.0f), 0);
-        // The figure starts in the far corner of the kitchen, turned to the wall: out of sight of the front door, so
-        // the night begins with the sitter unseen rather than caught in the first seconds.
-        _layout.EnemySpawn = Parts.Marker("Enemy spawn", room, new Vector3(0.9f, 0, 9.3f), 0);
+        // The figure starts (and is put back after a catch) between the kitchen table and the counter, turned to the
+        // counter. The kitchen's south wall hides that spot from the arch, and the kitchen door from the hallway: from
+        // there it sees neither the front door, where the sitter starts and is put back, nor the living room and the
+        // nursery, where the third night's first lines send them. (The far corner by the cat's bowl looks through the
+        // arch across the living room.)
+        _layout.EnemySpawn = Parts.Marker("Enemy spawn", _layout.Kitchen, new Vector3(3.3f, 0, 8.95f), 0);
 
         // The runner and the doormat.
         Parts.Mesh("Runner", room, a.Box, a.Rug, new Vector3(7f, 0.004f, 5.2f), new Vector3(1.1f, 0.008f, 7.5f));
