@@ -75,7 +75,8 @@ public sealed class ObjectiveCardTests
         Assert.Equal(1f, group.Alpha);
         m.Press(Key.Enter);
         m.Rt.Tick(Dt, 15 * 50);
-        Assert.True(group.Alpha < 0.3f, $"still at {group.Alpha} after fifteen quiet seconds");
+        Assert.True(group.Alpha < 0.9f, $"still at {group.Alpha} after fifteen quiet seconds");
+        Assert.True(group.Alpha >= 0.5f, $"faded to {group.Alpha} after fifteen quiet seconds: too faint to read");
 
         cards.Cards[0].CheckOtherTask();
         m.Rt.Tick(Dt);
