@@ -83,7 +83,7 @@ public sealed class GameplayHud
         hints.Add<ControlPanel>();
         // On a dark card of their own, fitted to the words: bare, they were lost against a lit floor.
         var backing = UiParts.Panel(hints, "Hints card", new Vector2(0f, 1f), new Vector2(24, -28), new Vector2(600, 52));
-        var hintText = UiParts.Text(backing, "Hints", "WASD walk   Shift run   C crouch   Mouse look", UiStyle.SmallSize, Vector2.Zero, Vector2.Zero,
+        var hintText = UiParts.Text(backing, "Hints", "WASD walk   Shift run   C crouch   Mouse look   H hint", UiStyle.SmallSize, Vector2.Zero, Vector2.Zero,
             new Vector2(560, 30), UiStyle.BodyText);
         var fit = backing.Add<CompactCard>();
         fit.Lines = [hintText];

@@ -35,6 +35,10 @@ public sealed class GameplayParts
     public BabyPlace ChairPlace = null!, BedPlace = null!;
     public BabyMoods Moods = null!;
 
+    /// <summary>The hint key, the glow on what the current line needs, and the note on what ends the night.</summary>
+    public SitterGuide Guide = null!;
+    public CaughtNotice Caught = null!;
+
     /// <summary>What the rooms add around the nights' lines.</summary>
     internal HouseDressing.Things Dressing = null!;
     public ClothShapeController Bib = null!;

@@ -146,6 +146,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             }
         }
         SitFromTheFront(parts);
+        parts.Guide = SitterGuide.Build(parts, night);
+        parts.Caught = CaughtNotice.Build(parts, sounds);
         parts.Dressing = HouseDressing.Build(parts, _house, night);
         BabyKeeping.Build(parts);
         LetTheCatUnderfoot(parts.Cat);
@@ -276,8 +278,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         control.fadeScreen = screens.Fade;
         control.fadeInAnimName = GameplayScreens.FadeInClip;
         control.fadeOutAnimName = GameplayScreens.FadeOutClip;
-        control.fadeDieAnimName = GameplayScreens.FadeInClip;
-        control.fadeHideDieAnimName = GameplayScreens.FadeInClip;
+        // The die fades are the caught notice's: it leaves the house in sight a moment to say what happened.
         control.gameControllPanel = parts.Hud.Controls;
         control.mobileControllPanel = parts.Hud.Hints;
         control.dropImage = parts.Hud.Drop.SceneObject.Get<Engine.Ui.Picture>();

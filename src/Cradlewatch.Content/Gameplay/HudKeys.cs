@@ -46,8 +46,9 @@ public sealed class HudKeys : Component
     public static string KeyHints(InputBindings b) =>
         InputNames.Of(b.KeyFor(ControlActions.WalkForward)) + InputNames.Of(b.KeyFor(ControlActions.WalkLeft)) + InputNames.Of(b.KeyFor(ControlActions.WalkBack))
         + InputNames.Of(b.KeyFor(ControlActions.WalkRight)) + " walk   " + InputNames.Of(b.KeyFor(ControlActions.Run)) + " run   "
-        + InputNames.Of(b.KeyFor(ControlActions.Crouch)) + " crouch   Mouse look";
+        + InputNames.Of(b.KeyFor(ControlActions.Crouch)) + " crouch   Mouse look   " + InputNames.Of(b.KeyFor(ControlActions.Hint)) + " hint";
 
     public static string PadHints(InputBindings b) =>
-        "Left stick walk   " + InputNames.Of(b.PadFor(ControlActions.Run)) + " run   " + InputNames.Of(b.PadFor(ControlActions.Crouch)) + " crouch   Right stick look";
+        "Left stick walk   " + InputNames.Of(b.PadFor(ControlActions.Run)) + " run   " + InputNames.Of(b.PadFor(ControlActions.Crouch)) + " crouch   Right stick look   "
+        + InputNames.Of(b.PadFor(ControlActions.Hint)) + " hint";
 }

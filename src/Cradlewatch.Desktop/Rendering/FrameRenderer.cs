@@ -25,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneTarget _target = new();
     private readonly DynamicResolution _dynamic = new();
     private readonly LitShader?[] _variants = new LitShader?[16];
+    private readonly GlowPass _glow = new();
     private int _viewStamp;
     private float _rumbleLeft;
 
@@ -234,6 +235,7 @@ internal sealed class FrameRenderer : IDisposable
             material.Shader = shader.Shader;
             DrawMesh(Cache.Mesh(it.Mesh), material, it.World);
         }
+        if (!held) _glow.Draw(lists, Cache, (float)_runtime.Time.RealTime);
         // Particles are built in window space, wound the window's own way.
         Rlgl.SetCullFace(1);
         DrawParticles(lists, camera, held);
@@ -322,6 +324,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _target.Dispose();
+        _glow.Dispose();
         (Reader as IDisposable)?.Dispose();
         Cache.Dispose();
         for (int i = 0; i < _variants.Length; i++)

@@ -23,8 +23,8 @@ namespace Cradlewatch.Engine.Physics;
 public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 {
     /// <summary>
-    /// The solver steps on the calling thread only: spread over workers, the same inputs could settle differently from
-    /// run to run, and a scripted playthrough must repeat exactly. The house has few awake bodies, so one thread keeps up.
+    /// The solver steps on the calling thread only, in its repeatable order (see the constructor): a scripted playthrough
+    /// must repeat exactly. The house has few awake bodies, so one thread keeps up.
     /// </summary>
     public const bool SolveOnWorkers = false;
 
@@ -52,6 +52,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         _world = new World { Gravity = new JVector(0, -9.81f, 0) };
         _world.SubstepCount = 2;
+        // Contacts solved in a fixed order (by island, then by the shapes' ids). The library's usual order is the one
+        // its broad phase finds pairs in, a hash set seeded afresh in every process: the same scene and the same steps
+        // then settled a little differently in each process, and a playthrough that came out one way in one run missed
+        // in the next.
+        _world.SolveMode = SolveMode.Deterministic;
         for (int i = 0; i < 32; i++) _collides[i] = uint.MaxValue;
         // What the player carries must not shove the player around.
         SetLayersCollide(Layers.HeldItem, Layers.Player, false);

@@ -8,7 +8,8 @@ namespace Cradlewatch.Kit.Doors;
 
 /// <summary>
 /// A hinged door on its hinge object: it swings open away from the side it is used from and closes again.
-/// A locked door, or one with a closed <see cref="Lock"/>, rattles instead. While closed it blocks walkers.
+/// A locked door, or one with a closed <see cref="Lock"/>, rattles instead. While closed it blocks walkers in the
+/// doorway; while open, its <see cref="LeafBlocker"/> (when it has one) keeps them off the leaf instead.
 /// The leaf is drawn and collides as children of the hinge; the leaf extends along the hinge's local +X, and
 /// side 0 is the hinge's local +Z side.
 /// </summary>
@@ -67,6 +68,14 @@ public sealed class Door : Component
 
     /// <summary>Played when its key unlocks it.</summary>
     public SoundClip? UnlockClip { get; set; }
+
+    /// <summary>
+    /// A block on the leaf (so it swings and stands where the leaf does) that walkers keep out of while the door is
+    /// open, so that they go round the open leaf instead of walking into it: on from the moment a swing open starts,
+    /// off from the moment a swing shut starts (the doorway's own block takes over then). None: walkers are told
+    /// nothing of the open leaf.
+    /// </summary>
+    public WalkBlocker? LeafBlocker { get; set; }
 
     /// <summary>Locks still closed on this door.</summary>
     public int ClosedLockCount
@@ -171,6 +180,7 @@ public sealed class Door : Component
     private void SyncBlocker()
     {
         if (_blocker is not null) _blocker.Enabled = !IsOpen;
+        if (LeafBlocker is not null) LeafBlocker.Enabled = IsOpen;
     }
 
     private void SetStatus(string text)

@@ -33,7 +33,7 @@ public sealed class TargetAimTests
     {
         var (m, builder) = NightPlay.OpenNight(night, "Aimed night " + night);
         using var _ = m;
-        m.Rt.Tick(MenuScenes.Dt, 5);
+        m.Rt.Tick(Dt, 5);
         var probe = builder.Parts!.Player.Probe;
 
         var failures = new List<string>();
@@ -44,7 +44,7 @@ public sealed class TargetAimTests
             for (var t = target[0]; t is not null; t = t.Parent)
                 if (!t.SceneObject.ActiveSelf) hidden.Add(t.SceneObject);
             foreach (var o in hidden) o.SetActive(true);
-            m.Rt.Tick(MenuScenes.Dt);
+            m.Rt.Tick(Dt);
             if (target[0].SceneObject.Get<Collider>()!.IsActiveAndEnabled) Check(target, probe, failures);
             for (int i = hidden.Count - 1; i >= 0; i--) hidden[i].SetActive(false);
         }

@@ -194,7 +194,7 @@ public class CharacterModelTests
         var a = new HouseSounds(3);
         var b = new HouseSounds(3);
         var all = a.All;
-        Assert.Equal(16, all.Length);
+        Assert.Equal(17, all.Length);
         for (int i = 0; i < all.Length; i++)
         {
             var s = all[i].Samples;

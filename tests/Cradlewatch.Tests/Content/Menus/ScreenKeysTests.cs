@@ -70,11 +70,11 @@ public sealed class ScreenKeysTests
 
         input.SetKey(Key.W, true);
         input.SetButton(ControlActions.Screenshot, true); // what the host does for a bound key
-        m.Rt.Tick(MenuScenes.Dt);
+        m.Rt.Tick(Dt);
         bool shot = ControlActions.PressedBesideButtons(m.Rt, ControlActions.Screenshot);
         input.SetKey(Key.W, false);
         input.SetButton(ControlActions.Screenshot, false);
-        m.Rt.Tick(MenuScenes.Dt);
+        m.Rt.Tick(Dt);
 
         Assert.Equal(!onTheTitle, shot);
         Assert.False(front.ActiveInScene); // on the title, W opened the wardrobe; in it, W did nothing to it

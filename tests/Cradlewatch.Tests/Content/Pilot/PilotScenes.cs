@@ -13,8 +13,6 @@ namespace Cradlewatch.Tests.Content.Pilot;
 /// <summary>The scenes the pilot is tried on: the test room as it ships, and the house shell with a sitter added.</summary>
 internal static class PilotScenes
 {
-    public const float Dt = 0.02f;
-
     public static Runtime TestRoom()
     {
         var rt = new Runtime();

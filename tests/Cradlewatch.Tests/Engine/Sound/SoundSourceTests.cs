@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Engine.Sound;
 
 public class SoundSourceTests
 {
-    private const float Dt = 0.02f;
-
     private static SoundClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
 
     private static (Runtime, RecordingSoundOutput) Start()

@@ -11,7 +11,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 
 public sealed class EnemyCallTests
 {
-    private const float Dt = 0.02f;
     private static readonly Vector3 Shelf = new(-3, 1.2f, 12);
 
     // The kit's hall with the enemy at its south end, its back to the sitter, and a jar on a shelf that calls it.

@@ -11,8 +11,6 @@ namespace Cradlewatch.Tests.Kit.Doors;
 
 public class DoorTests
 {
-    private const float Dt = 0.02f;
-
     private sealed class StatusLabel : IStatusText
     {
         public string Text = "";

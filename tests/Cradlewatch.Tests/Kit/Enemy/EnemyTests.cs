@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Kit.Enemy;
 
 public sealed class EnemyTests
 {
-    private const float Dt = 0.02f;
-
     private static (EnemyHouse House, EnemyComponent Enemy) Build(Runtime rt, Vector3 player, bool crossWall = false, bool doorway = false,
         int lives = 3, Vector3? enemyAt = null)
     {
