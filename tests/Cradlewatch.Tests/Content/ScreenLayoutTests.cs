@@ -104,7 +104,7 @@ public sealed class ScreenLayoutTests
         int seen = 0;
         for (int frame = 0; frame < 240; frame++)
         {
-            m.Rt.Tick(MenuScenes.Dt, 1);
+            m.Rt.Tick(Dt, 1);
             foreach (var line in lines)
             {
                 if (!line.SceneObject.ActiveInScene || line.Text.Length == 0) continue;
