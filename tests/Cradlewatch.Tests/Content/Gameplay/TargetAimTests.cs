@@ -33,6 +33,8 @@ public sealed class TargetAimTests
     {
         var (m, builder) = NightPlay.OpenNight(night, "Aimed night " + night);
         using var _ = m;
+        // The milk machine answers as such only with the feeder in hand.
+        builder.Parts!.Care.isCarryFeeder = true;
         m.Rt.Tick(Dt, 5);
         var probe = builder.Parts!.Player.Probe;
 
