@@ -16,7 +16,7 @@ using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Ragdoll;
 
 namespace Cradlewatch.Content.Gameplay;
@@ -402,7 +402,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
     // which the sitter walks through and the probe still sees, as a cat put down is anyway.
     private static void LetTheCatUnderfoot(SceneObject cat)
     {
-        Physics.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
+        PhysicsSpace.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
         var colliders = new List<Collider>();
         cat.Layer = Layers.DroppedItem;
         cat.GetAllInChildren(colliders, includeHidden: true);

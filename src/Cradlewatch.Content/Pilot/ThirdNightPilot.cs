@@ -4,7 +4,7 @@ using Cradlewatch.Engine;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Doors;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using static Cradlewatch.Content.Pilot.FigureWatch;
 using static Cradlewatch.Content.Pilot.NightPilot;
 
@@ -503,7 +503,7 @@ public static class ThirdNightPilot
         var to = thing.Transform.Position + new Vector3(0, 0.05f, 0) - eye;
         float length = to.Length();
         if (length < 1e-3f || length > Gameplay.PlayerRig.Reach - 0.2f) return false;
-        if (!Engine.Physics.Physics.CastRay(eye, to / length, length + 0.3f, Pilot.ProbeLayers, out var hit)) return true;
+        if (!Engine.Physics.PhysicsSpace.CastRay(eye, to / length, length + 0.3f, Pilot.ProbeLayers, out var hit)) return true;
         var t = hit.SceneObject.Transform;
         return t == thing.Transform || t.IsChildOf(thing.Transform) || thing.Transform.IsChildOf(t);
     }

@@ -106,7 +106,7 @@ public sealed class ThirdNightTests
             var forward = n.Sitter.Transform.Forward;
             figure.Transform.SetPositionAndRotation(at + forward * 0.6f, MathX.Euler(0, MathF.Atan2(-forward.X, -forward.Z) * MathX.Rad2Deg, 0));
             n.Seconds(0.1f);
-            Assert.Equal(Cradlewatch.Kit.Enemy.EnemyState.Catching, figure.State);
+            Assert.Equal(Cradlewatch.Kit.Enemies.EnemyState.Catching, figure.State);
             Assert.False(n.Parts.Hud.Controls.ActiveInScene, "the sitter can move while caught");
             n.Seconds(figure.CatchFadeSeconds + 0.1f);
             Assert.Equal(3 - catchNo, control.lifeCount);

@@ -11,6 +11,7 @@ using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
 using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Tests.Content.Pilot;
 
@@ -88,7 +89,7 @@ public sealed class NightPilotTests
         for (int i = 0; i < 90000 && pilot.Update() == PilotStatus.Running; i++)
         {
             m.Rt.Tick(Dt);
-            figureAbout |= Find.First<Cradlewatch.Kit.Enemy.Enemy>() is { Enabled: true };
+            figureAbout |= Find.First<Enemy>() is { Enabled: true };
             if (Find.First<GameControll>() is { } control)
             {
                 if (lives >= 0 && control.lifeCount < lives) catches++;
