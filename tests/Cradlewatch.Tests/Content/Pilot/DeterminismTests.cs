@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
+using Cradlewatch.Content.Pilot;
 using Cradlewatch.TestChild;
 using Cradlewatch.Tests.Support;
 using Xunit;
