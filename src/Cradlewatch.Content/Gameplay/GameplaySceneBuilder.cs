@@ -16,7 +16,7 @@ using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Ragdoll;
 
 namespace Cradlewatch.Content.Gameplay;
@@ -29,7 +29,7 @@ namespace Cradlewatch.Content.Gameplay;
 /// </summary>
 public sealed class GameplaySceneBuilder : SceneBuilder
 {
-    public const string Name = "RealTime Gameplay";
+    public const string Name = Kit.Menus.KitKeys.GameplayScene;
 
     /// <summary>What the prompt at a door says: what pressing E does to it.</summary>
     public const string OpenTheDoor = "Open the door", CloseTheDoor = "Close the door";
@@ -399,7 +399,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
     // which the sitter walks through and the probe still sees, as a cat put down is anyway.
     private static void LetTheCatUnderfoot(SceneObject cat)
     {
-        Physics.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
+        PhysicsSpace.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
         var colliders = new List<Collider>();
         cat.Layer = Layers.DroppedItem;
         cat.GetAllInChildren(colliders, includeHidden: true);

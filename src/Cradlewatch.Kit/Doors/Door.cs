@@ -199,6 +199,6 @@ public sealed class Door : Component
     {
         if (clip is null) return;
         if (Source is not null) Source.PlayOnce(clip);
-        else Sound.PlayAt(clip, Transform.Position);
+        else Audio.PlayAt(clip, Transform.Position);
     }
 }

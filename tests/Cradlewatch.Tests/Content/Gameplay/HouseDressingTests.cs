@@ -6,7 +6,7 @@ using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Interaction;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Noise;
 using Xunit;

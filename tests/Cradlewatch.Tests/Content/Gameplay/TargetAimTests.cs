@@ -115,7 +115,7 @@ public sealed class TargetAimTests
 
     // The probe's ray from the eye through the point.
     private static bool Cast(Interact probe, Vector3 eye, Vector3 point, out RayHit hit) =>
-        Physics.CastRay(eye, Vector3.Normalize(point - eye), probe.rayDistance, probe.interactLayers, out hit);
+        PhysicsSpace.CastRay(eye, Vector3.Normalize(point - eye), probe.rayDistance, probe.interactLayers, out hit);
 
     // Every object with a solid collider that the probe answers to, shown or not; keys of one row (same parent,
     // same tag) together.

@@ -7,7 +7,7 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Walking;
 using Xunit;
-using KitEnemy = Cradlewatch.Kit.Enemy.Enemy;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Tests.Content.House;
 
@@ -146,7 +146,7 @@ public class CharacterModelTests
         rt.Tick(0.02f);
         Assert.Equal("Enemy", enemy.Tag);
         Assert.False(enemy.ActiveSelf);
-        Assert.NotNull(enemy.Get<KitEnemy>());
+        Assert.NotNull(enemy.Get<Enemy>());
         Assert.True(enemy.Transform.FindChild("Head") is not null);
     }
 
