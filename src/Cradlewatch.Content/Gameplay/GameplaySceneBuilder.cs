@@ -154,6 +154,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Dressing = HouseDressing.Build(parts, _house, night);
         BabyKeeping.Build(parts);
         LetTheCatUnderfoot(parts.Cat);
+        Ui.LinkNotice.Build();
         yield return 1f;
     }
 
