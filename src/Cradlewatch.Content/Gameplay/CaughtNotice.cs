@@ -6,7 +6,7 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Core;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Content.Gameplay;
 

@@ -5,7 +5,7 @@ using Cradlewatch.Game.AudioFx;
 using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Content.Gameplay;
 

@@ -13,7 +13,7 @@ namespace Cradlewatch.Content.Gameplay;
 /// </summary>
 public sealed class HudKeys : Component
 {
-    public Label? InteractKey;
+    public PromptLook? Prompt;
     public Label? Hints;
     public UiRect? Crosshair;
     public Vector2 CrosshairBase = new(10, 10);
@@ -39,7 +39,7 @@ public sealed class HudKeys : Component
         if (b.Version == _version && input.UsingGamepad == _pad) return;
         _version = b.Version;
         _pad = input.UsingGamepad;
-        if (InteractKey is not null) InteractKey.Text = _pad ? InputNames.Of(b.PadFor(ControlActions.Interact)) : InputNames.Of(b.KeyFor(ControlActions.Interact));
+        if (Prompt is not null) Prompt.KeyName = _pad ? InputNames.Of(b.PadFor(ControlActions.Interact)) : InputNames.Of(b.KeyFor(ControlActions.Interact));
         if (Hints is not null) Hints.Text = _pad ? PadHints(b) : KeyHints(b);
     }
 

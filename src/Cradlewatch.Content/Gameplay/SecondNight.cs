@@ -233,7 +233,7 @@ public static class SecondNight
             else puzzle.Blocks.Add(blocks[PuzzleStart[cell]]);
         }
         var slide = parts.Sounds.DoorShut;
-        puzzle.Moved.Add(() => Sound.PlayAt(slide, frame.Transform.Position, 0.35f));
+        puzzle.Moved.Add(() => Audio.PlayAt(slide, frame.Transform.Position, 0.35f));
         var aside = frame.Add<Tweens>();
         aside.Add(new Tween { Kind = TweenKind.Move, Relative = true, To = new Vector3(0, 0, -0.5f), Duration = 0.9f, Ease = Ease.InOutSine });
         puzzle.Solved.Add(() => GameController.Instance.ref_Objective?.CheckOtherTask());

@@ -164,7 +164,7 @@ public static class ThirdNight
         var figure = parts.Enemy;
         n3.doSomeThing.Add(() =>
         {
-            if (figure.SceneObject.ActiveInScene && figure.State != Kit.Enemy.EnemyState.Catching) figure.RestartEnemyStats();
+            if (figure.SceneObject.ActiveInScene && figure.State != Kit.Enemies.EnemyState.Catching) figure.RestartEnemyStats();
         });
         possession.SetActive(false);
         t.Possession = possession;
@@ -202,7 +202,7 @@ public static class ThirdNight
     // from its doorway. Tonight it sees as far as the dark and the fog let a player see it, over about the width a
     // player's own view takes in, so a sitter who watches for it can keep out of its way; one who stands in its
     // view is still seen, chased and caught.
-    private static void Tune(Kit.Enemy.Enemy figure)
+    private static void Tune(Kit.Enemies.Enemy figure)
     {
         figure.SightDistance = FigureSight;
         figure.SightAngle = FigureFieldOfView;

@@ -4,7 +4,7 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Walking;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Content.Pilot;
 
@@ -135,7 +135,7 @@ internal sealed class FigureWatch
         var dir = to / length;
         // From just outside its own body.
         const float Skin = 0.4f;
-        return !Physics.CastRay(eye + dir * Skin, dir, length - Skin, e.SightBlockers, out _);
+        return !PhysicsSpace.CastRay(eye + dir * Skin, dir, length - Skin, e.SightBlockers, out _);
     }
 
     private static Vector3 Along(List<Vector3> path, float distance) => Along(path, distance, out _);

@@ -654,7 +654,7 @@ public sealed class Pilot
         var to = AimPoint(thing) - from;
         float length = to.Length();
         if (length < 1e-4f) return true;
-        if (!Physics.CastRay(from, to / length, length + 0.5f, ProbeLayers, out var hit)) return true;
+        if (!PhysicsSpace.CastRay(from, to / length, length + 0.5f, ProbeLayers, out var hit)) return true;
         var hitAt = hit.SceneObject.Transform;
         return hitAt == thing.Transform || hitAt.IsChildOf(thing.Transform) || thing.Transform.IsChildOf(hitAt);
     }

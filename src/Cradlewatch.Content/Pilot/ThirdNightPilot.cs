@@ -4,7 +4,7 @@ using Cradlewatch.Engine;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Doors;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using static Cradlewatch.Content.Pilot.FigureWatch;
 using static Cradlewatch.Content.Pilot.NightPilot;
 
@@ -80,13 +80,14 @@ public static class ThirdNightPilot
             SitOutTheAdvert(p, "the kitchen is reached", () => Past(2, 0));
         }, always: p => SitOutTheAdvert(p, "the kitchen was reached", () => Past(2, 0)));
         Errand(pilot, night, "the fridge's scare to sit out", (2, 1), () => [new(s_atTheFridge, 6f)], p =>
-            p.WalkTo(s_atTheFridge, run: true)
+            KitchenDoorOpen(p)
+                .WalkTo(s_atTheFridge, run: true)
                 .Until("the sitter may move again", () => Fridge(FridgeTrigger.SideType.outSide) is null && Free(), frames: 400),
             current: () => Fridge(FridgeTrigger.SideType.outSide) is { justOnetime: true }, also: night.FridgeIsClear);
         // Rooted by the scare at the fridge, the sitter opens it there and then, whatever comes; come back to it
         // (after a catch), only once the way there keeps clear.
         Errand(pilot, night, "the fridge to open", (2, 1), () => AtTheFridge() ? [] : [new(s_atTheFridge, 2f)], p =>
-            p.WalkTo(s_atTheFridge, run: true)
+            (AtTheFridge() ? p : KitchenDoorOpen(p)).WalkTo(s_atTheFridge, run: true)
                 .LookAt("the fridge door", FridgePanel)
                 .Until("the fridge's checker is ready", () => Ready(FridgePanel()))
                 .Interact()
@@ -249,6 +250,55 @@ public static class ThirdNightPilot
             .Until("out of the wardrobe", () => !Hidden(), frames: 30)
             .Until("the wardrobe's door at rest", () => WardrobeDoor() is not { IsAnimating: true }, frames: 60);
 
+    // ---- the kitchen door -------------------------------------------------------------------------
+
+    // The fridge's scare roots the sitter and calls the figure over: with the kitchen door shut the kitchen has one
+    // way out, through the arch, and the figure may well come in by it. So the door is opened first.
+    private static Pilot KitchenDoorOpen(Pilot p) =>
+        p.Play("the kitchen door open", inner =>
+        {
+            if (KitchenDoor() is not { IsOpen: false, IsLocked: false }) return;
+            // From the hallway the walk opens it on its way; from the kitchen it is opened by hand.
+            inner.WalkTo("by the kitchen door", () => InFrontOfTheKitchenDoor(0.9f), run: true)
+                .Play("its leaf swung", hand =>
+                {
+                    if (KitchenDoor() is not { IsOpen: false }) return;
+                    hand.LookAt("the kitchen door", KitchenDoorFace)
+                        .Interact()
+                        .Until("the kitchen door is open", () => KitchenDoor() is { IsOpen: true }, frames: 30);
+                })
+                .Until("the kitchen door at rest", () => KitchenDoor() is not { IsAnimating: true }, frames: 90);
+        }, startOverOnFailure: true, startsOver: Retries);
+
+    private static Door? KitchenDoor() => Find.ByName("Kitchen door")?.Get<Door>();
+
+    // The middle of the kitchen doorway and the way from it into the kitchen (flat).
+    private static (Vector3 Middle, Vector3 In) KitchenDoorFrame()
+    {
+        var t = KitchenDoor()!.Transform;
+        var middle = t.Position + Flat3(t.Right) * (House.HouseShell.DoorWidth / 2);
+        var across = Flat3(t.Forward);
+        return (middle, Vector3.Dot(s_atTheFridge - middle, across) >= 0 ? across : -across);
+    }
+
+    private static Vector3 InFrontOfTheKitchenDoor(float metres)
+    {
+        if (KitchenDoor() is null) return s_atTheFridge;
+        var (middle, into) = KitchenDoorFrame();
+        return Floor(middle + into * metres);
+    }
+
+    // The face of the shut kitchen door seen from the kitchen (side 0 faces the hinge's forward).
+    private static SceneObject? KitchenDoorFace()
+    {
+        if (KitchenDoor() is not { } door) return null;
+        var (_, into) = KitchenDoorFrame();
+        bool side0 = Vector3.Dot(into, Flat3(door.Transform.Forward)) > 0;
+        return door.Transform.FindChild(side0 ? "Leaf/Side 0" : "Leaf/Side 1")?.SceneObject;
+    }
+
+    private static Vector3 Flat3(Vector3 v) => Vector3.Normalize(v with { Y = 0 });
+
     // ---- the night and its figure ---------------------------------------------------------------
 
     /// <summary>One go at the night as the script follows it: its control (a new one means the night started over), catches, and the figure.</summary>
@@ -327,22 +377,27 @@ public static class ThirdNightPilot
             if (Sitter() is not { } s || Holds(Care()?.baby)) return false;
             var me = s.Transform.Position;
             var front = WardrobeFront();
-            if (!_watch.OpenWay(me, front)) return false;
+            // Calm and away, the figure leaves time to open a door on the way (the judgement counts it).
             float inside = IntoTheWardrobe + (WardrobeDoor() is { IsOpen: false } ? OpenTheWardrobe : 0f);
             return _watch.KeepsClear(me, [new(front, inside)], FigureWatch.UnderWay);
         }
 
-        /// <summary>The refuge farthest from the figure on foot that it has no line of sight to: where to wait in the open.</summary>
+        /// <summary>
+        /// The refuge farthest on foot from the figure, and from where its walk is taking it, for the way there: where
+        /// to wait in the open (a shut door on the way counts what opening it costs).
+        /// </summary>
         public Vector3 OutOfTheWay()
         {
             var f = Where();
+            var goes = Figure()?.SceneObject.Get<Engine.Walking.Walker>() is { HasPath: true, IsStopped: false } w ? w.Destination : f;
             var me = Sitter()?.Transform.Position ?? s_refuges[0];
             Vector3 best = me;
             float bestScore = float.MinValue;
             foreach (var r in s_refuges)
             {
-                if (!_watch.OpenWay(me, r)) continue;
-                float score = f is { } at ? _watch.WalkingDistance(at, r) - 0.5f * _watch.WalkingDistance(me, r) : 0f;
+                float ours = _watch.WalkingDistance(me, r);
+                if (float.IsPositiveInfinity(ours)) continue;
+                float score = f is { } at ? System.MathF.Min(_watch.WalkingDistance(at, r), _watch.WalkingDistance(goes!.Value, r)) - 0.5f * ours : 0f;
                 if (score > bestScore)
                 {
                     bestScore = score;
@@ -503,7 +558,7 @@ public static class ThirdNightPilot
         var to = thing.Transform.Position + new Vector3(0, 0.05f, 0) - eye;
         float length = to.Length();
         if (length < 1e-3f || length > Gameplay.PlayerRig.Reach - 0.2f) return false;
-        if (!Engine.Physics.Physics.CastRay(eye, to / length, length + 0.3f, Pilot.ProbeLayers, out var hit)) return true;
+        if (!Engine.Physics.PhysicsSpace.CastRay(eye, to / length, length + 0.3f, Pilot.ProbeLayers, out var hit)) return true;
         var t = hit.SceneObject.Transform;
         return t == thing.Transform || t.IsChildOf(thing.Transform) || thing.Transform.IsChildOf(t);
     }

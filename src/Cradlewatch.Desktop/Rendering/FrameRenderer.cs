@@ -18,6 +18,15 @@ internal sealed class FrameRenderer : IDisposable
     private const float RumbleSeconds = 0.35f;
     private const float RumbleMetres = 0.025f;
 
+    /// <summary>
+    /// The light the camera for carried things adds from the eyes: what is carried is lit on the side the sitter
+    /// sees, so a dark handle held between the eyes and a lamp reads as wood and not as a black shape.
+    /// </summary>
+    public static readonly Vector3 HeldFill = new(0.34f, 0.31f, 0.27f);
+
+    /// <summary>The least ambient light of carried things, whatever the room's.</summary>
+    public static readonly Vector3 HeldAmbient = new(0.2f, 0.2f, 0.22f);
+
     private readonly Runtime _runtime;
     private readonly LitShader _shader;
     private readonly FrameLists _lists = new();
@@ -218,7 +227,12 @@ internal sealed class FrameRenderer : IDisposable
                 shader.LastMaterial = -1;
                 shader.LastLights = -1;
                 shader.ApplyView(camera.Position);
-                shader.ApplyEnvironment(lists.Ambient, lists.MoonDirection, lists.MoonColor, lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
+                // Carried things take the eyes' fill in place of the moon (a window behind the sitter would leave
+                // them dark), and never less than a dim room's ambient.
+                if (held)
+                    shader.ApplyEnvironment(Vector3.Max(lists.Ambient, HeldAmbient), Vector3.Normalize(camera.Target - camera.Position), HeldFill,
+                        lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
+                else shader.ApplyEnvironment(lists.Ambient, lists.MoonDirection, lists.MoonColor, lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
             }
             if (it.Material != shader.LastMaterial)
             {

@@ -48,6 +48,9 @@ public sealed class Door : Component
     /// <summary>The status text the door's labels show once it can be opened.</summary>
     public string OpenText { get; set; } = "Open";
 
+    /// <summary>The status text its labels show while it stands open, when a use closes it.</summary>
+    public string CloseText { get; set; } = "Close";
+
     /// <summary>The status text its labels show while it is locked.</summary>
     public string LockedText { get; set; } = "Locked";
 
@@ -105,7 +108,8 @@ public sealed class Door : Component
 
     /// <summary>
     /// Works the door from a side: ignored while it animates; locked (or a lock still closed): rattles, plays the
-    /// locked sound and shows the locked text; closed: opens away from <paramref name="side"/>; open: closes.
+    /// locked sound and shows the locked text; closed: opens away from <paramref name="side"/> and shows the close
+    /// text; open: closes and shows the open text.
     /// </summary>
     public void Interact(int side)
     {
@@ -119,16 +123,19 @@ public sealed class Door : Component
             return;
         }
         _rattling = false;
+        // The labels say what the next use does: close it while it stands open, open it once it is shut.
         if (IsOpen)
         {
             IsOpen = false;
             Play(CloseClip);
+            SetStatus(OpenText);
             Start(CurrentYaw(), _closedYaw, SwingSeconds);
         }
         else
         {
             IsOpen = true;
             Play(OpenClip);
+            SetStatus(CloseText);
             // Side 0 stands on the hinge's +Z side: a positive turn swings the leaf (+X) towards -Z, away from it.
             float sign = side == 0 ? 1f : -1f;
             Start(_closedYaw, _closedYaw + sign * OpenAngle, SwingSeconds);
@@ -192,6 +199,6 @@ public sealed class Door : Component
     {
         if (clip is null) return;
         if (Source is not null) Source.PlayOnce(clip);
-        else Sound.PlayAt(clip, Transform.Position);
+        else Audio.PlayAt(clip, Transform.Position);
     }
 }

@@ -165,7 +165,7 @@ public sealed class RagdollMixer : Component
             float speed = v.Length();
             if (speed > MaxFollowSpeed) v *= MaxFollowSpeed / speed;
             body.Velocity = v;
-            body.AngularVelocity = AngularVelocity(t.Rotation, targetRot, 1f / dt);
+            body.AngularVelocity = MathX.AngularVelocity(t.Rotation, targetRot, 1f / dt);
         }
     }
 
@@ -191,7 +191,7 @@ public sealed class RagdollMixer : Component
         if (!(bone.SwingLimit > 0f && bone.SwingLimit < 180f) || !(bone.TwistLimit >= 0f && bone.TwistLimit <= 180f)) return null;
         var axis = Vector3.Transform(bone.Axis, c.Transform.Rotation);
         if (!(axis.LengthSquared() > 1e-8f)) return null;
-        return Physics.Join(body, parent, body.Transform.Position, axis, bone.SwingLimit, bone.TwistLimit);
+        return PhysicsSpace.Join(body, parent, body.Transform.Position, axis, bone.SwingLimit, bone.TwistLimit);
     }
 
     // The part above in the hierarchy, else the baby's own body.
@@ -225,9 +225,9 @@ public sealed class RagdollMixer : Component
         for (int i = 0; i < Bones.Count; i++)
         {
             if (Bones[i].Body is not { } a) continue;
-            if (Root is not null) Physics.IgnoreCollision(a, Root, ignore);
+            if (Root is not null) PhysicsSpace.IgnoreCollision(a, Root, ignore);
             for (int k = i + 1; k < Bones.Count; k++)
-                if (Bones[k].Body is { } b) Physics.IgnoreCollision(a, b, ignore);
+                if (Bones[k].Body is { } b) PhysicsSpace.IgnoreCollision(a, b, ignore);
         }
     }
 
@@ -246,15 +246,5 @@ public sealed class RagdollMixer : Component
         Array.Resize(ref _frameLocalRotation, n);
         _framePoseKnown = false;
         Array.Resize(ref _joints, n);
-    }
-
-    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float inv)
-    {
-        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0) d = -d;
-        float sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
-        if (sinHalf < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sinHalf, d.W);
-        return new Vector3(d.X, d.Y, d.Z) * (angle / sinHalf * inv);
     }
 }

@@ -3,7 +3,7 @@ using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Core;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Xunit;
 
 namespace Cradlewatch.Tests.Content.Gameplay;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Engine;
 using Cradlewatch.Game.Core;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 

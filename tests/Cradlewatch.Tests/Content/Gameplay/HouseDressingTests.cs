@@ -6,7 +6,7 @@ using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Interaction;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Noise;
 using Xunit;
@@ -282,7 +282,16 @@ public sealed class HouseDressingTests
         m.Rt.Tick(Dt);
 
         Assert.True(words.ActiveInScene);
-        Assert.False(string.IsNullOrEmpty(words.Get<Label>()!.Text));
+        var label = words.Transform.FindChild("Words")!.SceneObject.Get<Label>()!;
+        Assert.False(string.IsNullOrEmpty(label.Text));
+        // On a dim card under the whole of its words, so a bright wall behind does not eat them.
+        m.Rt.Tick(Dt, 2);
+        var back = words.Get<Picture>()!;
+        Assert.True(back.Enabled && back.Color.A >= 150, "the alert has no backing");
+        var card = back.ScreenRect;
+        var text = label.ScreenRect;
+        Assert.True(card.X <= text.X && card.Y <= text.Y && card.X + card.Width >= text.X + text.Width && card.Y + card.Height >= text.Y + text.Height,
+            $"the words {text} stick out of their card {card}");
         n.Seconds(GameplayHints.AlertSeconds + 0.1f);
         Assert.False(words.ActiveSelf);
     }

@@ -33,6 +33,8 @@ public sealed class TargetAimTests
     {
         var (m, builder) = NightPlay.OpenNight(night, "Aimed night " + night);
         using var _ = m;
+        // The milk machine answers as such only with the feeder in hand.
+        builder.Parts!.Care.isCarryFeeder = true;
         m.Rt.Tick(Dt, 5);
         var probe = builder.Parts!.Player.Probe;
 
@@ -113,7 +115,7 @@ public sealed class TargetAimTests
 
     // The probe's ray from the eye through the point.
     private static bool Cast(Interact probe, Vector3 eye, Vector3 point, out RayHit hit) =>
-        Physics.CastRay(eye, Vector3.Normalize(point - eye), probe.rayDistance, probe.interactLayers, out hit);
+        PhysicsSpace.CastRay(eye, Vector3.Normalize(point - eye), probe.rayDistance, probe.interactLayers, out hit);
 
     // Every object with a solid collider that the probe answers to, shown or not; keys of one row (same parent,
     // same tag) together.

@@ -11,7 +11,7 @@ using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Kit.Doors;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
@@ -173,7 +173,7 @@ public sealed class LineSightTests
         hit = null!;
         for (int tries = 0; tries < 8; tries++)
         {
-            if (!Physics.CastRay(from, dir, left, mask, out var h)) return false;
+            if (!PhysicsSpace.CastRay(from, dir, left, mask, out var h)) return false;
             if (target is not null && h.Transform.IsChildOf(target.Transform) || !IsAnimal(h.SceneObject) && Drawn(h.SceneObject))
             {
                 hit = h.SceneObject;

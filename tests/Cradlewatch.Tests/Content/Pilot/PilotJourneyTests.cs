@@ -6,6 +6,7 @@ using Cradlewatch.Content.Pilot;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Kit.Enemies;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
@@ -61,7 +62,7 @@ public sealed class PilotJourneyTests
             m.Rt.Tick(Dt);
             opening |= Find.First<DirectorCallback>() is not null;
             ending |= Find.First<DirectorCallbackEnd>() is not null;
-            figureAbout |= Find.First<Cradlewatch.Kit.Enemy.Enemy>() is { IsActiveAndEnabled: true } && Prefs.GetInt(PrefKeys.Nights) == 2;
+            figureAbout |= Find.First<Enemy>() is { IsActiveAndEnabled: true } && Prefs.GetInt(PrefKeys.Nights) == 2;
         }
 
         // A line that cannot be reached stops the journey there, and the pilot's reason is the failure.

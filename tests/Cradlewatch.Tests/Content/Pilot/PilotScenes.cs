@@ -57,7 +57,7 @@ internal static class PilotScenes
     public static SceneObject? CentreRayHit(float reach = 10f)
     {
         if (Camera.Main?.Transform is not { } cam) return null;
-        return Physics.CastRay(cam.Position, cam.Forward, reach, Cradlewatch.Content.Pilot.Pilot.ProbeLayers, out var hit)
+        return PhysicsSpace.CastRay(cam.Position, cam.Forward, reach, Cradlewatch.Content.Pilot.Pilot.ProbeLayers, out var hit)
             ? hit.SceneObject
             : null;
     }

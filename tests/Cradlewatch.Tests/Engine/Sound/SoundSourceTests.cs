@@ -2,7 +2,6 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Sound;
 using Xunit;
-using PointSound = Cradlewatch.Engine.Sound.Sound;
 
 namespace Cradlewatch.Tests.Engine.Sound;
 
@@ -255,7 +254,7 @@ public class SoundSourceTests
         var pickup = Clip("pickup", 0.2f);
         using (rt.Building()) new SceneObject("Ears").Add<Listener>();
 
-        PointSound.PlayAt(pickup, new Vector3(0, 0, 4));
+        Audio.PlayAt(pickup, new Vector3(0, 0, 4));
         rt.Tick(0.1f);
 
         var voice = output.Last(pickup)!;

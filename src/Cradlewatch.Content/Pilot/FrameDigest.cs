@@ -3,18 +3,17 @@ using System.Globalization;
 using Cradlewatch.Engine;
 using Cradlewatch.Game.Objectives;
 
-namespace Cradlewatch.TestChild;
+namespace Cradlewatch.Content.Pilot;
 
 /// <summary>
 /// What a frame left behind, in three parts so a difference says where it is: every live object's shown flag and
-/// world pose (in build order), the game clock, and the task card (where it stands and what it says). FNV-1a over
-/// the bits, never <see cref="object.GetHashCode"/> or <see cref="string.GetHashCode()"/>, so a digest means the same
-/// in any process.
+/// world pose (in build order), the game clock, and the task card (where it stands and what it says). Built with
+/// <see cref="Digest"/>, so a digest means the same in any process.
 /// </summary>
 public readonly record struct FrameDigest(ulong Poses, double GameTime, ulong Card)
 {
     /// <summary>The digest of the frame the runtime has just run.</summary>
-    public static FrameDigest Of(Runtime rt) => new(PosesOf(rt), rt.Time.GameTime, CardOf());
+    public static FrameDigest Of(Runtime rt) => new(Digest.OfPoses(rt), rt.Time.GameTime, CardOf());
 
     /// <summary>One line: the three parts in hexadecimal.</summary>
     public override string ToString() =>
@@ -38,25 +37,9 @@ public readonly record struct FrameDigest(ulong Poses, double GameTime, ulong Ca
     public string? DiffersIn(FrameDigest other) =>
         Poses != other.Poses ? "the objects' poses" : GameTime != other.GameTime ? "the game clock" : Card != other.Card ? "the task card" : null;
 
-    private static ulong PosesOf(Runtime rt)
-    {
-        var hash = new Fnv();
-        foreach (var o in rt.Objects)
-        {
-            if (o.IsDestroyed) continue;
-            hash.Add(o.ActiveInScene ? 1 : 0);
-            var t = o.Transform;
-            var p = t.Position;
-            var r = t.Rotation;
-            hash.Add(p.X); hash.Add(p.Y); hash.Add(p.Z);
-            hash.Add(r.X); hash.Add(r.Y); hash.Add(r.Z); hash.Add(r.W);
-        }
-        return hash.Value;
-    }
-
     private static ulong CardOf()
     {
-        var hash = new Fnv();
+        var hash = new Digest();
         if (Find.First<ObjectiveController>() is not { } card) return hash.Value;
         hash.Add(card.currentTaskInd);
         hash.Add(card.currentSubTaskInd);
@@ -68,29 +51,31 @@ public readonly record struct FrameDigest(ulong Poses, double GameTime, ulong Ca
         }
         return hash.Value;
     }
+}
 
-    private struct Fnv()
+/// <summary>
+/// A whole run folded frame by frame into one number, for runs compared in their end alone (the host's autoplay
+/// says it as it ends): two runs that differ in any frame, or in how many frames they ran, give different values.
+/// </summary>
+public struct RunDigest()
+{
+    private Digest _hash = new();
+
+    /// <summary>Frames added so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>The run so far, folded.</summary>
+    public readonly ulong Value => _hash.Value;
+
+    /// <summary>Folds in the next frame.</summary>
+    public void Add(FrameDigest frame)
     {
-        public ulong Value { get; private set; } = 14695981039346656037UL;
-
-        public void Add(int v)
-        {
-            for (int i = 0; i < 4; i++) Byte((byte)(v >> (8 * i)));
-        }
-
-        public void Add(float v) => Add(BitConverter.SingleToInt32Bits(v));
-
-        public void Add(string? s)
-        {
-            if (s is null)
-            {
-                Add(-1);
-                return;
-            }
-            Add(s.Length);
-            foreach (char c in s) Add(c);
-        }
-
-        private void Byte(byte b) => Value = (Value ^ b) * 1099511628211UL;
+        _hash.Add(frame.Poses);
+        _hash.Add(frame.GameTime);
+        _hash.Add(frame.Card);
+        Frames++;
     }
+
+    /// <summary>"N frames, digest HEX".</summary>
+    public override readonly string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Frames} frames, digest {Value:x16}");
 }
