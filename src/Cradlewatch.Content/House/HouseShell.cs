@@ -142,17 +142,20 @@ public sealed class HouseShell
         var centre = new Vector3((x0 + x1) / 2, -0.05f - lower, (z0 + z1) / 2);
         var floor = Surface("Floor", room, size, centre, material, tile);
         floor.Tag = "Ground";
-        Deepen(floor.Get<BoxCollider>()!, -Vector3.UnitY);
+        var slab = floor.Get<BoxCollider>()!;
+        slab.Size = new Vector3(size.X, SolidDepth, size.Z);
+        slab.Center = new Vector3(0, (size.Y - SolidDepth) / 2, 0);
         var ceiling = Surface("Ceiling", room, new Vector3(x1 - x0, 0.1f, z1 - z0), new Vector3(centre.X, Height + 0.05f, centre.Z), _a.Ceiling, 3f);
         ceiling.Tag = "Wall";
         Deepen(ceiling.Get<BoxCollider>()!, Vector3.UnitY);
     }
 
     /// <summary>
-    /// How far, in metres, the solid behind a floor, a ceiling or an outside wall reaches past what is drawn. A small
-    /// thing that lands or strikes fast can sink into a surface by most of a step's travel before it is pushed back out,
-    /// and it is pushed out through the nearer face: through a thin slab, that is the far one, and it is gone from the
-    /// house. A metre keeps the near face the nearer for anything play can throw.
+    /// How deep, in metres, the solid under a floor is, and how far the solid behind a ceiling, an outside wall or a
+    /// pane reaches past what is drawn. A small thing that lands or strikes fast, spinning, can sink into a surface by
+    /// several centimetres before it is pushed back out, and it is pushed out through the nearer face: through a thin
+    /// slab, that is the far one, and it is gone from the house. A metre keeps the near face the nearer for anything
+    /// play can throw.
     /// </summary>
     public const float SolidDepth = 1f;
 
