@@ -13,9 +13,10 @@ public static class ContentCatalog
 
     /// <summary>
     /// True for scenes with no player of their own: the desktop host flies their main camera freely. The menus have
-    /// a fixed view, the night and the test room the sitter's eyes; the bare house is only for looking around.
+    /// a fixed view, the night and the test room the sitter's eyes; the bare house and the baby's studio are only for
+    /// looking around.
     /// </summary>
-    public static bool UsesFreeCamera(string scene) => scene == "HouseShell";
+    public static bool UsesFreeCamera(string scene) => scene == "HouseShell" || scene.StartsWith(Characters.BabyStudioScene.Name, System.StringComparison.Ordinal);
 
     public static SceneCatalog Register(SceneCatalog catalog)
     {
@@ -27,6 +28,7 @@ public static class ContentCatalog
         catalog.Add(GameplaySceneBuilder.UntitledName, static () => new GameplaySceneBuilder(titleCard: false));
         catalog.Add(GameplaySceneBuilder.EndingName, static () => new GameplaySceneBuilder(rollEnding: true));
         House.HouseShellScene.Register(catalog);
+        Characters.BabyStudioScene.Register(catalog);
         return catalog;
     }
 }

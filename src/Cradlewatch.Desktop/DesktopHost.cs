@@ -33,6 +33,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly HashSet<string> _failedPlaces = new(StringComparer.Ordinal);
     private int _failingFrames;
     private int _frame;
+    // An autoplay run's frames folded into one number, said as the run ends: the same seed must give the same one.
+    private RunDigest _played = new();
 
     // A frame that fails in the same way for this long is not a passing fault: the game cannot be played on.
     private const int FailingFramesToGiveUp = 300;
@@ -141,6 +143,7 @@ internal sealed class DesktopHost : IDisposable
         {
             using var host = new DesktopHost(options);
             int code = host.Loop();
+            if (host._played.Frames > 0) Console.WriteLine($"autoplay: played {host._played}");
             host._pathBench?.Report(Console.Out, host._renderer, GetRenderWidth(), GetRenderHeight());
             return code;
         }
@@ -210,6 +213,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 _runtime.Time.Now = DateTime.UtcNow;
                 _runtime.Tick(pilot is null ? GetFrameTime() : AutoplayStep);
+                if (pilot is not null) _played.Add(FrameDigest.Of(_runtime));
                 SystemBrowser.OpenWaiting(_runtime.App, _runtime.Log, SystemBrowser.Open);
                 _shots.AfterDraw(_runtime, _ui);
             }

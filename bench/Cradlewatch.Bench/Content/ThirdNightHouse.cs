@@ -4,7 +4,7 @@ using Cradlewatch.Content;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Engine;
 using Cradlewatch.Game.Core;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Player;
 
 namespace Cradlewatch.Bench.Content;

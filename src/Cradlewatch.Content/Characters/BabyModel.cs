@@ -9,10 +9,12 @@ using Cradlewatch.Kit.Ragdoll;
 namespace Cradlewatch.Content.Characters;
 
 /// <summary>
-/// The baby: an articulated body about 0.66 m tall (hips, torso, head with face, eyes, arms, legs), dressed in a
-/// onesie and a diaper (a coloured one and a fresh white one, hidden). Its root carries the kinematic body
-/// (mass 40), the collider tagged "Baby", the animation controller and the ragdoll mixer; each limb has its own
-/// collider and kinematic body for the ragdoll. All of it is on the "Baby" layer.
+/// The baby: an articulated body about 0.64 m tall (hips, torso, neck, a big round head with its face, eyes that
+/// blink, ears and nose, chubby arms with small fists, short legs), dressed in a onesie and a diaper (a coloured one
+/// and a fresh white one, hidden), every piece a rounded mesh made in code (<see cref="BabyBody"/>,
+/// <see cref="BabyHead"/>, <see cref="BabyFace"/>). Its root carries the kinematic body (mass 40), the collider
+/// tagged "Baby", the animation controller and the ragdoll mixer; each limb has its own collider and kinematic body
+/// for the ragdoll. All of it is on the "Baby" layer.
 /// </summary>
 public static class BabyModel
 {
@@ -28,7 +30,7 @@ public static class BabyModel
     /// from the neck. The baby's clips key these as well as the turns, so a part put anywhere by code is back on
     /// its joint at the next frame. The neck is the rig's own bone for a muscle pose that bows it.
     /// </summary>
-    public static readonly Vector3 NeckJoint = new(0, 0.235f, 0), HeadJoint = new(0, 0.01f, 0), ArmJoint = new(0.115f, 0.2f, 0), LegJoint = new(0.055f, 0f, 0);
+    public static readonly Vector3 NeckJoint = new(0, 0.235f, 0), HeadJoint = new(0, 0.01f, 0), ArmJoint = new(0.084f, 0.195f, 0), LegJoint = new(0.05f, 0f, 0);
 
     public static SceneObject Build(CharacterAssets a, ControllerDefinition controller, string name = "Baby")
     {
@@ -45,25 +47,31 @@ public static class BabyModel
         shell.Size = new Vector3(0.3f, 0.5f, 0.3f);
 
         var hips = Parts.Pivot("Hips", root, new Vector3(0, BabyAnimator.StandingHips, 0));
-        Parts.Mesh("Torso", hips, a.Ball, a.Onesie, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.27f, 0.17f), layer);
-        Parts.Mesh("Collar", hips, a.Rod, a.DiaperWhite, new Vector3(0, 0.235f, 0), new Vector3(0.1f, 0.02f, 0.08f), layer);
-        Parts.Mesh("Diaper", hips, a.Ball, a.Diaper, new Vector3(0, 0.0f, 0), new Vector3(0.2f, 0.13f, 0.165f), layer);
-        Parts.Mesh("Diaper white", hips, a.Ball, a.DiaperWhite, new Vector3(0, 0.0f, 0), new Vector3(0.2f, 0.13f, 0.165f), layer).SetActive(false);
+        Parts.Mesh("Torso", hips, a.BabyTorso, a.Onesie, BabyBody.TorsoAt, Vector3.One, layer);
+        Parts.Mesh("Collar", hips, a.BabyCollar, a.DiaperWhite, Vector3.Zero, Vector3.One, layer);
+        Parts.Mesh("Diaper", hips, a.BabyDiaper, a.Diaper, Vector3.Zero, Vector3.One, layer);
+        Parts.Mesh("Diaper white", hips, a.BabyDiaper, a.DiaperWhite, Vector3.Zero, Vector3.One, layer).SetActive(false);
         Bone(hips, new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.26f, 0.15f));
 
         var neck = Parts.Pivot("Neck", hips, NeckJoint);
         var head = Parts.Pivot("Head", neck, HeadJoint);
-        var headCentre = new Vector3(0, 0.1f, 0);
-        Parts.Mesh("Skull", head, a.Head, a.Skin, headCentre, Vector3.One, layer);
-        Parts.Mesh("Ear L", head, a.Bead, a.Skin, headCentre + new Vector3(-0.105f, 0, -0.005f), new Vector3(0.025f, 0.04f, 0.03f), layer);
-        Parts.Mesh("Ear R", head, a.Bead, a.Skin, headCentre + new Vector3(0.105f, 0, -0.005f), new Vector3(0.025f, 0.04f, 0.03f), layer);
-        Parts.Mesh("Hair", head, a.Bead, a.Hair, headCentre + new Vector3(0, 0.085f, -0.02f), new Vector3(0.13f, 0.06f, 0.13f), layer);
-        Parts.Mesh("Nose", head, a.Bead, a.Skin, headCentre + new Vector3(0, -0.012f, 0.107f), new Vector3(0.022f, 0.016f, 0.014f), layer);
+        var headCentre = HeadCentre;
+        Parts.Mesh("Neck skin", head, a.BabyNeck, a.Skin, Vector3.Zero, Vector3.One, layer);
+        // The face comes first of the baby's skinned meshes: the scene finds it as the baby's first.
         var face = new SceneObject("Face", head) { Layer = layer };
         face.Transform.LocalPosition = headCentre;
         var skin = face.Add<SkinnedMesh>();
         skin.Mesh = a.Face;
         skin.SharedMaterial = a.FaceSkin;
+        face.Add<BabyBlink>();
+        Parts.Mesh("Skull", head, a.BabySkull, a.HeadSkin, headCentre, Vector3.One, layer);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var ear = Parts.Mesh(side < 0 ? "Ear L" : "Ear R", head, a.BabyEar, a.Skin, headCentre + BabyHead.EarAt(side), Vector3.One, layer);
+            ear.Transform.LocalRotation = MathX.Euler(-6f, side * -14f, side * -6f);
+        }
+        var nose = Parts.Mesh("Nose", head, a.BabyNose, a.Skin, headCentre + NoseRoot, Vector3.One, layer);
+        nose.Transform.LocalRotation = MathX.Euler(6f, 0, 0);
         Eye("Eye L", head, a, headCentre + BabyFace.LeftEye);
         Eye("Eye R", head, a, headCentre + BabyFace.RightEye);
         var headBone = head.Add<SphereCollider>();
@@ -75,13 +83,13 @@ public static class BabyModel
         {
             string suffix = side < 0 ? " L" : " R";
             var arm = Parts.Pivot("Arm" + suffix, hips, ArmJoint with { X = side * ArmJoint.X });
-            Parts.Mesh("Sleeve", arm, a.Limb, a.Onesie, new Vector3(0, -0.065f, 0), new Vector3(0.052f, 0.065f, 0.052f), layer);
-            Parts.Mesh("Hand", arm, a.Bead, a.Skin, new Vector3(0, -0.145f, 0.005f), new Vector3(0.045f, 0.05f, 0.04f), layer);
+            Parts.Mesh("Sleeve", arm, a.BabySleeve, a.Onesie, Vector3.Zero, Vector3.One, layer);
+            Parts.Mesh("Hand", arm, a.BabyHand, a.Skin, BabyBody.HandAt, Vector3.One, layer);
             Bone(arm, new Vector3(0, -0.08f, 0), new Vector3(0.05f, 0.16f, 0.05f));
 
             var leg = Parts.Pivot("Leg" + suffix, hips, LegJoint with { X = side * LegJoint.X });
-            Parts.Mesh("Leg", leg, a.Limb, a.Onesie, new Vector3(0, -0.09f, 0), new Vector3(0.064f, 0.09f, 0.064f), layer);
-            Parts.Mesh("Foot", leg, a.Bead, a.Onesie, new Vector3(0, -0.185f, 0.02f), new Vector3(0.06f, 0.04f, 0.09f), layer);
+            Parts.Mesh("Leg", leg, a.BabyLeg, a.Onesie, Vector3.Zero, Vector3.One, layer);
+            Parts.Mesh("Foot", leg, a.BabyFoot, a.Onesie, BabyBody.FootAt, Vector3.One, layer);
             Bone(leg, new Vector3(0, -0.1f, 0), new Vector3(0.06f, 0.2f, 0.06f));
         }
 
@@ -99,12 +107,19 @@ public static class BabyModel
         return root;
     }
 
+    /// <summary>Where the head's middle is above the head's pivot (the skull, the face and the cap are laid round it).</summary>
+    public static readonly Vector3 HeadCentre = new(0, 0.1f, 0);
+
+    // The nose's root, a little inside the face where it stands out from.
+    private static readonly Vector3 NoseRoot = new(BabyHead.NoseAt.X, BabyHead.NoseAt.Y, BabyHead.FrontOf(BabyHead.NoseAt.X, BabyHead.NoseAt.Y) - 0.001f);
+
+    // An eyeball, its mesh view the one the possession turns red.
     private static void Eye(string name, SceneObject head, CharacterAssets a, Vector3 at)
     {
         var eye = new SceneObject(name, head) { Layer = Layers.Baby };
         eye.Transform.LocalPosition = at;
         var skin = eye.Add<SkinnedMesh>();
-        skin.Mesh = a.Eye;
+        skin.Mesh = a.BabyEye;
         skin.SharedMaterial = a.EyeGloss;
     }
 

@@ -16,6 +16,9 @@ public static class CatModel
     public const string IsWalking = "isWalking", IsRunning = "isRunning", IsEating = "isEating", Pickup = "Pickup", Cry = "Cry", Feeding = "Feeding";
     public static readonly string[] IdleBools = ["isIdle1", "isIdle2", "isIdle3", "isIdle4"];
 
+    /// <summary>The state of the cat in the sitter's arms.</summary>
+    public const string HeldState = "Held";
+
     /// <summary>The object under the head that draws both eyes (its mesh view is the one the scare recolours).</summary>
     public const string Eyes = "Body/Head/" + EyesName;
 
@@ -172,8 +175,8 @@ public static class CatModel
             (FL, standing, standing), (FR, standing, standing), (BL, standing, standing), (BR, standing, standing), (Body, standing, standing)));
         var groom = d.AddState("Idle4", PoseClips.Swing("Groom", 1.2f, (Head, new(30, 100, 0), new(40, 110, 0)), (Body, new(-10, 0, 0), new(-10, 0, 0)),
             (FL, new(-40, 0, 0), new(-10, 0, 0)), (Tail, new(-60, 0, 0), new(-60, 0, 0))));
-        var held = d.AddState("Held", PoseClips.Swing("Held", 1.5f, (FL, new(15, 0, 0), new(18, 0, 0)), (FR, new(15, 0, 0), new(18, 0, 0)),
-            (BL, new(10, 0, 0), new(12, 0, 0)), (BR, new(10, 0, 0), new(12, 0, 0)), (Tail, new(-10, 0, 0), new(-14, 0, 0)), (Body, standing, standing), (Head, new(-10, 0, 0), new(-10, 0, 0))));
+        var held = d.AddState(HeldState, PoseClips.Swing("Held", 1.5f, (FL, new(15, 0, 0), new(18, 0, 0)), (FR, new(15, 0, 0), new(18, 0, 0)),
+            (BL, new(10, 0, 0), new(12, 0, 0)), (BR, new(10, 0, 0), new(12, 0, 0)), (Tail, new(-128, 0, 0), new(-132, 0, 0)), (Tip, new(-12, 0, 0), new(-16, 0, 0)), (Body, standing, standing), (Head, new(-10, 0, 0), new(-10, 0, 0))));
         var meowClip = PoseClips.Move("Meow", 0.8f, (Head, new(0, 0, 0), new(-25, 0, 0)), (Tail, new(-50, 0, 0), new(-85, 0, 0)));
         var meow = d.AddState("Meow", meowClip);
 

@@ -10,11 +10,15 @@ public sealed class CharacterAssets
     public readonly Mesh Box = MeshBuilder.Box(Vector3.One, "Unit box");
     public readonly Mesh Ball = MeshBuilder.Sphere(0.5f, 10, 6, "Low sphere");
     public readonly Mesh Bead = MeshBuilder.Sphere(0.5f, 6, 4, "Bead");
-    public readonly Mesh Head = MeshBuilder.Sphere(BabyFace.HeadRadius, 12, 8, "Baby head");
     public readonly Mesh Limb = MeshBuilder.Capsule(0.5f, 2f, 7, 2, "Limb");
     public readonly Mesh Rod = MeshBuilder.Cylinder(0.5f, 1f, 8, "Rod");
-    public readonly Mesh Eye = MeshBuilder.Sphere(BabyFace.EyeRadius, 7, 5, "Baby eye");
+
+    /// <summary>The baby's face with its shapes, and the rest of it, each piece in the space of the object drawing it.</summary>
     public readonly Mesh Face = BabyFace.Build();
+    public readonly Mesh BabySkull = BabyHead.SkullMesh(), BabyEye = BabyHead.EyeMesh(), BabyNose = BabyHead.NoseMesh(), BabyEar = BabyHead.EarMesh(), BabyNeck = BabyHead.NeckMesh();
+    public readonly Mesh BabyTorso = BabyBody.Torso(), BabyCollar = BabyBody.Collar(), BabyDiaper = BabyBody.Diaper(), BabySleeve = BabyBody.Sleeve(), BabyHand = BabyBody.Hand();
+    public readonly Mesh BabyLeg = BabyBody.Leg(), BabyFoot = BabyBody.Foot(), BabyShin = BabyBody.Shin(), BabyBareFoot = BabyBody.BareFoot(), BabyShorts = BabyBody.Shorts();
+    public readonly Mesh BabyCap = BabyClothes.CapMesh(), BabyBib = BabyBody.Bib();
 
     /// <summary>The cat's two eyes as one mesh (head space), so one material change turns both.</summary>
     public readonly Mesh CatEyes = CatModel.EyesMesh();
@@ -31,23 +35,25 @@ public sealed class CharacterAssets
     public readonly Texture[] ClothFabrics = Wardrobe.Outfits.Fabrics(Wardrobe.Outfits.Clothes);
     public readonly Texture[] CapFabrics = Wardrobe.Outfits.Fabrics(Wardrobe.Outfits.Caps);
 
-    public readonly Material Skin, FaceSkin, EyeGloss, Onesie, Cap, Diaper, DiaperWhite, Hair;
-    public readonly Material CatFur, CatTailFur, CatDark, CatCream, CatNose, CatEye, PetFur, PetPink, Shadow, Glint;
+    public readonly Material Skin, HeadSkin, FaceSkin, EyeGloss, Onesie, Cap, Diaper, DiaperWhite;
+    public readonly Material CatFur, CatTailFur, CatDark, CatCream, CatNose, CatEye, PetFur, PetPink, PetEye, Shadow, Glint;
 
     /// <summary>The possessed look: the baby's eyes and the cat's, glowing red.</summary>
     public readonly Material PossessedEye, CatRedEye;
 
     public CharacterAssets()
     {
-        Skin = new Material("Baby skin") { Color = new Vector4(0.94f, 0.77f, 0.67f, 1) };
+        Skin = new Material("Baby skin") { MainTexture = BabySkin.Body() };
+        HeadSkin = new Material("Baby head") { MainTexture = BabySkin.Skull() };
         FaceSkin = new Material("Baby face") { MainTexture = BabyFace.Atlas() };
-        EyeGloss = new Material("Baby eye") { Color = new Vector4(0.08f, 0.07f, 0.09f, 1), Emission = new Vector3(0.03f) };
-        // The clothes take their colour from the fabric; the outfit bought in the wardrobe replaces it.
-        Onesie = new Material("Onesie") { MainTexture = ClothFabrics[0], MainTextureScale = new Vector2(3f, 2f) };
-        Cap = new Material("Cap") { MainTexture = CapFabrics[0], MainTextureScale = new Vector2(3f, 1.5f) };
+        // The eyes' wet glint gives off a little light of its own, so they catch the eye in a dark room.
+        EyeGloss = new Material("Baby eye") { MainTexture = BabySkin.Eye(), EmissionMap = BabySkin.EyeGlow(), Emission = new Vector3(0.55f) };
+        // The clothes take their colour from the fabric; the outfit bought in the wardrobe replaces it. The pieces'
+        // texture coordinates count the fabric's repeats themselves.
+        Onesie = new Material("Onesie") { MainTexture = ClothFabrics[0] };
+        Cap = new Material("Cap") { MainTexture = CapFabrics[0] };
         Diaper = new Material("Diaper") { Color = new Vector4(0.98f, 0.72f, 0.3f, 1) };
         DiaperWhite = new Material("Fresh diaper") { Color = new Vector4(0.97f, 0.97f, 0.96f, 1) };
-        Hair = new Material("Baby hair") { Color = new Vector4(0.45f, 0.3f, 0.18f, 1) };
         CatFur = new Material("Cat fur") { MainTexture = AnimalFur.Tabby() };
         CatTailFur = new Material("Cat tail") { MainTexture = AnimalFur.TabbyTail() };
         CatCream = new Material("Cat muzzle") { Color = new Vector4(0.95f, 0.88f, 0.78f, 1) };
@@ -56,6 +62,7 @@ public sealed class CharacterAssets
         CatEye = new Material("Cat eye") { Color = new Vector4(0.7f, 0.85f, 0.2f, 1), Emission = new Vector3(0.25f, 0.3f, 0.05f) };
         PetFur = new Material("Pet fur") { MainTexture = AnimalFur.Mouse() };
         PetPink = new Material("Pet nose") { Color = new Vector4(0.95f, 0.6f, 0.65f, 1) };
+        PetEye = new Material("Pet eye") { Color = new Vector4(0.08f, 0.07f, 0.09f, 1), Emission = new Vector3(0.03f) };
         Shadow = new Material("The thing") { Color = new Vector4(0.03f, 0.03f, 0.035f, 1) };
         Glint = new Material("Its eyes") { Color = new Vector4(0.9f, 0.85f, 0.8f, 1), Emission = new Vector3(0.9f, 0.8f, 0.7f) };
         PossessedEye = new Material("Possessed eye") { Color = new Vector4(0.9f, 0.05f, 0.03f, 1), Emission = new Vector3(1.6f, 0.08f, 0.02f) };

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
-using KitEnemy = Cradlewatch.Kit.Enemy.Enemy;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Content.Characters;
 
@@ -31,7 +31,7 @@ public static class EnemyFigure
 
         Dress(a, root);
 
-        var enemy = root.Add<KitEnemy>();
+        var enemy = root.Add<Enemy>();
         enemy.SpawnPoint = spawn;
         root.SetActive(false);
         return root;

@@ -32,7 +32,7 @@ public static class PetModel
             var ear = Parts.Mesh(side < 0 ? "Ear L" : "Ear R", head, a.Ball, a.PetFur, new Vector3(side * 0.02f, 0.026f, 0.004f), new Vector3(0.034f, 0.032f, 0.008f));
             ear.Transform.LocalRotation = MathX.Euler(-10f, side * 25f, -side * 20f);
             Parts.Mesh("Inside", ear, a.Ball, a.PetPink, new Vector3(0, 0, 0.35f), new Vector3(0.75f, 0.75f, 0.5f));
-            Parts.Mesh(side < 0 ? "Eye L" : "Eye R", head, a.Bead, a.EyeGloss, new Vector3(side * 0.015f, 0.011f, 0.03f), new Vector3(0.01f));
+            Parts.Mesh(side < 0 ? "Eye L" : "Eye R", head, a.Bead, a.PetEye, new Vector3(side * 0.015f, 0.011f, 0.03f), new Vector3(0.01f));
         }
         foreach (var (foot, x, z) in new[] { ("Foot FL", -0.028f, 0.04f), ("Foot FR", 0.028f, 0.04f), ("Foot BL", -0.03f, -0.045f), ("Foot BR", 0.03f, -0.045f) })
         {

@@ -51,7 +51,7 @@ internal static class BabyDressing
         moods.Head = muscles;
         parts.Moods = moods;
 
-        parts.Bib = Bib(baby, a);
+        parts.Bib = Bib(baby, parts.Characters, a);
 
         // The ending's own baby bows its neck back as it first rises from the cot.
         if (parts.Ending is { } ending) ending.Baby.Add<HeadRotatorMuscle>();
@@ -101,29 +101,16 @@ internal static class BabyDressing
     }
 
     // A little bib on the baby's chest, whose shape 0 stretches it; worn out, it drops to the floor.
-    private static ClothShapeController Bib(SceneObject baby, HouseAssets a)
+    private static ClothShapeController Bib(SceneObject baby, CharacterAssets c, HouseAssets a)
     {
         var hips = baby.Transform.FindChild(BabyModel.Hips)!.SceneObject;
         var bib = new SceneObject("Bib", hips) { Layer = Layers.Baby };
-        bib.Transform.LocalPosition = new Vector3(0, 0.17f, 0.086f);
+        bib.Transform.LocalPosition = BabyBody.BibAt;
         var skin = bib.Add<SkinnedMesh>();
-        skin.Mesh = BibMesh();
+        skin.Mesh = c.BabyBib;
         skin.SharedMaterial = a.Linen;
         // Worn, it has no collider to catch the sitter's look or shoves; come off, it lands where it falls.
-        bib.Add<SolidOnceLoose>().Size = new Vector3(0.12f, 0.1f, 0.01f);
+        bib.Add<SolidOnceLoose>().Size = new Vector3(0.1f, 0.11f, 0.01f);
         return bib.Add<ClothShapeController>();
-    }
-
-    private static Mesh BibMesh()
-    {
-        var box = MeshBuilder.Box(new Vector3(0.12f, 0.1f, 0.008f));
-        var v = box.Vertices.ToArray();
-        var stretch = new Vector3[v.Length];
-        // Worn out, its lower edge sags and spreads.
-        for (int i = 0; i < v.Length; i++)
-            if (v[i].Y < 0) stretch[i] = new Vector3(v[i].X * 0.6f, -0.06f, 0.01f);
-        var mesh = new Mesh("Bib").SetGeometry(v, box.Indices.ToArray(), box.Normals.ToArray(), box.Uvs.ToArray());
-        mesh.AddBlendShape("Stretch", stretch);
-        return mesh;
     }
 }

@@ -11,7 +11,7 @@ namespace Cradlewatch.Content.Gameplay;
 /// <summary>
 /// Where the baby rests and what keeps it in the house, on every night: its chair (seated), its bed (asleep, face
 /// up), the first night's basket (lying inside it), the lift and drop reactions on its body, and the floor under
-/// the house that brings it back to the sitter if it ever falls out.
+/// the house that brings it back to the sitter if it ever falls out. The put-down button names the place it lays the baby in.
 /// </summary>
 internal static class BabyKeeping
 {
@@ -44,6 +44,7 @@ internal static class BabyKeeping
         var bed = layout.BedPoint.SceneObject.Add<BabyPlace>();
         bed.Point = layout.BedPoint;
         bed.Catch = new Vector3(0.8f, 0.8f, 0.65f);
+        bed.LayWords = "Lay the baby in its bed";
         bed.Pose = "Sleeping";
         bed.LayDown = BabyAnimator.FallDown;
         bed.Asleep = BabyAnimator.Sleeping;
@@ -54,7 +55,10 @@ internal static class BabyKeeping
         {
             var basket = first.BasketBed.SceneObject.Add<BabyPlace>();
             basket.Point = first.BasketBed;
-            basket.Catch = new Vector3(0.25f, 0.7f, 0.45f);
+            // Hung on its stand, it is let go into from anywhere in front of it the sitter can reach: a press of G while
+            // looking at it from a step away lays the baby back in, never on the floor under it.
+            basket.Catch = new Vector3(0.7f, 0.8f, 0.7f);
+            basket.LayWords = "Lay the baby in its basket";
             basket.Pose = "Sleeping";
             basket.LayDown = BabyAnimator.FallDown;
             basket.Asleep = BabyAnimator.Sleeping;

@@ -26,6 +26,9 @@ public sealed class BabyPlace : Component
     /// </summary>
     public Vector3 Catch;
 
+    /// <summary>What the put-down button says while letting go would lay the baby here ("Lay the baby in its bed").</summary>
+    public string LayWords = "";
+
     /// <summary>The state the baby is put in here at once, when <see cref="LayDown"/> is not set.</summary>
     public string Pose = "Sitting";
 
@@ -64,6 +67,14 @@ public sealed class BabyPlace : Component
         else if (!animator.GetBool(LayDown)) animator.SetTrigger(LayDown);
     }
 
+    /// <summary>True when a baby let go at <paramref name="position"/> would be laid here.</summary>
+    public bool Catches(Vector3 position)
+    {
+        if (Catch == Vector3.Zero || Point is null || !IsActiveAndEnabled) return false;
+        var local = Vector3.Transform(position - Point.Position, Quaternion.Inverse(Point.Rotation));
+        return MathF.Abs(local.X) <= Catch.X && MathF.Abs(local.Y) <= Catch.Y && MathF.Abs(local.Z) <= Catch.Z;
+    }
+
     private void OnBabyPick(bool picked)
     {
         var baby = GameController.Instance.ref_BabyContainer?.baby;
@@ -74,9 +85,7 @@ public sealed class BabyPlace : Component
             _resting = false;
             return;
         }
-        if (Catch == Vector3.Zero) return;
-        var local = Vector3.Transform(baby.Transform.Position - Point.Position, Quaternion.Inverse(Point.Rotation));
-        if (MathF.Abs(local.X) > Catch.X || MathF.Abs(local.Y) > Catch.Y || MathF.Abs(local.Z) > Catch.Z) return;
+        if (!Catches(baby.Transform.Position)) return;
         if (baby.Get<Body>() is { } body) body.IsKinematic = true;
         baby.Transform.Position = Point.Position;
         baby.Transform.Rotation = Point.Rotation;

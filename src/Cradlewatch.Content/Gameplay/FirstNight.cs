@@ -40,18 +40,19 @@ public static class FirstNight
 
         // 1. Hang the basket: the basket is current from the start (and must not be an entry, it outlives the task).
         var basket = Prop("Baby basket", null, layout.BasketSpot.Position, layout.BasketSpot.Rotation, PlayerRig.BasketId, "Pick up the basket");
-        // A carrycot: a bar handle over an open wooden box lined with the blanket, long enough for the baby to lie in.
+        // A carrycot: a bar handle over an open box painted a bright sea green (it must stand out on the rug at night),
+        // lined with white, long enough for the baby to lie in.
         var handle = Parts.Pivot("Handle", basket, Vector3.Zero);
-        Parts.Mesh("Bar", handle, a.Box, a.DarkWood, new Vector3(0, 0.5f, 0), new Vector3(0.05f, 0.04f, 0.46f));
+        Parts.Mesh("Bar", handle, a.Box, a.WhiteWood, new Vector3(0, 0.5f, 0), new Vector3(0.05f, 0.04f, 0.46f));
         // The posts a shade thinner than the sides they stand in, so their faces do not meet and flicker.
-        Parts.Mesh("Post L", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, -0.22f), new Vector3(0.04f, 0.26f, 0.026f));
-        Parts.Mesh("Post R", handle, a.Box, a.DarkWood, new Vector3(0, 0.38f, 0.22f), new Vector3(0.04f, 0.26f, 0.026f));
-        Parts.Mesh("Floor", basket, a.Box, a.Wood, new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.04f, 0.46f));
-        Parts.Mesh("Side L", basket, a.Box, a.Wood, new Vector3(0, 0.14f, -0.22f), new Vector3(0.86f, 0.24f, 0.03f));
-        Parts.Mesh("Side R", basket, a.Box, a.Wood, new Vector3(0, 0.14f, 0.22f), new Vector3(0.86f, 0.24f, 0.03f));
-        Parts.Mesh("End F", basket, a.Box, a.Wood, new Vector3(0.42f, 0.14f, 0), new Vector3(0.03f, 0.24f, 0.46f));
-        Parts.Mesh("End B", basket, a.Box, a.Wood, new Vector3(-0.42f, 0.14f, 0), new Vector3(0.03f, 0.24f, 0.46f));
-        Parts.Mesh("Lining", basket, a.Box, a.Blanket, new Vector3(0, 0.045f, 0), new Vector3(0.8f, 0.01f, 0.4f));
+        Parts.Mesh("Post L", handle, a.Box, a.WhiteWood, new Vector3(0, 0.38f, -0.22f), new Vector3(0.04f, 0.26f, 0.026f));
+        Parts.Mesh("Post R", handle, a.Box, a.WhiteWood, new Vector3(0, 0.38f, 0.22f), new Vector3(0.04f, 0.26f, 0.026f));
+        Parts.Mesh("Floor", basket, a.Box, a.Carrycot, new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.04f, 0.46f));
+        Parts.Mesh("Side L", basket, a.Box, a.Carrycot, new Vector3(0, 0.14f, -0.22f), new Vector3(0.86f, 0.24f, 0.03f));
+        Parts.Mesh("Side R", basket, a.Box, a.Carrycot, new Vector3(0, 0.14f, 0.22f), new Vector3(0.86f, 0.24f, 0.03f));
+        Parts.Mesh("End F", basket, a.Box, a.Carrycot, new Vector3(0.42f, 0.14f, 0), new Vector3(0.03f, 0.24f, 0.46f));
+        Parts.Mesh("End B", basket, a.Box, a.Carrycot, new Vector3(-0.42f, 0.14f, 0), new Vector3(0.03f, 0.24f, 0.46f));
+        Parts.Mesh("Lining", basket, a.Box, a.Linen, new Vector3(0, 0.045f, 0), new Vector3(0.8f, 0.01f, 0.4f));
         Collider(basket, new Vector3(0, 0.15f, 0), new Vector3(0.86f, 0.3f, 0.46f));
         basket.Add<TaskChecker>();
         t.Basket = basket;
@@ -91,7 +92,7 @@ public static class FirstNight
         Entry(tasks[2]!, 0, balloon);
         t.Balloon = balloon;
 
-        var zone = Zone("Balloon zone", new Vector3(9.9f, 0.6f, 1.8f), new Vector3(1.3f, 1.2f, 0.7f));
+        var zone = Zone("Balloon zone", layout.BasketStand.Transform.Position + new Vector3(1.1f, 0.6f, 0f), new Vector3(0.7f, 1.2f, 1.3f));
         zone.Add<Trigger>().triggerType = Trigger.TriggerType.TaskUpdated;
         zone.Add<EnableDisable>().OnEnabledCall.Add(care.DisableBabyDetection);
         Entry(tasks[2]!, 1, zone);
@@ -104,9 +105,7 @@ public static class FirstNight
         // 4. Change the diaper: the table's zone (entry 0), the diaper (entry 1), then the diaper button.
         layout.ChangingTableZone.Add<Trigger>().triggerType = Trigger.TriggerType.Changingtable;
         Entry(tasks[3]!, 0, layout.ChangingTableZone);
-        var diaper = Prop("Diaper", null, layout.DiaperShelfPoint.Position, layout.DiaperShelfPoint.Rotation, PlayerRig.DiaperId, "Take a diaper");
-        Parts.Mesh("Pad", diaper, a.Box, a.Linen, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
-        Collider(diaper, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
+        var diaper = Diaper(layout, a);
         // The baby lies unpickable on the table; the fresh diaper lets the probe offer the change.
         diaper.Add<TaskChecker>().CheckNextTask.Add(care.EnableBabyDetection);
         Entry(tasks[3]!, 1, diaper);

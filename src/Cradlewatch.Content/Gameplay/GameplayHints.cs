@@ -69,16 +69,26 @@ internal static class GameplayHints
         return t;
     }
 
-    // A line over the middle of the view that puts itself away.
+    // A line over the middle of the view, on a dim card fitted to its words as the captions are, that puts itself away.
     private static SceneObject Alert(SceneObject root, string name, string words)
     {
-        var label = UiParts.Text(root, name, words, UiStyle.BodySize, new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(1200, 48),
-            UiStyle.ToggleOn, TextAlign.Center);
-        var o = label.SceneObject;
-        o.Add<OnEnableDisableAfterTime>().timer = AlertSeconds;
-        o.SetActive(false);
-        return o;
+        var card = new SceneObject(name, root);
+        card.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(1200, 60));
+        card.Add<Picture>().Color = AlertBack;
+        var label = UiParts.Text(card, "Words", words, UiStyle.BodySize, Vector2.Zero, Vector2.Zero, new Vector2(1160, 40), UiStyle.ToggleOn, TextAlign.Center);
+        var fit = card.Add<CompactCard>();
+        fit.Lines = [label];
+        fit.Width = 1300f;
+        fit.MinWidth = 0f;
+        fit.Padding = 12f;
+        fit.WindowShare = 0.9f;
+        card.Add<OnEnableDisableAfterTime>().timer = AlertSeconds;
+        card.SetActive(false);
+        return card;
     }
+
+    /// <summary>The alerts' card: the captions' dim backing.</summary>
+    public static readonly Rgba8 AlertBack = new(0, 0, 0, 165);
 
     private static Button? StartButton(GameplayParts parts)
     {

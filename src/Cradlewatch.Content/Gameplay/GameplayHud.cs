@@ -8,8 +8,9 @@ using Cradlewatch.Kit.Settings;
 namespace Cradlewatch.Content.Gameplay;
 
 /// <summary>
-/// What the sitter sees while playing: the crosshair with the name of what is looked at, the prompt buttons at the
-/// bottom right (the plain one answers E and the left button; each special one is pressed by E while it shows),
+/// What the sitter sees while playing: the crosshair with the name of what is looked at, the prompts at the bottom
+/// right, all on one card with the key at its corner (the plain one is answered by E and the left button through
+/// "Interact"; each special one is a button pressed by E while it shows),
 /// the drop button, the pause button and the movement hints. The two halves carry the kit's control panel marker:
 /// hiding them freezes the sitter.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class GameplayHud
     public SceneObject Hints = null!;
     public Picture InteractPrompt = null!;
     public Label InteractText = null!;
+    public PromptLook PromptLook = null!;
     public Label LookText = null!;
     public Button Feed = null!, Sofa = null!, Diaper = null!, Chair = null!, Settle = null!, Talisman = null!, CatMilk = null!, FillBottle = null!, Basket = null!;
     public Button CallCat = null!;
@@ -49,15 +51,17 @@ public sealed class GameplayHud
         hud.LookText = UiParts.Text(root, "Looked at", "", UiStyle.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(0, 52), new Vector2(900, 40),
             UiStyle.BodyText, TextAlign.Center);
 
-        // The plain prompt: a card with the key and what pressing it does (the looked-at item's status).
-        var prompt = new SceneObject("Interact prompt", root);
-        prompt.Add<UiRect>().Anchor(s_bottomRight, new Vector2(-40, -40), s_promptSize);
-        hud.InteractPrompt = prompt.Add<Picture>();
-        hud.InteractPrompt.Color = UiStyle.Button;
-        var interactKey = UiParts.Text(prompt, "Key", "E", UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(60, 60), UiStyle.ToggleOn);
-        hud.InteractText = UiParts.Text(prompt, "Caption", "", UiStyle.ButtonTextSize, new Vector2(0, 0.5f), new Vector2(90, 0),
-            new Vector2(s_promptSize.X - 110, s_promptSize.Y), UiStyle.TitleText);
-        prompt.SetActive(false);
+        // The plain prompt: the same card as the special ones, with what pressing the key does (the looked-at thing's
+        // status). It is a button for its look alone: it takes no key (the host raises "Interact" for it), and its hint
+        // is the key that does.
+        var plain = UiParts.Button(root, "Interact prompt", "", Key.None, s_bottomRight, new Vector2(-40, -40), s_promptSize, main: true);
+        hud.InteractPrompt = plain.SceneObject.Get<Picture>()!;
+        hud.InteractText = plain.SceneObject.Transform.FindChild("Caption")!.SceneObject.Get<Label>()!;
+        var look = plain.SceneObject.Add<PromptLook>();
+        look.Prompt = plain;
+        look.Words = hud.InteractText;
+        hud.PromptLook = look;
+        plain.SceneObject.SetActive(false);
 
         hud.Feed = Special(root, "Feed button", "Feed the baby");
         hud.Sofa = Special(root, "Sofa button", "Sit on the sofa");
@@ -69,7 +73,8 @@ public sealed class GameplayHud
         hud.FillBottle = Special(root, "Fill button", "Fill the feeder");
         hud.Basket = Special(root, "Basket button", "Hang the basket");
 
-        hud.Drop = UiParts.Button(root, "Drop button", "Put down", Key.G, s_bottomRight, new Vector2(-40, -150), new Vector2(360, 84));
+        // As wide as the prompts: it also says where the baby is laid ("Lay the baby in its basket").
+        hud.Drop = UiParts.Button(root, "Drop button", DropButtonFollowsHand.PutDown, Key.G, s_bottomRight, new Vector2(-40, -150), new Vector2(s_promptSize.X, 84));
         hud.Drop.Action = ControlActions.PutDown;
         hud.CallCat = UiParts.Button(root, "Call cat button", "Call the cat", Key.F, s_bottomRight, new Vector2(-40, -246), new Vector2(360, 84));
         hud.CallCat.Action = ControlActions.CallCat;
@@ -83,7 +88,7 @@ public sealed class GameplayHud
         hints.Add<ControlPanel>();
         // On a dark card of their own, fitted to the words: bare, they were lost against a lit floor.
         var backing = UiParts.Panel(hints, "Hints card", new Vector2(0f, 1f), new Vector2(24, -28), new Vector2(600, 52));
-        var hintText = UiParts.Text(backing, "Hints", "WASD walk   Shift run   C crouch   Mouse look", UiStyle.SmallSize, Vector2.Zero, Vector2.Zero,
+        var hintText = UiParts.Text(backing, "Hints", "WASD walk   Shift run   C crouch   Mouse look   H hint", UiStyle.SmallSize, Vector2.Zero, Vector2.Zero,
             new Vector2(560, 30), UiStyle.BodyText);
         var fit = backing.Add<CompactCard>();
         fit.Lines = [hintText];
@@ -94,7 +99,7 @@ public sealed class GameplayHud
 
         // Outside the two control halves, so it keeps watching the pad (and the keys) while they are hidden.
         var keys = new SceneObject("Key hints").Add<HudKeys>();
-        keys.InteractKey = interactKey;
+        keys.Prompt = look;
         keys.Hints = hintText;
         keys.Crosshair = crossRect;
         keys.Pause = hud.Pause;

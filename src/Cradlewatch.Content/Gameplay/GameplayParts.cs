@@ -5,7 +5,7 @@ using Cradlewatch.Game.AudioFx;
 using Cradlewatch.Game.Baby;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Content.Gameplay;
 
@@ -34,6 +34,10 @@ public sealed class GameplayParts
     public CoinReward Coins = null!;
     public BabyPlace ChairPlace = null!, BedPlace = null!;
     public BabyMoods Moods = null!;
+
+    /// <summary>The hint key, the glow on what the current line needs, and the note on what ends the night.</summary>
+    public SitterGuide Guide = null!;
+    public CaughtNotice Caught = null!;
 
     /// <summary>What the rooms add around the nights' lines.</summary>
     internal HouseDressing.Things Dressing = null!;

@@ -16,7 +16,7 @@ using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Game.Objectives;
 using Cradlewatch.Game.Sequences;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Ragdoll;
 
 namespace Cradlewatch.Content.Gameplay;
@@ -30,6 +30,9 @@ namespace Cradlewatch.Content.Gameplay;
 public sealed class GameplaySceneBuilder : SceneBuilder
 {
     public const string Name = "RealTime Gameplay";
+
+    /// <summary>What the prompt at a door says: what pressing E does to it.</summary>
+    public const string OpenTheDoor = "Open the door", CloseTheDoor = "Close the door";
 
     /// <summary>The same night without its title card or call, for looking at the house as it is played (screenshots, trials).</summary>
     public const string UntitledName = Name + ".Untitled";
@@ -91,7 +94,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Layout = layout;
         TagColliders(layout.BabyChair, "Chair");
         TagColliders(layout.BasketStand, "Jhola");
-        TagColliders(layout.MilkMachine, "MilkMachine");
+        FillWithTheFeederOnly(layout.MilkMachine);
         TagColliders(layout.CatBowl, "MilkCol");
         parts.SofaPrompt = BuildSofaPrompt(layout);
         WireHouse(layout, sounds);
@@ -146,6 +149,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             }
         }
         SitFromTheFront(parts);
+        parts.Guide = SitterGuide.Build(parts, night);
+        parts.Caught = CaughtNotice.Build(parts, sounds);
         parts.Dressing = HouseDressing.Build(parts, _house, night);
         BabyKeeping.Build(parts);
         LetTheCatUnderfoot(parts.Cat);
@@ -233,6 +238,10 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         feed.catMesh = cat.Transform.FindChild(CatModel.Eyes)!.SceneObject.Get<SkinnedMesh>();
         feed.catRedEyeMat = c.CatRedEye;
         cat.Add<Item>().itemID = PlayerRig.CatId;
+        var held = cat.Add<HeldPose>();
+        held.Flags = [CatModel.IsWalking, CatModel.IsRunning, CatModel.IsEating, .. CatModel.IdleBools];
+        held.Trigger = CatModel.Pickup;
+        held.State = CatModel.HeldState;
         var status = cat.Add<ItemStatus>();
         status.itemStatus = status.defaultStatus = "Cat";
         parts.Cat = cat;
@@ -273,8 +282,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         control.fadeScreen = screens.Fade;
         control.fadeInAnimName = GameplayScreens.FadeInClip;
         control.fadeOutAnimName = GameplayScreens.FadeOutClip;
-        control.fadeDieAnimName = GameplayScreens.FadeInClip;
-        control.fadeHideDieAnimName = GameplayScreens.FadeInClip;
+        // The die fades are the caught notice's: it leaves the house in sight a moment to say what happened.
         control.gameControllPanel = parts.Hud.Controls;
         control.mobileControllPanel = parts.Hud.Hints;
         control.dropImage = parts.Hud.Drop.SceneObject.Get<Engine.Ui.Picture>();
@@ -361,6 +369,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var follow = hud.Controls.Add<DropButtonFollowsHand>();
         follow.Hand = inventory;
         follow.Picture = inventory.DropButton;
+        follow.Caption = hud.Drop.SceneObject.Transform.FindChild("Caption")?.SceneObject.Get<Engine.Ui.Label>();
         parts.Player.Sit.Tv_Screen = parts.Layout.TvScreen.SceneObject;
     }
 
@@ -390,11 +399,27 @@ public sealed class GameplaySceneBuilder : SceneBuilder
     // which the sitter walks through and the probe still sees, as a cat put down is anyway.
     private static void LetTheCatUnderfoot(SceneObject cat)
     {
-        Physics.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
+        PhysicsSpace.SetLayersCollide(Layers.DroppedItem, Layers.Player, false);
         var colliders = new List<Collider>();
         cat.Layer = Layers.DroppedItem;
         cat.GetAllInChildren(colliders, includeHidden: true);
         foreach (var c in colliders) c.SceneObject.Layer = Layers.DroppedItem;
+    }
+
+    // The machine's colliders answer as the milk machine only while the feeder is in hand; otherwise they name it.
+    private static void FillWithTheFeederOnly(SceneObject machine)
+    {
+        var colliders = new List<Collider>();
+        machine.GetAllInChildren(colliders, includeHidden: true);
+        var ready = machine.Add<FillOnlyWithTheFeeder>();
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger) continue;
+            c.SceneObject.Tag = FillOnlyWithTheFeeder.Idle;
+            var words = c.SceneObject.Get<ItemStatus>() ?? c.SceneObject.Add<ItemStatus>();
+            words.itemStatus = words.defaultStatus = "Milk machine";
+            ready.Solids.Add(c.SceneObject);
+        }
     }
 
     // The probe reads the tag of the collider it hits, so a piece of furniture is tagged where its colliders are.
@@ -450,12 +475,14 @@ public sealed class GameplaySceneBuilder : SceneBuilder
             var siders = side.SceneObject.Add<DoorSiders>();
             siders.genDoor = side.Door;
             siders.doorSideID = side.SideId;
-            // What the prompt says at the door; the door itself rewrites it ("Locked", then its open text).
+            // What the prompt says at the door; the door itself rewrites it ("Locked", then its open text, and its
+            // close text while it stands open).
             var words = side.SceneObject.Add<ItemStatus>();
             var door = side.Door;
-            words.itemStatus = words.defaultStatus = door is not null && door.IsLocked ? door.LockedText : "Open the door";
+            words.itemStatus = words.defaultStatus = door is not null && door.IsLocked ? door.LockedText : OpenTheDoor;
             if (door is null) continue;
-            door.OpenText = "Open the door";
+            door.OpenText = OpenTheDoor;
+            door.CloseText = CloseTheDoor;
             door.StatusTexts.Add(words);
         }
     }

@@ -130,6 +130,9 @@ public sealed class GameplayScreens
         return call;
     }
 
+    /// <summary>The pause menu's line under "Save and exit".</summary>
+    public const string SaveNote = "Saves this night: Continue starts it again from its first line.";
+
     private static PauseScreen BuildPause(GameControll control, PlayerController player, MenuClips clips, out Slider sensitivity)
     {
         var root = UiParts.Screen("Pause menu", sortOrder: 40);
@@ -138,7 +141,7 @@ public sealed class GameplayScreens
         var pause = root.Add<PauseScreen>();
         pause.ref_PlayerController = player;
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
-        var panel = UiParts.Panel(root, "Panel", s_centre, new Vector2(0, 48), new Vector2(820, 880));
+        var panel = UiParts.Panel(root, "Panel", s_centre, new Vector2(0, 48), new Vector2(820, 920));
         UiParts.Title(panel, "Paused", s_top, new Vector2(0, 26), 760, UiStyle.HeadingSize);
 
         var rowSize = new Vector2(700, 72);
@@ -164,6 +167,8 @@ public sealed class GameplayScreens
         var saveAndExit = UiParts.Button(panel, "Save and exit", "Save and exit", Key.X, s_top, new Vector2(0, 674), rowSize);
         saveAndExit.OnClick.Add(MenuSettings.Click);
         saveAndExit.OnClick.Add(save.SaveAndExit);
+        // What is kept is the night, not how far into it the sitter is: say so before the press, not after Continue.
+        UiParts.Text(panel, "Save note", SaveNote, UiStyle.SmallSize, s_top, new Vector2(0, 752), new Vector2(700, 34), UiStyle.QuietText, TextAlign.Center);
         var third = new Vector2(224, 72);
         UiParts.Button(panel, "Rate", "Rate us", Key.U, s_bottom, new Vector2(-238, -24), third).OnClick.Add(pause.RateUs);
         UiParts.Button(panel, "More games", "More", Key.O, s_bottom, new Vector2(0, -24), third).OnClick.Add(pause.MoreBtn);

@@ -78,7 +78,7 @@ public sealed class HeldClearOfWalls : Component
                 float length = ray.Length();
                 if (length < 1e-4f) continue;
                 var dir = ray / length;
-                if (!Physics.CastRay(origin, dir, length + Margin, Surfaces, out var hit)) continue;
+                if (!PhysicsSpace.CastRay(origin, dir, length + Margin, Surfaces, out var hit)) continue;
                 // Out of the surface the way it faces, to the gap: off a wall across the floor, up off a table top.
                 // (A ray that starts inside something has no face to go by: back along it, then.)
                 var pull = hit.Normal != Vector3.Zero

@@ -13,7 +13,7 @@ namespace Cradlewatch.Content.Gameplay;
 /// </summary>
 public sealed class HudKeys : Component
 {
-    public Label? InteractKey;
+    public PromptLook? Prompt;
     public Label? Hints;
     public UiRect? Crosshair;
     public Vector2 CrosshairBase = new(10, 10);
@@ -39,15 +39,16 @@ public sealed class HudKeys : Component
         if (b.Version == _version && input.UsingGamepad == _pad) return;
         _version = b.Version;
         _pad = input.UsingGamepad;
-        if (InteractKey is not null) InteractKey.Text = _pad ? InputNames.Of(b.PadFor(ControlActions.Interact)) : InputNames.Of(b.KeyFor(ControlActions.Interact));
+        if (Prompt is not null) Prompt.KeyName = _pad ? InputNames.Of(b.PadFor(ControlActions.Interact)) : InputNames.Of(b.KeyFor(ControlActions.Interact));
         if (Hints is not null) Hints.Text = _pad ? PadHints(b) : KeyHints(b);
     }
 
     public static string KeyHints(InputBindings b) =>
         InputNames.Of(b.KeyFor(ControlActions.WalkForward)) + InputNames.Of(b.KeyFor(ControlActions.WalkLeft)) + InputNames.Of(b.KeyFor(ControlActions.WalkBack))
         + InputNames.Of(b.KeyFor(ControlActions.WalkRight)) + " walk   " + InputNames.Of(b.KeyFor(ControlActions.Run)) + " run   "
-        + InputNames.Of(b.KeyFor(ControlActions.Crouch)) + " crouch   Mouse look";
+        + InputNames.Of(b.KeyFor(ControlActions.Crouch)) + " crouch   Mouse look   " + InputNames.Of(b.KeyFor(ControlActions.Hint)) + " hint";
 
     public static string PadHints(InputBindings b) =>
-        "Left stick walk   " + InputNames.Of(b.PadFor(ControlActions.Run)) + " run   " + InputNames.Of(b.PadFor(ControlActions.Crouch)) + " crouch   Right stick look";
+        "Left stick walk   " + InputNames.Of(b.PadFor(ControlActions.Run)) + " run   " + InputNames.Of(b.PadFor(ControlActions.Crouch)) + " crouch   Right stick look   "
+        + InputNames.Of(b.PadFor(ControlActions.Hint)) + " hint";
 }

@@ -12,7 +12,7 @@ namespace Cradlewatch.Content.Gameplay;
 /// on the second night the lullaby pauses while the sitter watches television, turns to the horror theme when the
 /// baby is seized and comes back when it is calmed (which also leaves it free to be picked up), and once the baby
 /// is in bed it is found again on the living-room floor, giggling, on the way to the sofa; on the third night the
-/// baby cries itself off its seat soon after the night starts, giggles naughtily as it is whisked away from the
+/// baby cries itself off its seat soon after the night starts, and goes on crying aloud until it is found, giggles naughtily as it is whisked away from the
 /// nursery door, the music stops when the end is armed, and the sitter walking into the end takes the baby away
 /// as the ending comes in.
 /// </summary>
@@ -66,6 +66,10 @@ internal static class NightMoods
         {
             var cry = new SceneObject("Cries off its seat");
             cry.Add<EnableDisable>().onStart.Add(() => care.PlayCryAnimation(ThirdNightCryDelay));
+            var aloud = cry.Add<CryAloud>();
+            aloud.Sound = sound;
+            aloud.Care = care;
+            aloud.Delay = ThirdNightCryDelay;
             t.CryOnStart = cry;
             third.DoorwayScare.Get<PositionChangerTrigger>()!.performAction.Add(sound.PlayBabyNaughtySound);
             var steer = third.Possession.Get<SteerTrigger_N3>()!;

@@ -44,14 +44,33 @@ internal static class NightParts
     /// <summary>The least width, in metres, of what the sitter picks up, as the probe sees it.</summary>
     public const float AimWidth = 0.16f;
 
-    // Returns the milk inside, hidden when the bottle is empty.
+    // Returns the milk inside, hidden when the bottle is empty. Its bright blue cap and base are what catch the eye
+    // on the counter; the glass between shows whether it is filled.
     public static SceneObject Bottle(SceneObject o, HouseAssets a)
     {
         Parts.Mesh("Bottle", o, a.Cylinder, a.JarGlass, new Vector3(0, 0.08f, 0), new Vector3(0.07f, 0.16f, 0.07f));
-        Parts.Mesh("Teat", o, a.Sphere, a.Yellow, new Vector3(0, 0.17f, 0), new Vector3(0.035f, 0.045f, 0.035f));
+        Parts.Mesh("Base", o, a.Cylinder, a.FeederCap, new Vector3(0, 0.012f, 0), new Vector3(0.076f, 0.024f, 0.076f));
+        Parts.Mesh("Cap", o, a.Cylinder, a.FeederCap, new Vector3(0, 0.158f, 0), new Vector3(0.078f, 0.03f, 0.078f));
+        Parts.Mesh("Teat", o, a.Sphere, a.Yellow, new Vector3(0, 0.185f, 0), new Vector3(0.035f, 0.05f, 0.035f));
         var milk = Parts.Mesh("Milk", o, a.Cylinder, a.Milk, new Vector3(0, 0.06f, 0), new Vector3(0.06f, 0.11f, 0.06f));
         milk.SetActive(false);
         return milk;
+    }
+
+    /// <summary>
+    /// A clean diaper at the front of the nursery's diaper shelf: a white fold with a blue waistband and yellow tabs,
+    /// glowing a little of its own so that it reads on the shelf at night.
+    /// </summary>
+    public static SceneObject Diaper(HouseLayout layout, HouseAssets a)
+    {
+        var spot = layout.DiaperShelfPoint;
+        var diaper = Prop("Diaper", spot.Position, spot.Rotation, PlayerRig.DiaperId, "Take a diaper");
+        Parts.Mesh("Pad", diaper, a.Box, a.Nappy, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
+        Parts.Mesh("Waistband", diaper, a.Box, a.Blanket, new Vector3(0.085f, 0.031f, 0), new Vector3(0.04f, 0.064f, 0.164f));
+        Parts.Mesh("Tab L", diaper, a.Box, a.Yellow, new Vector3(0.08f, 0.062f, -0.05f), new Vector3(0.045f, 0.006f, 0.032f));
+        Parts.Mesh("Tab R", diaper, a.Box, a.Yellow, new Vector3(0.08f, 0.062f, 0.05f), new Vector3(0.045f, 0.006f, 0.032f));
+        Collider(diaper, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
+        return diaper;
     }
 
     // A trigger volume on the zones layer, which the probe's ray leaves out.

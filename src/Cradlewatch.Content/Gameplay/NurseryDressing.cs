@@ -60,6 +60,7 @@ internal static class NurseryDressing
         door.OpenAngle = 100f;
         door.SwingSeconds = 0.6f;
         door.OpenText = "Open the wardrobe";
+        door.CloseText = "Close the wardrobe";
         door.LockedText = "It will not open";
         door.OpenClip = parts.Sounds.DoorCreak;
         door.CloseClip = parts.Sounds.DoorShut;

@@ -28,6 +28,13 @@ public sealed class ObjectiveCards
     /// <summary>Each card's fade, by night.</summary>
     public IdleFade[] Fades = [];
 
+    /// <summary>By night, the card's last two lines, ours, hidden until used: a note on what ends the night once the
+    /// card is done, and the words of the hint key (where the current line's thing is).</summary>
+    public Label[] Notes = [], Hints = [];
+
+    /// <summary>The colour of the hint key's words: apart from the card's own lines.</summary>
+    public static readonly Rgba8 HintColour = new(168, 208, 232);
+
     public static ObjectiveCards Build(Func<int, NightData> plan)
     {
         var cards = new ObjectiveCards();
@@ -43,10 +50,12 @@ public sealed class ObjectiveCards
         }
         cards.Cards = new ObjectiveController[Nights];
         cards.Fades = new IdleFade[Nights];
+        cards.Notes = new Label[Nights];
+        cards.Hints = new Label[Nights];
         var screens = new SceneObject?[cards.Cards.Length];
         for (int night = 0; night < cards.Cards.Length; night++)
         {
-            var card = BuildCard(root, night, plan(night), out cards.Fades[night]);
+            var card = BuildCard(root, night, plan(night), out cards.Fades[night], out cards.Notes[night], out cards.Hints[night]);
             screens[night] = card.SceneObject;
             cards.Cards[night] = card;
         }
@@ -61,7 +70,7 @@ public sealed class ObjectiveCards
             if (fade.SceneObject.ActiveInScene) fade.Wake();
     }
 
-    private static ObjectiveController BuildCard(SceneObject root, int night, NightData data, out IdleFade fade)
+    private static ObjectiveController BuildCard(SceneObject root, int night, NightData data, out IdleFade fade, out Label note, out Label hint)
     {
         var tasks = data.ref_TaskContainer;
         var panel = UiParts.Panel(root, "Objective card " + (night + 1), Vector2.Zero, new Vector2(24, 112), new Vector2(540, 80));
@@ -88,6 +97,10 @@ public sealed class ObjectiveCards
             displays[t] = new TaskTextContainer { name = tasks[t].name, ActualTaskTxt = title, subTaskTxt = lines, taskObject = new SceneObject?[lines.Length] };
         }
         card.ref_TaskTextContainer = displays;
+        note = Line(panel, "End note", TaskSize, UiStyle.ToggleOn, 0f, all, indents);
+        note.SceneObject.SetActive(false);
+        hint = Line(panel, "Hint", LineSize, HintColour, 16f, all, indents);
+        hint.SceneObject.SetActive(false);
 
         var group = panel.Add<FadeGroup>();
         fade = panel.Add<IdleFade>();

@@ -26,6 +26,12 @@ public sealed class PlayerRig
     /// <summary>Where the baby is held, from the eyes looking level (metres: right, up, ahead).</summary>
     public static readonly Vector3 CradleAt = new(0.02f, -0.44f, 0.58f);
 
+    /// <summary>Where the cat is held, from the eyes (metres: right, up, ahead).</summary>
+    public static readonly Vector3 CatAt = new(-0.22f, -0.5f, 0.7f);
+
+    /// <summary>Where the basket is held, from the eyes (metres: right, up, ahead).</summary>
+    public static readonly Vector3 BasketAt = new(0.16f, -0.66f, 0.85f);
+
     /// <summary>How far ahead the probe sees, metres.</summary>
     public const float Reach = 2.6f;
 
@@ -100,8 +106,10 @@ public sealed class PlayerRig
 
         var hands = new Transform[4];
         hands[Hand] = Anchor("Hand", eyes, new Vector3(0.26f, -0.24f, 0.5f));
-        hands[Arms] = Anchor("Arms", eyes, new Vector3(0.05f, -0.38f, 0.75f));
-        hands[LowHand] = Anchor("Low hand", eyes, new Vector3(0.3f, -0.5f, 0.55f));
+        // The cat lies along the left forearm, head to the left, low in the view; the basket hangs by its handle at the
+        // right, its length along the look: neither comes near the crosshair, whatever the look.
+        hands[Arms] = Anchor("Arms", eyes, CatAt, -90f);
+        hands[LowHand] = Anchor("Low hand", eyes, BasketAt, 0f, -25f);
         // The baby lies across the sitter's arms at the bottom of the view: the arms, not the eyes, hold it, so
         // it stays level and in front of the sitter whatever the look, and looking down shows it.
         hands[Cradle] = Anchor("Cradle", root, CradleAt + new Vector3(0, EyeHeight, 0));
@@ -118,9 +126,11 @@ public sealed class PlayerRig
         probe.inventory = inventory;
         var clear = eyes.Add<HeldClearOfWalls>();
         clear.Inventory = inventory;
-        // By anchor: a small thing in the hand, the cat along the arms, the basket across, the baby across the arms.
-        clear.Across = [0.08f, 0.12f, 0.45f, 0.34f];
-        clear.Ahead = [0.08f, 0.3f, 0.25f, 0.16f];
+        // By anchor: a small thing in the hand, the cat along the arm across the view, the basket along the look, the baby across the arms.
+        clear.Across = [0.08f, 0.3f, 0.25f, 0.34f];
+        clear.Ahead = [0.08f, 0.12f, 0.45f, 0.16f];
+        var onTop = root.Add<HeldDrawnOnTop>();
+        onTop.Hand = inventory;
         rig.Sit = root.Add<PlayerSitHandler>();
         return rig;
     }
@@ -143,10 +153,11 @@ public sealed class PlayerRig
     /// <summary>The study door's key: any id the care items do not use.</summary>
     public const int StudyKey = 601;
 
-    private static Transform Anchor(string name, SceneObject camera, Vector3 at)
+    private static Transform Anchor(string name, SceneObject camera, Vector3 at, float yaw = 0f, float pitch = 0f)
     {
         var o = new SceneObject(name, camera) { Layer = Layers.Player };
         o.Transform.LocalPosition = at;
+        o.Transform.LocalRotation = MathX.Euler(pitch, yaw, 0);
         return o.Transform;
     }
 }

@@ -201,11 +201,13 @@ public static class SecondNight
         var layout = parts.Layout;
         var spot = layout.KeySpot;
         var key = Prop("Study key", spot.Position, spot.Rotation, PlayerRig.StudyKey, "Take the key");
-        Parts.Mesh("Bow", key, a.Cylinder, a.Brass, new Vector3(0, 0.004f, -0.045f), new Vector3(0.04f, 0.008f, 0.04f));
-        Parts.Mesh("Shaft", key, a.Box, a.Brass, new Vector3(0, 0.004f, 0.01f), new Vector3(0.012f, 0.008f, 0.075f));
-        Parts.Mesh("Bit", key, a.Box, a.Brass, new Vector3(0.012f, 0.004f, 0.038f), new Vector3(0.018f, 0.008f, 0.016f));
+        // Its bow to the room, and before it a red tag: what catches the eye on the shelf from across the room.
+        Parts.Mesh("Bow", key, a.Cylinder, a.Brass, new Vector3(0, 0.005f, 0.03f), new Vector3(0.05f, 0.01f, 0.05f));
+        Parts.Mesh("Shaft", key, a.Box, a.Brass, new Vector3(0, 0.005f, -0.03f), new Vector3(0.015f, 0.01f, 0.08f));
+        Parts.Mesh("Bit", key, a.Box, a.Brass, new Vector3(0.015f, 0.005f, -0.06f), new Vector3(0.022f, 0.01f, 0.02f));
+        Parts.Mesh("Tag", key, a.Box, a.KeyTag, new Vector3(0, 0.007f, 0.085f), new Vector3(0.05f, 0.014f, 0.06f));
         // Larger than the key itself, so a look at it need not be exact.
-        Collider(key, new Vector3(0, 0.02f, 0), new Vector3(0.09f, 0.05f, 0.16f));
+        Collider(key, new Vector3(0, 0.02f, 0.02f), new Vector3(0.09f, 0.05f, 0.2f));
         Entry(task, 1, key);
         t.Key = key;
 
@@ -231,7 +233,7 @@ public static class SecondNight
             else puzzle.Blocks.Add(blocks[PuzzleStart[cell]]);
         }
         var slide = parts.Sounds.DoorShut;
-        puzzle.Moved.Add(() => Sound.PlayAt(slide, frame.Transform.Position, 0.35f));
+        puzzle.Moved.Add(() => Audio.PlayAt(slide, frame.Transform.Position, 0.35f));
         var aside = frame.Add<Tweens>();
         aside.Add(new Tween { Kind = TweenKind.Move, Relative = true, To = new Vector3(0, 0, -0.5f), Duration = 0.9f, Ease = Ease.InOutSine });
         puzzle.Solved.Add(() => GameController.Instance.ref_Objective?.CheckOtherTask());

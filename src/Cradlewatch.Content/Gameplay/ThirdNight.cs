@@ -46,6 +46,7 @@ public static class ThirdNight
         var tasks = parts.Objectives.Cards[2].ref_TaskTextContainer;
         var black = BlackScreen("Black screen", 40);
         t.BlackScreen = black;
+        Tune(parts.Enemy);
 
         // 1. Settle the baby: it cries on the living-room floor, away from the door; the zone across the doorway
         // (entry 0) irritates it, and the settle button does the rest.
@@ -62,11 +63,7 @@ public static class ThirdNight
         // 2. Change the diaper: the diaper (entry 0) clears what settling set; entry 1 holds the scares on the way
         // back: at the nursery doorway the diaper falls and the baby is on the changing table, and a little further
         // into the hallway the baby is moved there again with its fall cry.
-        var diaper = Prop("Diaper", layout.DiaperShelfPoint.Position, layout.DiaperShelfPoint.Rotation, PlayerRig.DiaperId, "Take a diaper");
-        Parts.Mesh("Pad", diaper, a.Box, a.Linen, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.16f));
-        var pad = diaper.Add<BoxCollider>();
-        pad.Center = new Vector3(0, 0.03f, 0);
-        pad.Size = new Vector3(0.22f, 0.06f, 0.16f);
+        var diaper = Diaper(layout, a);
         diaper.Add<TaskChecker>().CheckNextTask.Add(care.EnableBabyDetection);
         Entry(tasks[1]!, 0, diaper);
         t.Diaper = diaper;
@@ -162,6 +159,13 @@ public static class ThirdNight
             sitter.Rotation = heldAt.Rotation;
             pitch.LocalRotation = Quaternion.Identity;
         });
+        // Held for eight seconds without a say, the sitter could not get away from anything: the seizing draws the
+        // figure back to its corner of the kitchen, calm (docs/nights.md, "The figure").
+        var figure = parts.Enemy;
+        n3.doSomeThing.Add(() =>
+        {
+            if (figure.SceneObject.ActiveInScene && figure.State != Kit.Enemies.EnemyState.Catching) figure.RestartEnemyStats();
+        });
         possession.SetActive(false);
         t.Possession = possession;
         var last = new SceneObject("Last marker");
@@ -185,6 +189,23 @@ public static class ThirdNight
         // No sit on this night: it would find the night complete and count a fourth.
         parts.SofaPrompt.SetActive(false);
         return t;
+    }
+
+    /// <summary>How far the figure sees tonight, in metres: a room's length, or half the hallway.</summary>
+    public const float FigureSight = 6f;
+
+    /// <summary>Its field of view tonight, in degrees: about the sitter's own across the screen.</summary>
+    public const float FigureFieldOfView = 100f;
+
+    // The figure as this house needs it (docs/nights.md, "The figure"): in a one-floor house of 14 m by 10 m whose
+    // hallway every errand crosses, the kit's ten metres and wide cone would see the sitter in nearly every room
+    // from its doorway. Tonight it sees as far as the dark and the fog let a player see it, over about the width a
+    // player's own view takes in, so a sitter who watches for it can keep out of its way; one who stands in its
+    // view is still seen, chased and caught.
+    private static void Tune(Kit.Enemies.Enemy figure)
+    {
+        figure.SightDistance = FigureSight;
+        figure.SightAngle = FigureFieldOfView;
     }
 
     // The counter's plates and jars, held a finger's breadth up with nothing to touch: the fridge's freeze lets

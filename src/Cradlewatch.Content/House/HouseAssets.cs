@@ -13,6 +13,9 @@ public sealed class HouseAssets
     public readonly Mesh Cylinder = MeshBuilder.Cylinder(0.5f, 1f, 14, "Unit cylinder");
     public readonly Mesh Disc = MeshBuilder.Cylinder(0.5f, 1f, 20, "Disc");
 
+    /// <summary>The unit box with both broad faces lit as its +Z face, or as its −Z face: an open door's leaf.</summary>
+    public readonly Mesh LeafFront, LeafBack;
+
     public readonly Texture WoodTexture, WallpaperTexture, TileTexture, PaintTexture, StaticTexture, FabricTexture, NightTexture, ClockTexture;
 
     public readonly Material Outside, Oak, Tiles, Carpet, Wallpaper, KitchenWall, NurseryWall, StudyWall, HallWall, Ceiling, Skirting;
@@ -21,8 +24,13 @@ public sealed class HouseAssets
     public readonly Material LampShade, Bulb, TvBody, TvScreen, PianoBody, PianoKey, PianoBlack, Plate, JarGlass, JarLid, Jam, Milk;
     public readonly Material Fridge, Appliance, Counter, Coat, CoatBlue, Clock, ClockHands, SwitchPlate, Paper, Book1, Book2, Book3, Green, Red, Yellow;
 
+    /// <summary>What the nights send the sitter to find: bright, and glowing a little of their own, so they read in the dark.</summary>
+    public readonly Material Carrycot, FeederCap, Nappy, KeyTag, CatDish;
+
     public HouseAssets()
     {
+        LeafFront = OpenLeafShading.BroadFacesTurned(Box, Vector3.UnitZ, "Open leaf, front");
+        LeafBack = OpenLeafShading.BroadFacesTurned(Box, -Vector3.UnitZ, "Open leaf, back");
         WoodTexture = Pixels.ToTexture("Oak floor", TestRoomPixels.WoodFloor(), 256);
         WallpaperTexture = Pixels.ToTexture("Wallpaper", TestRoomPixels.Wallpaper(), 128);
         TileTexture = Pixels.ToTexture("Tiles", HousePixels.Tiles(), 128);
@@ -93,5 +101,11 @@ public sealed class HouseAssets
         Green = new Material("Plant") { Color = new Vector4(0.2f, 0.45f, 0.22f, 1) };
         Red = new Material("Red") { Color = new Vector4(0.8f, 0.2f, 0.18f, 1) };
         Yellow = new Material("Yellow") { Color = new Vector4(0.95f, 0.78f, 0.25f, 1) };
+
+        Carrycot = new Material("Carrycot") { Color = new Vector4(0.45f, 0.8f, 0.82f, 1), Emission = new Vector3(0.05f, 0.09f, 0.1f) };
+        FeederCap = new Material("Feeder cap") { Color = new Vector4(0.3f, 0.7f, 1f, 1), Emission = new Vector3(0.06f, 0.14f, 0.22f) };
+        Nappy = new Material("Nappy") { MainTexture = FabricTexture, Color = new Vector4(1f, 1f, 0.98f, 1), MainTextureScale = new Vector2(2, 2), Emission = new Vector3(0.16f, 0.16f, 0.15f) };
+        KeyTag = new Material("Key tag") { Color = new Vector4(0.95f, 0.22f, 0.2f, 1), Emission = new Vector3(0.2f, 0.04f, 0.03f) };
+        CatDish = new Material("Cat dish") { Color = new Vector4(0.95f, 0.45f, 0.6f, 1), Emission = new Vector3(0.1f, 0.04f, 0.06f) };
     }
 }

@@ -34,7 +34,7 @@ public sealed class HouseLayout
     public Transform ChairSeatPoint { get; internal set; } = null!;
     /// <summary>The hook of the basket stand the basket hangs from.</summary>
     public Transform BasketHook { get; internal set; } = null!;
-    /// <summary>Where the basket stands before it is hung (by the nursery door).</summary>
+    /// <summary>Where the basket stands before it is hung (on the nursery rug).</summary>
     public Transform BasketSpot { get; internal set; } = null!;
     /// <summary>Just in front of the cat's bowl, where the cat eats.</summary>
     public Transform CatBowlPoint { get; internal set; } = null!;

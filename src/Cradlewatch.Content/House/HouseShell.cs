@@ -41,6 +41,14 @@ public sealed class HouseShell
     /// <summary>The house by role; complete once <see cref="Build"/> has run to its end.</summary>
     public HouseLayout Layout => _layout;
 
+    /// <summary>The room a point on the floor plan lies in, as the words for the sitter name it ("the nursery").</summary>
+    public static string RoomAt(Vector3 p)
+    {
+        if (p.X < 5.5f) return p.Z < 6f ? "the living room" : "the kitchen";
+        if (p.X <= 8.5f) return "the hallway";
+        return p.Z < 5.5f ? "the nursery" : "the study";
+    }
+
     private readonly record struct Opening(float Centre, float Width, float Bottom, float Top);
 
     private static Opening DoorGap(float centre) => new(centre, DoorWidth, 0f, DoorHeight);
@@ -305,14 +313,26 @@ public sealed class HouseShell
         door.Source = voice;
 
         var leaf = new SceneObject("Leaf", hinge) { Tag = "Door" };
+        // Swung open, the leaf stands a door's width into the room: walkers, the sitter's planned ways and the
+        // figure's go round it (the door switches this on while it is open).
+        var leafBlock = leaf.Add<WalkBlocker>();
+        leafBlock.Center = new Vector3(w / 2, 1f, 0);
+        leafBlock.Size = new Vector3(w, 2f, 0.05f);
+        leafBlock.Enabled = false;
+        door.LeafBlocker = leafBlock;
         var body = leaf.Add<Body>();
         body.IsKinematic = true;
         var solid = leaf.Add<BoxCollider>();
         solid.Center = new Vector3(w / 2, h / 2, 0);
         solid.Size = new Vector3(w, h, 0.045f);
-        Parts.Mesh("Panel", leaf, a.Box, a.Door, new Vector3(w / 2, h / 2, 0), new Vector3(w, h, 0.045f));
-        Parts.Mesh("Inset upper", leaf, a.Box, a.DarkWood, new Vector3(w / 2, h * 0.72f, 0), new Vector3(w * 0.7f, h * 0.34f, 0.052f));
-        Parts.Mesh("Inset lower", leaf, a.Box, a.DarkWood, new Vector3(w / 2, h * 0.25f, 0), new Vector3(w * 0.7f, h * 0.3f, 0.052f));
+        var panel = Parts.Mesh("Panel", leaf, a.Box, a.Door, new Vector3(w / 2, h / 2, 0), new Vector3(w, h, 0.045f));
+        var upper = Parts.Mesh("Inset upper", leaf, a.Box, a.DarkWood, new Vector3(w / 2, h * 0.72f, 0), new Vector3(w * 0.7f, h * 0.34f, 0.052f));
+        var lower = Parts.Mesh("Inset lower", leaf, a.Box, a.DarkWood, new Vector3(w / 2, h * 0.25f, 0), new Vector3(w * 0.7f, h * 0.3f, 0.052f));
+        var shading = hinge.Add<OpenLeafShading>();
+        shading.Faces = [panel.Get<MeshView>()!, upper.Get<MeshView>()!, lower.Get<MeshView>()!];
+        shading.Shut = a.Box;
+        shading.FacingFront = a.LeafFront;
+        shading.FacingBack = a.LeafBack;
         Parts.Mesh("Knob", leaf, a.Sphere, a.Brass, new Vector3(w - 0.08f, 1.0f, 0), new Vector3(0.06f, 0.06f, 0.15f));
 
         for (int side = 0; side < 2; side++)
@@ -368,9 +388,12 @@ public sealed class HouseShell
     {
         var a = _a;
         _layout.PlayerSpawn = Parts.Marker("Player spawn", room, new Vector3(7f, 0, 1.0f), 0);
-        // The figure starts in the far corner of the kitchen, turned to the wall: out of sight of the front door, so
-        // the night begins with the sitter unseen rather than caught in the first seconds.
-        _layout.EnemySpawn = Parts.Marker("Enemy spawn", room, new Vector3(0.9f, 0, 9.3f), 0);
+        // The figure starts (and is put back after a catch) between the kitchen table and the counter, turned to the
+        // counter. The kitchen's south wall hides that spot from the arch, and the kitchen door from the hallway: from
+        // there it sees neither the front door, where the sitter starts and is put back, nor the living room and the
+        // nursery, where the third night's first lines send them. (The far corner by the cat's bowl looks through the
+        // arch across the living room.)
+        _layout.EnemySpawn = Parts.Marker("Enemy spawn", _layout.Kitchen, new Vector3(3.3f, 0, 8.95f), 0);
 
         // The runner and the doormat.
         Parts.Mesh("Runner", room, a.Box, a.Rug, new Vector3(7f, 0.004f, 5.2f), new Vector3(1.1f, 0.008f, 7.5f));
@@ -621,7 +644,7 @@ public sealed class HouseShell
         // The cat's bowl by the west wall, and the cat's spot beside it.
         var bowl = new SceneObject("Cat bowl", room) { Tag = "MilkCol" };
         bowl.Transform.LocalPosition = new Vector3(0.35f, 0, 8.7f);
-        Parts.Mesh("Dish", bowl, a.Cylinder, a.Book3, new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.06f, 0.2f));
+        Parts.Mesh("Dish", bowl, a.Cylinder, a.CatDish, new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.06f, 0.2f));
         Parts.Mesh("Milk", bowl, a.Cylinder, a.Milk, new Vector3(0, 0.057f, 0), new Vector3(0.16f, 0.01f, 0.16f)); // just over the rim
         bowl.Add<BoxCollider>().Center = new Vector3(0, 0.03f, 0);
         bowl.Get<BoxCollider>()!.Size = new Vector3(0.2f, 0.06f, 0.2f);
@@ -701,9 +724,10 @@ public sealed class HouseShell
         Parts.Mesh("Knob right", wardrobe, a.Sphere, a.Brass, new Vector3(0.07f, 1.05f, -0.31f), new Vector3(0.04f));
         _layout.Wardrobe = wardrobe;
 
-        // The basket stand by the door: a pole with a hook to hang the carrycot from.
+        // The basket stand just inside the door, on the side the door does not swing to, so the opened door never
+        // hides it: a pole with a hook to hang the carrycot from, its arm out into the room.
         var stand = new SceneObject("Basket stand", room) { Tag = "Jhola" };
-        stand.Transform.LocalPosition = new Vector3(9.35f, 0, 0.55f);
+        stand.Transform.LocalPosition = new Vector3(8.85f, 0, 3.75f);
         Parts.Mesh("Foot", stand, a.Cylinder, a.Metal, new Vector3(0, 0.02f, 0), new Vector3(0.45f, 0.04f, 0.45f));
         Parts.Mesh("Pole", stand, a.Cylinder, a.Chrome, new Vector3(0, 0.8f, 0), new Vector3(0.04f, 1.6f, 0.04f));
         // The probe finds a column round the pole, not the pole alone; it stops short of where the basket hangs,
@@ -715,7 +739,8 @@ public sealed class HouseShell
         Parts.Mesh("Hook", stand, a.Cylinder, a.Chrome, new Vector3(0.4f, 1.5f, 0), new Vector3(0.02f, 0.16f, 0.02f));
         _layout.BasketStand = stand;
         _layout.BasketHook = Parts.Marker("Basket hook", stand, new Vector3(0.4f, 1.42f, 0), 0);
-        _layout.BasketSpot = Parts.Marker("Basket spot", room, new Vector3(10.3f, 0, 1.2f), 0);
+        // On the rug under the light, in the open across the room from the door, where it is seen on walking in.
+        _layout.BasketSpot = Parts.Marker("Basket spot", room, new Vector3(12.2f, 0, 2.75f), 90f);
 
         // Toy blocks on the rug.
         Parts.Mesh("Block", room, a.Box, a.Red, new Vector3(10.8f, 0.05f, 3.1f), new Vector3(0.1f)).Transform.LocalRotation = MathX.Euler(0, 20f, 0);

@@ -23,6 +23,9 @@ public sealed class HouseSounds
     /// <summary>The possession's drone under the red screen, made to loop; the rush of its calming.</summary>
     public readonly SoundClip Drone, Exorcism;
 
+    /// <summary>The figure's catch: a heavy hit and a falling shriek.</summary>
+    public readonly SoundClip Caught;
+
     public HouseSounds(int seed = 7)
     {
         var rng = new Random(seed);
@@ -42,10 +45,12 @@ public sealed class HouseSounds
         Switch = new SoundClip("Light switch", MakeSwitch(rng), Rate);
         Drone = new SoundClip("Possession drone", MakeDrone(rng), Rate) { Caption = "A low drone" };
         Exorcism = new SoundClip("Exorcism", MakeExorcism(rng), Rate) { Caption = "A rush of air" };
+        // Last, so the clips before it are made from the same run of the seed as ever.
+        Caught = new SoundClip("Caught", MakeCaught(rng), Rate) { Caption = "A heavy hit" };
     }
 
     /// <summary>Every clip, for checks and for preloading.</summary>
-    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Rattle, PhoneRing, CallVoice, Growl, Drone, Exorcism, Switch];
+    public SoundClip[] All => [Cry, Giggle, Whine, DoorCreak, DoorShut, GlassBreak, Meow, Footstep, Stinger, Rattle, PhoneRing, CallVoice, Growl, Drone, Exorcism, Switch, Caught];
 
     // Wails of a few hundred hertz that rise then sag, with a fast vibrato, breathy noise and gasps between.
     private static float[] MakeCry(Random rng)
@@ -205,6 +210,23 @@ public sealed class HouseSounds
             float env = MathF.Min(1f, t * 30f) * MathF.Exp(-t * 1.4f);
             float hit = Noise(rng) * MathF.Exp(-t * 12f);
             s[i] = 0.16f * cluster * env + 0.5f * hit;
+        }
+        return Clip(s);
+    }
+
+    // Caught: a deep thump with a burst of noise, under a harsh tone that slides down and dies away.
+    private static float[] MakeCaught(Random rng)
+    {
+        var s = new float[(int)(Rate * 1.4f)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float thump = MathF.Sin(t * MathF.Tau * (48f + 60f * MathF.Exp(-t * 20f))) * MathF.Exp(-t * 6f);
+            float burst = Noise(rng) * MathF.Exp(-t * 18f);
+            phase += (700f * MathF.Exp(-t * 1.6f) + 90f) / Rate;
+            float shriek = Harmonics(phase, 0.5f, 0.35f, 0.25f) * MathF.Min(1f, t * 20f) * MathF.Exp(-t * 2.2f);
+            s[i] = 0.7f * thump + 0.35f * burst + 0.18f * shriek;
         }
         return Clip(s);
     }

@@ -25,7 +25,7 @@ public static class FirstNightPilot
             .Interact()
             .Until("the basket is in hand", () => Hand() is { } h && h.CurrentItem == Care()?.babyBasket, frames: 30)
             .MarkHolding("the basket to hang", () => At(0, 1), "the basket", () => Care()?.babyBasket)
-            .WalkTo("in front of the basket stand", () => Floor(Stand() + new Vector3(0, 0, 1.1f)))
+            .WalkTo("in front of the basket stand", () => Floor(Stand() + new Vector3(1.1f, 0, 0)))
             .LookAt("the basket stand's hook", () => Stand() + new Vector3(0, 0.9f, 0))
             .PressShortcut("the hang-basket prompt", () => Prompt("Basket button"))
             .Until("the basket task is done", () => At(1, 0));
@@ -44,7 +44,7 @@ public static class FirstNightPilot
             .PressShortcut("the fill prompt", () => Prompt("Fill button"))
             .Until("the feeder is filled", () => At(1, 2), frames: 400)
             .MarkHolding("the baby to feed", () => At(1, 2), "the feeder", () => Entry(1, 0))
-            .WalkTo("in front of the baby", () => Floor(Baby() + new Vector3(0, 0, 1.0f)))
+            .WalkTo("in front of the baby", () => Floor(Baby() + new Vector3(1.0f, 0, 0)))
             .LookAt("the baby", () => Baby() + new Vector3(0, 0.1f, 0))
             .PressShortcut("the feed prompt", () => Prompt("Feed button"))
             .Until("the feeding task is done", () => At(2, 0), frames: 30);
@@ -61,7 +61,7 @@ public static class FirstNightPilot
             .WalkTo("into the zone before the stand", () => Floor(Entry(2, 1)!.Transform.Position))
             .Until("the balloon is given", () => At(2, 2), frames: 100)
             .Mark("the baby to settle", () => At(2, 2), EmptyHands)
-            .WalkTo("in front of the baby", () => Floor(Baby() + new Vector3(0, 0, 1.0f)))
+            .WalkTo("in front of the baby", () => Floor(Baby() + new Vector3(1.0f, 0, 0)))
             .LookAt("the baby", () => Baby() + new Vector3(0, 0.1f, 0))
             .PressShortcut("the settle prompt", () => Prompt("Settle button"))
             .Until("the play task is done", () => At(3, 0), frames: 30);

@@ -29,8 +29,7 @@ public sealed class Pilot
     private const float CornerReach = 0.2f;
     private const float DoorStandOff = 0.75f;
     private const float GoalReach = 0.6f;
-    private const int StallFrames = 50;       // a second of pushing on ...
-    private const float StallDistance = 0.1f; // ... that gets the sitter no further than this
+    private const float DoorDelay = 3f; // metres a walker loses opening a shut door on its way
 
     private readonly Runtime _rt;
     private readonly LinkedList<PilotStep> _steps = new();
@@ -39,9 +38,6 @@ public sealed class Pilot
     private readonly List<WalkBlocker> _blockers = new(16);
     private readonly List<IDoorSide> _sides = new(4);
     private readonly List<Collider> _colliders = new(8);
-    private readonly List<Door> _doors = new(8);
-    private readonly List<BoxCollider> _boxes = new(8);
-    private readonly List<WalkObstacle> _openLeaves = new(8);
     private PilotStep? _current;
     private Key _held;
     private Button? _heldButton;
@@ -98,14 +94,16 @@ public sealed class Pilot
     /// pilot's tolerances). The step ends when that script does, and fails with its reason. When
     /// <paramref name="startOverWhen"/> says so (the player was caught, say), the script's steps are dropped and, as
     /// soon as <paramref name="readyAgain"/> holds, it is queued afresh, at most <paramref name="startsOver"/> times;
-    /// with <paramref name="startOverOnFailure"/>, a failure of the script starts it over too.
+    /// with <paramref name="startOverOnFailure"/>, a failure of the script starts it over too. Once
+    /// <paramref name="doneWhen"/> holds (the part of the scene the script plays is over, whoever ended it), the step
+    /// ends and drops what the script still has queued.
     /// </summary>
     public Pilot Play(string name, PilotScript script, int frames = 60000, Func<bool>? startOverWhen = null, Func<bool>? readyAgain = null,
-        int startsOver = 0, bool startOverOnFailure = false)
+        int startsOver = 0, bool startOverOnFailure = false, Func<bool>? doneWhen = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         ArgumentOutOfRangeException.ThrowIfNegative(startsOver);
-        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver, startOverOnFailure));
+        return Queue(name, frames, step => PlayInner(step, script, startOverWhen, readyAgain, startsOver, startOverOnFailure, doneWhen));
     }
 
     /// <summary>
@@ -390,7 +388,12 @@ public sealed class Pilot
             }
             step.Frames++;
             bool more = step.Body.MoveNext();
-            if (Status != PilotStatus.Running) return Status; // the step failed
+            if (Status != PilotStatus.Running)
+            {
+                // The step failed; what it had under way (a script of its own) lets go too.
+                step.Drop();
+                return Status;
+            }
             if (LostThePart())
             {
                 Fail($"what the part '{_part}' needs was lost while it was under way");
@@ -443,6 +446,7 @@ public sealed class Pilot
     {
         Release();
         _steps.Clear();
+        _current?.Drop();
         _current = null;
         if (Status == PilotStatus.Running) Status = PilotStatus.Done;
         ReleaseAll();
@@ -506,46 +510,61 @@ public sealed class Pilot
     }
 
     private IEnumerator PlayInner(PilotStep step, PilotScript script, Func<bool>? startOverWhen, Func<bool>? readyAgain, int startsOver,
-        bool startOverOnFailure = false)
+        bool startOverOnFailure = false, Func<bool>? doneWhen = null)
     {
         Pilot? inner = null;
         int begun = 0;
         string? lastFailure = null;
         step.TellProgress(() => inner?.Doing is { } at ? $"at its step '{at}'" : "");
-        while (true)
+        // However the step ends, what its script still holds down is let go (a key pressed as the part ended would
+        // otherwise stay down, and the next press of it would not count).
+        try
         {
-            if (inner is null)
+            while (true)
             {
-                if (readyAgain is not null && begun > 0 && !readyAgain())
+                if (doneWhen is not null && doneWhen())
                 {
-                    yield return null;
-                    continue;
-                }
-                inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
-                script(inner);
-                begun++;
-            }
-            var status = inner.Update();
-            if (status == PilotStatus.Done) yield break;
-            bool failedOver = startOverOnFailure && status == PilotStatus.Failed;
-            if (failedOver || startOverWhen is not null && startOverWhen())
-            {
-                if (failedOver) lastFailure = inner.Failure;
-                if (begun > startsOver)
-                {
-                    Fail(step, $"had to start over more than {startsOver} times" + (lastFailure is null ? "" : $", the last time because {lastFailure}"));
+                    ReleaseAll();
                     yield break;
                 }
-                inner = null;
-                ReleaseAll();
-                continue;
+                if (inner is null)
+                {
+                    if (readyAgain is not null && begun > 0 && !readyAgain())
+                    {
+                        yield return null;
+                        continue;
+                    }
+                    inner = new Pilot(_rt) { TurnPerFrame = TurnPerFrame, ArriveTolerance = ArriveTolerance, LookTolerance = LookTolerance, Hands = Hands };
+                    script(inner);
+                    begun++;
+                }
+                var status = inner.Update();
+                if (status == PilotStatus.Done) yield break;
+                bool failedOver = startOverOnFailure && status == PilotStatus.Failed;
+                if (failedOver || startOverWhen is not null && startOverWhen())
+                {
+                    if (failedOver) lastFailure = inner.Failure;
+                    if (begun > startsOver)
+                    {
+                        Fail(step, $"had to start over more than {startsOver} times" + (lastFailure is null ? "" : $", the last time because {lastFailure}"));
+                        yield break;
+                    }
+                    inner.LetGo();
+                    inner = null;
+                    ReleaseAll();
+                    continue;
+                }
+                if (status == PilotStatus.Failed)
+                {
+                    Fail(step, inner.Failure ?? "its script failed");
+                    yield break;
+                }
+                yield return null;
             }
-            if (status == PilotStatus.Failed)
-            {
-                Fail(step, inner.Failure ?? "its script failed");
-                yield break;
-            }
-            yield return null;
+        }
+        finally
+        {
+            inner?.LetGo();
         }
     }
 
@@ -595,15 +614,16 @@ public sealed class Pilot
         Flat(danger - at) < keepAway || hunted is not null && hunted();
 
     // The refuge, other than where the player stands, that the player reaches with the most ground in hand over the
-    // danger (both walking the floor); null when there is none to go to.
+    // danger (both walking the floor); null when there is none to go to. A refuge behind a shut door is none to run
+    // for (there is no time to open it), and a danger that has one to open on its way loses ground at it.
     private Vector3? Refuge(Vector3 player, Vector3 danger, IReadOnlyList<Vector3> refuges)
     {
         Vector3? best = null;
         float bestLead = float.MinValue;
         foreach (var r in refuges)
         {
-            if (Flat(r - player) <= 1.5f) continue;
-            float lead = PathLength(danger, r) - PathLength(player, r);
+            if (Flat(r - player) <= 1.5f || !Reaches(player, r)) continue;
+            float lead = PathLength(danger, r) + (Reaches(danger, r) ? 0f : DoorDelay) - PathLength(player, r);
             if (lead > bestLead)
             {
                 bestLead = lead;
@@ -634,7 +654,7 @@ public sealed class Pilot
         var to = AimPoint(thing) - from;
         float length = to.Length();
         if (length < 1e-4f) return true;
-        if (!Physics.CastRay(from, to / length, length + 0.5f, ProbeLayers, out var hit)) return true;
+        if (!PhysicsSpace.CastRay(from, to / length, length + 0.5f, ProbeLayers, out var hit)) return true;
         var hitAt = hit.SceneObject.Transform;
         return hitAt == thing.Transform || hitAt.IsChildOf(thing.Transform) || thing.Transform.IsChildOf(hitAt);
     }
@@ -737,11 +757,6 @@ public sealed class Pilot
         int sincePlan = ReplanFrames;
         int next = 1;
         var last = Vector3.Zero;
-        // The floor the walks are planned on is baked from what stands still, so a door's leaf swung open is not on
-        // it. Held where a plan runs through one, the sitter plans round every open leaf for the rest of the walk.
-        bool roundLeaves = false;
-        var stallFrom = Vector3.Zero;
-        int stallFrames = 0, pushed = 0;
         while (true)
         {
             var player = Find.First<PlayerController>();
@@ -793,7 +808,6 @@ public sealed class Pilot
                 for (int f = 0; f < 150 && swing is not null && swing.IsAnimating; f++) yield return null;
                 door = null;
                 sincePlan = ReplanFrames;
-                stallFrames = 0;
                 continue;
             }
 
@@ -807,10 +821,7 @@ public sealed class Pilot
                     ground = moved;
                     target = ground;
                 }
-                bool found = roundLeaves
-                    ? surface.FindPath(pos, target, _corners, WalkerSize.Wide, OpenLeaves())
-                    : surface.FindPath(pos, target, _corners, WalkerSize.Wide);
-                if (!found)
+                if (!surface.FindPath(pos, target, _corners, WalkerSize.Wide))
                 {
                     if (_corners.Count == 0)
                     {
@@ -838,56 +849,20 @@ public sealed class Pilot
             sincePlan++;
 
             while (next < _corners.Count - 1 && Flat(_corners[next] - pos) <= CornerReach) next++;
-            if (stallFrames == 0) stallFrom = pos;
-            if (SteerWalk(player, _corners[Math.Min(next, _corners.Count - 1)] - pos, run)) pushed++;
-            if (++stallFrames >= StallFrames)
-            {
-                if (!roundLeaves && !frozen && pushed > StallFrames * 3 / 4 && Flat(pos - stallFrom) < StallDistance && OpenLeaves().Length > 0)
-                {
-                    roundLeaves = true;
-                    sincePlan = ReplanFrames;
-                }
-                stallFrames = 0;
-                pushed = 0;
-            }
+            SteerWalk(player, _corners[Math.Min(next, _corners.Count - 1)] - pos, run);
             yield return null;
         }
     }
 
-    // Turns towards the way ahead and walks on while facing near enough along it; true when it walks on.
-    private bool SteerWalk(PlayerController player, Vector3 way, bool run)
+    // Turns towards the way ahead and walks on while facing near enough along it.
+    private void SteerWalk(PlayerController player, Vector3 way, bool run)
     {
         var forward = player.Transform.Forward;
         float error = MathX.Wrap180(Yaw(way) - Yaw(forward));
         float turn = Math.Clamp(error, -TurnPerFrame, TurnPerFrame);
-        bool walks = MathF.Abs(error) < 35f;
         Hands.Axis("Mouse X", turn / PerUnit(player));
-        Hands.Axis("Move Z", walks ? 1f : 0f);
+        Hands.Axis("Move Z", MathF.Abs(error) < 35f ? 1f : 0f);
         Hands.Hold("Run", run);
-        return walks;
-    }
-
-    // The leaves of the doors that stand open (swung and at rest), as solid boxes on the floor.
-    private ReadOnlySpan<WalkObstacle> OpenLeaves()
-    {
-        _openLeaves.Clear();
-        _doors.Clear();
-        Find.All(_doors);
-        foreach (var door in _doors)
-        {
-            if (!door.IsOpen || door.IsAnimating) continue;
-            _boxes.Clear();
-            door.SceneObject.GetAllInChildren(_boxes);
-            foreach (var box in _boxes)
-            {
-                if (box.IsTrigger || box.Body is null) continue; // the leaf swings on a body of its own
-                var t = box.Transform;
-                _openLeaves.Add(new WalkObstacle(t.TransformPoint(box.Center), Vector3.Abs(box.Size * t.LossyScale) * 0.5f, t.Rotation));
-            }
-        }
-        _boxes.Clear();
-        _doors.Clear();
-        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_openLeaves);
     }
 
     /// <summary>
@@ -904,7 +879,8 @@ public sealed class Pilot
         float bestScore = float.MaxValue;
         foreach (var b in _blockers)
         {
-            if (!b.IsActiveAndEnabled || tried.Contains(b)) continue;
+            // Only a doorway's own block is a door to open (an open leaf's block stands on the leaf, not the hinge).
+            if (!b.IsActiveAndEnabled || tried.Contains(b) || b.SceneObject.Get<Door>() is null) continue;
             var t = b.Transform;
             var centre = t.TransformPoint(b.Center);
             var size = Vector3.Abs(b.Size * t.LossyScale);

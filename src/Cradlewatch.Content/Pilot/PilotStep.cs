@@ -35,6 +35,9 @@ public sealed class PilotStep
     // Made when the step starts, so it sees the scene as it is then.
     internal IEnumerator Body => _body ??= _make(this);
 
+    /// <summary>Ends the body where it stands (a step dropped before it is done), running what it does on the way out.</summary>
+    internal void Drop() => (_body as System.IDisposable)?.Dispose();
+
     internal int Frames { get; set; }
 
     /// <summary>For a mark: whether the scene stands at its part now; null for every other step.</summary>

@@ -12,8 +12,8 @@ namespace Cradlewatch.Content.Pilot;
 /// <summary>
 /// Short scripted visits of the house for a developer's <c>--tour NAME</c>: each plays by input alone to one view
 /// and holds it, and the host saves that view when the tour ends. They start from the second night, when the baby
-/// sleeps in its bed and may be picked up at once; the possession and the study puzzle play that night's script
-/// as far as them.
+/// sleeps in its bed and may be picked up at once; the possession, the study puzzle and the cat play that night's
+/// script as far as them. The basket's tour is the first night's (<c>--night 0</c>).
 /// </summary>
 public static class Tours
 {
@@ -26,6 +26,8 @@ public static class Tours
         ["television"] = TheTelevision,
         ["possession"] = ThePossession,
         ["study-puzzle"] = TheStudyPuzzle,
+        ["cat-carried"] = TheCatCarriedToItsBowl,
+        ["basket-carried"] = TheBasketCarriedToItsStand,
     };
 
     /// <summary>The night the tours start from (the stored night index).</summary>
@@ -133,6 +135,26 @@ public static class Tours
                     && Vector3.Distance(s.Transform.Position, new Vector3(12.75f, 0, 7.75f)) < 0.5f)
             // At the block above the empty middle, so the prompt to slide it shows.
             .LookAt("a block of the puzzle", () => (Find.First<Kit.Puzzles.SlidingPuzzle>()!.BlockAt(1) as Component)?.SceneObject)
+            .Wait(1f);
+    }
+
+    // The second night played until the petted cat is in arms, then the sitter at its bowl, looking down at it.
+    private static void TheCatCarriedToItsBowl(Pilot pilot)
+    {
+        pilot.Until("the night's first screen (after the opening film, on a first run)", () => Find.First<Game.Core.FirstScreen>() is not null, frames: 4000)
+            .PlayUntil("the second night, to the cat in arms", SecondNightPilot.Play, () => Care()?.isCarryCat == true)
+            .WalkTo("in front of the cat's bowl", () => Floor(Find.ByTag("MilkCol")!.Transform.Position + new Vector3(1.0f, 0, 0)))
+            .LookAt("the cat's bowl", () => Find.ByTag("MilkCol"))
+            .Wait(1f);
+    }
+
+    // The first night played until the basket is in hand, then the sitter before its stand, looking at the hook.
+    private static void TheBasketCarriedToItsStand(Pilot pilot)
+    {
+        pilot.Until("the night's first screen (after the opening film, on a first run)", () => Find.First<Game.Core.FirstScreen>() is not null, frames: 4000)
+            .PlayUntil("the first night, to the basket in hand", FirstNightPilot.Play, () => Care()?.isCarryBasket == true)
+            .WalkTo("in front of the basket stand", () => Floor(Care()!.basketStandHook!.Transform.Position + new Vector3(0, 0, 1.1f)))
+            .LookAt("the basket stand's hook", () => Care()!.basketStandHook!.Transform.Position + new Vector3(0, 0.9f, 0))
             .Wait(1f);
     }
 

@@ -8,7 +8,7 @@ namespace Cradlewatch.Content.Ui;
 /// <summary>
 /// Keeps a top-left card small and out of the way: its shown lines stacked from the top, each broken into as many
 /// rows as it needs, the card as wide as its longest line and just tall enough for them, but never wider than its
-/// design width nor than the left third of the window (minus its margin), so it never reaches the middle of the view. Works it out again only
+/// design width nor than the left third of the window (minus its margin; <see cref="WindowShare"/>), so it never reaches the middle of the view. Works it out again only
 /// when a line shows, hides, changes its words or its colour, or the window changes; a change also wakes
 /// <see cref="Fade"/>.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class CompactCard : Component
 
     /// <summary>The narrowest the card gets with short lines, reference pixels.</summary>
     public float MinWidth = 240f;
+
+    /// <summary>The share of the window's width the card may take at most (a third keeps a corner card off the middle).</summary>
+    public float WindowShare = 1f / 3f;
 
     /// <summary>Space round the lines and between them, reference pixels.</summary>
     public float Padding = 16f, Gap = 6f;
@@ -74,7 +77,7 @@ public sealed class CompactCard : Component
     {
         float scale = _canvas?.ScaleFor(screen) ?? 1f;
         float left = _card?.Position.X ?? 0f;
-        return MathF.Max(1f, MathF.Min(Width, screen.X / 3f / scale - left - 8f));
+        return MathF.Max(1f, MathF.Min(Width, screen.X * WindowShare / scale - left - 8f));
     }
 
     private void Arrange(Vector2 screen)

@@ -18,8 +18,9 @@ public sealed class IdleFade : Component
     /// <summary>Seconds the fade takes, either way.</summary>
     public float FadeSeconds = 0.8f;
 
-    /// <summary>How much of it still shows while idle (0..1).</summary>
-    public float IdleAlpha = 0.2f;
+    /// <summary>How much of it still shows while idle (0..1): enough to read the card at a glance, for a sitter
+    /// who has lost the way looks at it most.</summary>
+    public float IdleAlpha = 0.6f;
 
     private float _quiet;
 

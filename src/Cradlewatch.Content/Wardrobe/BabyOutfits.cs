@@ -34,7 +34,7 @@ public static class BabyOutfits
             dresser.babyCaps = BabyClothes.Caps(baby);
         }
         dresser.longLegs = BabyClothes.LongLegs(baby);
-        dresser.shortLegs = BabyClothes.Shorts(baby);
+        dresser.shortLegs = BabyClothes.ShortLegs(baby);
         return dresser;
     }
 }

@@ -9,7 +9,7 @@ namespace Cradlewatch.Content.Wardrobe;
 public static class WardrobeArt
 {
     /// <summary>Card size in pixels; the cards are drawn at this size or close to it.</summary>
-    public const int CardWidth = 150, CardHeight = 200;
+    public const int CardWidth = 160, CardHeight = 200;
 
     /// <summary>The card of an owned outfit: a soft rounded tile.</summary>
     public static Texture Card() => PaintCard("Outfit card", padlock: false);

@@ -12,7 +12,8 @@ namespace Cradlewatch.Desktop.Input;
 /// the player's bindings and under the desktop rules: every action answers its key, its fixed key and its gamepad
 /// button at once; a shown modal screen frees the cursor and silences "Interact"; a locked cursor turns the mouse
 /// into look and never clicks the interface; a shown special prompt takes the interact key, the left button and
-/// the pad's interact button away from "Interact" (the prompt answers them itself).
+/// the pad's interact button away from "Interact" (the prompt answers them itself), and a press it took (or a screen
+/// took) stays away from "Interact" until it is let go, so the rest of it does not use what the crosshair is on next.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -26,6 +27,7 @@ internal sealed class InputMapper
     public const int Pad = 0;
 
     private bool _captured;
+    private bool _interactHeldOver;
     private Vector2 _lastDelta;
     private Vector2 _lastSize;
     private int _settleFrames;
@@ -89,14 +91,14 @@ internal sealed class InputMapper
             pad ? DeadZoned(window.GamepadAxis(Pad, Raylib_cs.GamepadAxis.LeftY)) : 0f,
             pad ? DeadZoned(window.GamepadAxis(Pad, Raylib_cs.GamepadAxis.RightX)) : 0f,
             pad ? DeadZoned(window.GamepadAxis(Pad, Raylib_cs.GamepadAxis.RightY)) : 0f);
-        WriteActions(input, window, pad, left, motion, sticks, _captured, specialPromptShown);
+        WriteActions(input, window, pad, left, motion, sticks, _captured, specialPromptShown, ref _interactHeldOver);
         input.PointerNext = _captured ? window.ScreenSize * 0.5f : window.MousePosition;
         input.ScreenSize = window.ScreenSize;
         input.CursorCaptured = _captured;
     }
 
     private static void WriteActions(InputState input, IWindowInput window, bool pad, bool leftButton, Vector2 mouse, Vector4 sticks, bool captured,
-        bool specialPromptShown)
+        bool specialPromptShown, ref bool interactHeldOver)
     {
         var b = input.Bindings;
         float x = (Held(b, window, pad, ControlActions.WalkRight) ? 1f : 0f) - (Held(b, window, pad, ControlActions.WalkLeft) ? 1f : 0f) + sticks.X;
@@ -125,9 +127,15 @@ internal sealed class InputMapper
             if (action == ControlActions.Interact) continue;
             input.SetButton(action, Held(b, window, pad, action));
         }
-        // A free cursor's clicks belong to the interface, so only the held-in-window mouse interacts.
-        bool interact = !input.IsModalShown && !specialPromptShown && (Held(b, window, pad, ControlActions.Interact) || (captured && leftButton));
-        input.SetButton(ControlActions.Interact, interact);
+        // A free cursor's clicks belong to the interface, so only the held-in-window mouse interacts. A key or button
+        // held down while a prompt or a screen answered it is theirs until it is released: E that fed the baby, still
+        // down when the feed prompt has gone, would otherwise pick the baby up; a click that closed a screen, still
+        // down as the cursor is taken back, would use whatever is in front.
+        bool key = Held(b, window, pad, ControlActions.Interact);
+        bool interact = !input.IsModalShown && !specialPromptShown && (key || (captured && leftButton));
+        if (!key && !leftButton) interactHeldOver = false;
+        else if (!interact) interactHeldOver = true;
+        input.SetButton(ControlActions.Interact, interact && !interactHeldOver);
     }
 
     private static bool Held(InputBindings b, IWindowInput window, bool pad, string action)

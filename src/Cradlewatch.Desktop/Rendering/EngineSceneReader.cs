@@ -131,6 +131,8 @@ internal sealed class EngineSceneReader : ISceneReader, IDisposable
             for (int i = 0; i < views.Count; i++) AddView(lists, cache, views[i], held, heldMask, touchAll);
         }
 
+        ReadGlows(lists, cache, render.Glowing);
+
         var effects = render.ParticleEffects;
         LayerSet mainMask = main.CullingMask;
         for (int i = 0; i < effects.Count; i++)
@@ -181,6 +183,24 @@ internal sealed class EngineSceneReader : ISceneReader, IDisposable
         var bounds = v.IsVisible ? v.WorldBounds : mesh.Bounds.Transformed(world);
         item.Center = SpaceConversion.Point(bounds.Center);
         item.Radius = bounds.Size.Length() * 0.5f;
+    }
+
+    // What a player is looking for, drawn again round its edges over the main view (GlowPass).
+    private void ReadGlows(FrameLists lists, GpuCache cache, IReadOnlyList<MeshView> glowing)
+    {
+        for (int i = 0; i < glowing.Count; i++)
+        {
+            var v = glowing[i];
+            if (!v.IsVisible || v.Mesh is not { TriangleCount: > 0 } mesh) continue;
+            int slot = MeshSlot(v, mesh, cache);
+            if (slot < 0) continue;
+            ref var g = ref lists.AddGlow();
+            g.Mesh = slot;
+            g.EngineWorld = v.Transform.LocalToWorld;
+            g.LocalCenter = mesh.Bounds.Center;
+            g.LocalSize = mesh.Bounds.Size;
+            g.Strength = v.Glow;
+        }
     }
 
     private void FreeReleased(GpuCache cache)

@@ -35,6 +35,8 @@ internal sealed class FrameLists
     public int LightCount;
     public ParticleItem[] Particles = new ParticleItem[256];
     public int ParticleCount;
+    public GlowItem[] Glows = new GlowItem[16];
+    public int GlowCount;
 
     /// <summary>Sort keys (material slot, then mesh slot) parallel to <see cref="Items"/>.</summary>
     public long[] Keys = new long[256];
@@ -53,6 +55,8 @@ internal sealed class FrameLists
         other.LightCount = LightCount;
         other.Particles = (ParticleItem[])Particles.Clone();
         other.ParticleCount = ParticleCount;
+        other.Glows = (GlowItem[])Glows.Clone();
+        other.GlowCount = GlowCount;
     }
 
     public void Reset()
@@ -62,6 +66,7 @@ internal sealed class FrameLists
         ItemCount = 0;
         LightCount = 0;
         ParticleCount = 0;
+        GlowCount = 0;
     }
 
     public ref DrawItem AddItem()
@@ -78,6 +83,12 @@ internal sealed class FrameLists
     {
         if (LightCount == Lights.Length) Array.Resize(ref Lights, Lights.Length * 2);
         return ref Lights[LightCount++];
+    }
+
+    public ref GlowItem AddGlow()
+    {
+        if (GlowCount == Glows.Length) Array.Resize(ref Glows, Glows.Length * 2);
+        return ref Glows[GlowCount++];
     }
 
     public ref ParticleItem AddParticle()

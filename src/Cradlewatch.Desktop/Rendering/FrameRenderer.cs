@@ -18,6 +18,15 @@ internal sealed class FrameRenderer : IDisposable
     private const float RumbleSeconds = 0.35f;
     private const float RumbleMetres = 0.025f;
 
+    /// <summary>
+    /// The light the camera for carried things adds from the eyes: what is carried is lit on the side the sitter
+    /// sees, so a dark handle held between the eyes and a lamp reads as wood and not as a black shape.
+    /// </summary>
+    public static readonly Vector3 HeldFill = new(0.34f, 0.31f, 0.27f);
+
+    /// <summary>The least ambient light of carried things, whatever the room's.</summary>
+    public static readonly Vector3 HeldAmbient = new(0.2f, 0.2f, 0.22f);
+
     private readonly Runtime _runtime;
     private readonly LitShader _shader;
     private readonly FrameLists _lists = new();
@@ -25,6 +34,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneTarget _target = new();
     private readonly DynamicResolution _dynamic = new();
     private readonly LitShader?[] _variants = new LitShader?[16];
+    private readonly GlowPass _glow = new();
     private int _viewStamp;
     private float _rumbleLeft;
 
@@ -98,7 +108,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         long drawStart = Stopwatch.GetTimestamp();
         // F3 unless remapped on the settings screen.
-        if (_runtime.Input.WasPressed(Kit.Settings.ControlActions.FrameTime)) Stats.Visible = !Stats.Visible;
+        if (Kit.Settings.ControlActions.PressedBesideButtons(_runtime, Kit.Settings.ControlActions.FrameTime)) Stats.Visible = !Stats.Visible;
         if (Settings.Refresh()) _dynamic.Reset(Settings.Current.MaxScale);
         var settings = Settings.Current;
         if (Reader is not null) Reader.Lighting = settings.Lighting;
@@ -217,7 +227,12 @@ internal sealed class FrameRenderer : IDisposable
                 shader.LastMaterial = -1;
                 shader.LastLights = -1;
                 shader.ApplyView(camera.Position);
-                shader.ApplyEnvironment(lists.Ambient, lists.MoonDirection, lists.MoonColor, lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
+                // Carried things take the eyes' fill in place of the moon (a window behind the sitter would leave
+                // them dark), and never less than a dim room's ambient.
+                if (held)
+                    shader.ApplyEnvironment(Vector3.Max(lists.Ambient, HeldAmbient), Vector3.Normalize(camera.Target - camera.Position), HeldFill,
+                        lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
+                else shader.ApplyEnvironment(lists.Ambient, lists.MoonDirection, lists.MoonColor, lists.FogColor, lists.FogDensity, lists.FogStart, lists.FogEnd);
             }
             if (it.Material != shader.LastMaterial)
             {
@@ -234,6 +249,7 @@ internal sealed class FrameRenderer : IDisposable
             material.Shader = shader.Shader;
             DrawMesh(Cache.Mesh(it.Mesh), material, it.World);
         }
+        if (!held) _glow.Draw(lists, Cache, (float)_runtime.Time.RealTime);
         // Particles are built in window space, wound the window's own way.
         Rlgl.SetCullFace(1);
         DrawParticles(lists, camera, held);
@@ -322,6 +338,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _target.Dispose();
+        _glow.Dispose();
         (Reader as IDisposable)?.Dispose();
         Cache.Dispose();
         for (int i = 0; i < _variants.Length; i++)

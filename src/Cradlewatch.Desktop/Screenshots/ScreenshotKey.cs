@@ -21,7 +21,7 @@ internal sealed class ScreenshotKey
     public void AfterDraw(Runtime runtime, UiPainter painter)
     {
         double now = runtime.Time.RealTime;
-        if (runtime.Input.WasPressed(ControlActions.Screenshot))
+        if (ControlActions.PressedBesideButtons(runtime, ControlActions.Screenshot))
         {
             var (_, note, _) = ScreenshotFolder.Save(PicturesFolder.ForGame(), DesktopHost.SaveScreenshot, DateTime.Now);
             _note = note;

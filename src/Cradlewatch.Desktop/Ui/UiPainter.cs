@@ -46,9 +46,12 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>True while a special prompt button is shown and pressable.</summary>
-    public bool IsSpecialPromptShown()
+    public bool IsSpecialPromptShown() => IsSpecialPromptShown(_runtime);
+
+    /// <summary>True while a special prompt button of <paramref name="runtime"/>'s interface is shown and pressable.</summary>
+    public static bool IsSpecialPromptShown(Runtime runtime)
     {
-        var ui = _runtime.FindSystem<UiSystem>();
+        var ui = runtime.FindSystem<UiSystem>();
         if (ui is null) return false;
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)

@@ -9,7 +9,7 @@ namespace Cradlewatch.Engine.Physics;
 /// A ball joint with limits between a body and the body it hangs from (a ragdoll limb and its parent part): the
 /// two stay together at the anchor, the joined body's axis may swing away from where it pointed when joined by up
 /// to <see cref="SwingLimit"/> degrees, and twist about it by up to <see cref="TwistLimit"/> degrees either way.
-/// The pose at joining is the rest pose (no swing, no twist). Made by <see cref="Physics.Join"/>; it holds until
+/// The pose at joining is the rest pose (no swing, no twist). Made by <see cref="PhysicsSpace.Join"/>; it holds until
 /// <see cref="Remove"/> or until either body leaves the physics world (hidden, disabled or destroyed).
 /// </summary>
 public sealed class Joint

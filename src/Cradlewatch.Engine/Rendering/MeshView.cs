@@ -44,15 +44,43 @@ public class MeshView : Component
     /// <summary>The mesh's bounds in world space, as of the last visibility pass.</summary>
     public BoundingBox WorldBounds { get; internal set; }
 
+    /// <summary>
+    /// How strongly the host marks this view out (0 none, 1 full): a soft outline and a glow over its surface, where
+    /// nothing nearer hides it. For the few things a player is looking for; clamped to 0..1.
+    /// </summary>
+    public float Glow
+    {
+        get => _glow;
+        set
+        {
+            float v = float.IsFinite(value) ? System.Math.Clamp(value, 0f, 1f) : 0f;
+            if (v == _glow) return;
+            _glow = v;
+            if (!IsActiveAndEnabled) return;
+            var render = SceneObject.Runtime.GetSystem<RenderSystem>();
+            if (v > 0f) render.AddGlowing(this);
+            else render.RemoveGlowing(this);
+        }
+    }
+
+    private float _glow;
     internal int ListIndex = -1;
+    internal int GlowIndex = -1;
 
     /// <inheritdoc/>
-    protected sealed override void OnActivated() => SceneObject.Runtime.GetSystem<RenderSystem>().AddView(this);
+    protected sealed override void OnActivated()
+    {
+        var render = SceneObject.Runtime.GetSystem<RenderSystem>();
+        render.AddView(this);
+        if (_glow > 0f) render.AddGlowing(this);
+    }
 
     /// <inheritdoc/>
     protected sealed override void OnDeactivated()
     {
         IsVisible = false;
-        SceneObject.Runtime.GetSystem<RenderSystem>().RemoveView(this);
+        var render = SceneObject.Runtime.GetSystem<RenderSystem>();
+        render.RemoveView(this);
+        render.RemoveGlowing(this);
     }
 }

@@ -14,6 +14,7 @@ public sealed class RenderSystem : EngineSystem, IScreenRays
 {
     private readonly List<Camera> _cameras = new(4);
     private readonly List<MeshView> _views = new(256);
+    private readonly List<MeshView> _glowing = new(16);
     private readonly List<Light> _lights = new(16);
     private readonly List<Particles> _particles = new(16);
     private readonly List<Atmosphere> _atmospheres = new(2);
@@ -25,6 +26,9 @@ public sealed class RenderSystem : EngineSystem, IScreenRays
 
     /// <summary>Shown, enabled mesh views (in no particular order).</summary>
     public IReadOnlyList<MeshView> Views => _views;
+
+    /// <summary>Shown, enabled mesh views whose <see cref="MeshView.Glow"/> is above 0 (in no particular order).</summary>
+    public IReadOnlyList<MeshView> Glowing => _glowing;
 
     /// <summary>Shown, enabled lights, in the order they were shown.</summary>
     public IReadOnlyList<Light> Lights => _lights;
@@ -97,6 +101,24 @@ public sealed class RenderSystem : EngineSystem, IScreenRays
         last.ListIndex = i;
         _views.RemoveAt(_views.Count - 1);
         v.ListIndex = -1;
+    }
+
+    internal void AddGlowing(MeshView v)
+    {
+        if (v.GlowIndex >= 0) return;
+        v.GlowIndex = _glowing.Count;
+        _glowing.Add(v);
+    }
+
+    internal void RemoveGlowing(MeshView v)
+    {
+        int i = v.GlowIndex;
+        if (i < 0) return;
+        var last = _glowing[^1];
+        _glowing[i] = last;
+        last.GlowIndex = i;
+        _glowing.RemoveAt(_glowing.Count - 1);
+        v.GlowIndex = -1;
     }
 
     internal void AddLight(Light l) => _lights.Add(l);

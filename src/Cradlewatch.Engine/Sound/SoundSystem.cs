@@ -99,7 +99,7 @@ public sealed class SoundSystem : EngineSystem
     /// <summary>The number of voices sounding now (paused ones included).</summary>
     public int VoiceCount => _voices.Count;
 
-    /// <summary>Plays a clip once at a world position, fully spatial; see <see cref="Sound.PlayAt"/>.</summary>
+    /// <summary>Plays a clip once at a world position, fully spatial; see <see cref="Audio.PlayAt"/>.</summary>
     public void PlayAt(SoundClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip is null) return;

@@ -260,6 +260,18 @@ public sealed partial class UiSystem : EngineSystem
         return true;
     }
 
+    /// <summary>
+    /// True when a shown button's shortcut took <paramref name="key"/>'s press this frame, so a key the player bound
+    /// to something that works on every screen (the frame-time overlay, a screenshot) does not also do that.
+    /// </summary>
+    public bool TookKey(Key key)
+    {
+        int k = (int)key;
+        if (key == Key.None || k >= 128) return false;
+        ulong word = k < 64 ? _keysUsed0 : _keysUsed1;
+        return (word & (1UL << (k & 63))) != 0;
+    }
+
     private bool TakeKey(Key key)
     {
         int k = (int)key;

@@ -23,7 +23,6 @@ public sealed class WalkSurfaceSystem : EngineSystem
     private readonly List<WalkBlocker> _blockers = new(16);
     private readonly List<WalkObstacle> _gathered = new(256);
     private readonly List<Collider> _colliders = new(4);
-    private readonly List<int> _avoided = new(64);
     private bool _baked;
 
     /// <summary>
@@ -181,31 +180,6 @@ public sealed class WalkSurfaceSystem : EngineSystem
             if (start < 0) return false;
         }
         return Finder(size).Find(from, start, goalPoint, goal, corners);
-    }
-
-    /// <summary>
-    /// The path from <paramref name="from"/> to <paramref name="to"/> as <see cref="FindPath(Vector3, Vector3, List{Vector3}, WalkerSize)"/>
-    /// gives it, keeping out of <paramref name="avoiding"/> as well (solid boxes in world space, each kept clear of
-    /// as a <see cref="WalkBlocker"/>'s box is): for this one query only, so the surface and every walker on it are
-    /// just as they were once it returns. Main thread.
-    /// </summary>
-    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners, WalkerSize size, ReadOnlySpan<WalkObstacle> avoiding)
-    {
-        var grid = Grid(size);
-        int version = grid.Version;
-        _avoided.Clear();
-        foreach (var box in avoiding) grid.Stamp(new BoxFootprint(box), _avoided);
-        try
-        {
-            return FindPath(from, to, corners, size);
-        }
-        finally
-        {
-            grid.Unstamp(_avoided);
-            _avoided.Clear();
-            // Walkers keep their ways while the grid's version stands: a query must not send them all re-planning.
-            grid.Version = version;
-        }
     }
 
     /// <summary>The edge of the walkable surface nearest to <paramref name="position"/>; false when there is no surface.</summary>

@@ -5,7 +5,7 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Interaction;
 using Cradlewatch.Kit.Ads;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Player;
 using Cradlewatch.Kit.Saving;
 

@@ -97,7 +97,7 @@ public sealed class Interact : Component
     /// </summary>
     public SceneObject? RayCastAllCheck()
     {
-        if (!Physics.CastRay(Transform.Position, Transform.Forward, rayDistance, interactLayers, out var hit))
+        if (!PhysicsSpace.CastRay(Transform.Position, Transform.Forward, rayDistance, interactLayers, out var hit))
         {
             SetText(interactText2, "");
             return null;
@@ -179,7 +179,7 @@ public sealed class Interact : Component
 
         if (target.Get<Item>() is { } item)
         {
-            Sound.PlayAt(item.pickupSound, Transform.Position);
+            Audio.PlayAt(item.pickupSound, Transform.Position);
             inventory?.AddItem(item.itemID, target);
             return;
         }

@@ -1,5 +1,5 @@
 using Cradlewatch.Engine;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Noise;
 
 namespace Cradlewatch.Game.Sequences;

@@ -8,7 +8,8 @@ namespace Cradlewatch.Kit.Doors;
 
 /// <summary>
 /// A hinged door on its hinge object: it swings open away from the side it is used from and closes again.
-/// A locked door, or one with a closed <see cref="Lock"/>, rattles instead. While closed it blocks walkers.
+/// A locked door, or one with a closed <see cref="Lock"/>, rattles instead. While closed it blocks walkers in the
+/// doorway; while open, its <see cref="LeafBlocker"/> (when it has one) keeps them off the leaf instead.
 /// The leaf is drawn and collides as children of the hinge; the leaf extends along the hinge's local +X, and
 /// side 0 is the hinge's local +Z side.
 /// </summary>
@@ -47,6 +48,9 @@ public sealed class Door : Component
     /// <summary>The status text the door's labels show once it can be opened.</summary>
     public string OpenText { get; set; } = "Open";
 
+    /// <summary>The status text its labels show while it stands open, when a use closes it.</summary>
+    public string CloseText { get; set; } = "Close";
+
     /// <summary>The status text its labels show while it is locked.</summary>
     public string LockedText { get; set; } = "Locked";
 
@@ -67,6 +71,14 @@ public sealed class Door : Component
 
     /// <summary>Played when its key unlocks it.</summary>
     public SoundClip? UnlockClip { get; set; }
+
+    /// <summary>
+    /// A block on the leaf (so it swings and stands where the leaf does) that walkers keep out of while the door is
+    /// open, so that they go round the open leaf instead of walking into it: on from the moment a swing open starts,
+    /// off from the moment a swing shut starts (the doorway's own block takes over then). None: walkers are told
+    /// nothing of the open leaf.
+    /// </summary>
+    public WalkBlocker? LeafBlocker { get; set; }
 
     /// <summary>Locks still closed on this door.</summary>
     public int ClosedLockCount
@@ -96,7 +108,8 @@ public sealed class Door : Component
 
     /// <summary>
     /// Works the door from a side: ignored while it animates; locked (or a lock still closed): rattles, plays the
-    /// locked sound and shows the locked text; closed: opens away from <paramref name="side"/>; open: closes.
+    /// locked sound and shows the locked text; closed: opens away from <paramref name="side"/> and shows the close
+    /// text; open: closes and shows the open text.
     /// </summary>
     public void Interact(int side)
     {
@@ -110,16 +123,19 @@ public sealed class Door : Component
             return;
         }
         _rattling = false;
+        // The labels say what the next use does: close it while it stands open, open it once it is shut.
         if (IsOpen)
         {
             IsOpen = false;
             Play(CloseClip);
+            SetStatus(OpenText);
             Start(CurrentYaw(), _closedYaw, SwingSeconds);
         }
         else
         {
             IsOpen = true;
             Play(OpenClip);
+            SetStatus(CloseText);
             // Side 0 stands on the hinge's +Z side: a positive turn swings the leaf (+X) towards -Z, away from it.
             float sign = side == 0 ? 1f : -1f;
             Start(_closedYaw, _closedYaw + sign * OpenAngle, SwingSeconds);
@@ -171,6 +187,7 @@ public sealed class Door : Component
     private void SyncBlocker()
     {
         if (_blocker is not null) _blocker.Enabled = !IsOpen;
+        if (LeafBlocker is not null) LeafBlocker.Enabled = IsOpen;
     }
 
     private void SetStatus(string text)
@@ -182,6 +199,6 @@ public sealed class Door : Component
     {
         if (clip is null) return;
         if (Source is not null) Source.PlayOnce(clip);
-        else Sound.PlayAt(clip, Transform.Position);
+        else Audio.PlayAt(clip, Transform.Position);
     }
 }

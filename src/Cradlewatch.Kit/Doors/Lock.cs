@@ -1,4 +1,5 @@
 using Cradlewatch.Engine;
+using Cradlewatch.Engine.Sound;
 
 namespace Cradlewatch.Kit.Doors;
 
@@ -49,7 +50,7 @@ public sealed class Lock : Component
     {
         if (IsOpen) return;
         IsOpen = true;
-        if (UnlockClip is not null) Engine.Sound.Sound.PlayAt(UnlockClip, Transform.Position);
+        if (UnlockClip is not null) Audio.PlayAt(UnlockClip, Transform.Position);
         Unlocked.Invoke();
     }
 }

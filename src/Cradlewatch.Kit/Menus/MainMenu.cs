@@ -20,7 +20,7 @@ public sealed class MainMenu : Component
     /// <summary>Shown only while a saved game exists.</summary>
     public Button? ContinueButton;
 
-    /// <summary>Tells which night the saved game is on and when it was saved.</summary>
+    /// <summary>Tells which night the saved game is on (it plays from its start) and when it was saved.</summary>
     public Label? SaveInfo;
 
     /// <summary>Opens the settings panel.</summary>
@@ -204,7 +204,7 @@ public sealed class MainMenu : Component
         Save = Prefs.GetInt(KitKeys.HasSaveGame) == 1 && SaveLocation.FilePath is { } path ? SaveFile.Read(path, Runtime.Current.Log) : null;
         ContinueButton?.SceneObject.SetActive(Save is not null);
         if (SaveInfo is not null && Save is { } save)
-            SaveInfo.Text = string.Create(CultureInfo.InvariantCulture, $"Night {save.Night + 1} · saved {save.SavedAtUtc.ToLocalTime():d MMM HH:mm}");
+            SaveInfo.Text = string.Create(CultureInfo.InvariantCulture, $"Night {save.Night + 1} from its start · saved {save.SavedAtUtc.ToLocalTime():d MMM HH:mm}");
     }
 
     private void Leave(int loadGame)

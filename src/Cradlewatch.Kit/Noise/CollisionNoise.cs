@@ -34,7 +34,7 @@ public sealed class CollisionNoise : Component
         if (Clip is not null)
         {
             float loudness = Volume * Math.Clamp(speed / Math.Max(FullSpeed, MinSpeed + 0.01f), 0.2f, 1f);
-            Sound.PlayAt(Clip, Transform.Position, loudness);
+            Audio.PlayAt(Clip, Transform.Position, loudness);
         }
         _listeners.Clear();
         SceneObject.GetAll(_listeners);

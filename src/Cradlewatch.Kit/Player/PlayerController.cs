@@ -207,7 +207,7 @@ public sealed class PlayerController : Component
         bool input = ReadsInput;
         if (input && Controls.WasPressed("Crouch")) SetCrouch();
         // Holding a model by a drag, the mouse turns the model and not the view.
-        if (input && !locked && Engine.Physics.Physics.DraggedCollider is null) Look();
+        if (input && !locked && PhysicsSpace.DraggedCollider is null) Look();
         else _clampYawKnown = _clampYawKnown && clampByY;
         Walk(input && !lockedMovement && hidePlace is null);
         CameraClips();
@@ -327,7 +327,7 @@ public sealed class PlayerController : Component
         float r = _mover.Radius * 0.9f;
         Span<Vector3> offsets = [Vector3.Zero, new(r, 0, 0), new(-r, 0, 0), new(0, 0, r), new(0, 0, -r)];
         foreach (var o in offsets)
-            if (Engine.Physics.Physics.CastRay(from + o, Vector3.UnitY, rise, HeadroomLayers, out _)) return false;
+            if (PhysicsSpace.CastRay(from + o, Vector3.UnitY, rise, HeadroomLayers, out _)) return false;
         return true;
     }
 }

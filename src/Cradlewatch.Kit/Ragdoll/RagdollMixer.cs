@@ -191,7 +191,7 @@ public sealed class RagdollMixer : Component
         if (!(bone.SwingLimit > 0f && bone.SwingLimit < 180f) || !(bone.TwistLimit >= 0f && bone.TwistLimit <= 180f)) return null;
         var axis = Vector3.Transform(bone.Axis, c.Transform.Rotation);
         if (!(axis.LengthSquared() > 1e-8f)) return null;
-        return Physics.Join(body, parent, body.Transform.Position, axis, bone.SwingLimit, bone.TwistLimit);
+        return PhysicsSpace.Join(body, parent, body.Transform.Position, axis, bone.SwingLimit, bone.TwistLimit);
     }
 
     // The part above in the hierarchy, else the baby's own body.
@@ -225,9 +225,9 @@ public sealed class RagdollMixer : Component
         for (int i = 0; i < Bones.Count; i++)
         {
             if (Bones[i].Body is not { } a) continue;
-            if (Root is not null) Physics.IgnoreCollision(a, Root, ignore);
+            if (Root is not null) PhysicsSpace.IgnoreCollision(a, Root, ignore);
             for (int k = i + 1; k < Bones.Count; k++)
-                if (Bones[k].Body is { } b) Physics.IgnoreCollision(a, b, ignore);
+                if (Bones[k].Body is { } b) PhysicsSpace.IgnoreCollision(a, b, ignore);
         }
     }
 

@@ -98,6 +98,21 @@ public static class ControlActions
         }
     }
 
+    /// <summary>
+    /// True when <paramref name="action"/>, one that works on every screen (the frame time, a screenshot), was
+    /// pressed this frame, unless its key pressed a shown button instead: a screen's own key comes first, so one
+    /// press never does two things.
+    /// </summary>
+    public static bool PressedBesideButtons(Runtime runtime, string action)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var input = runtime.Input;
+        if (!input.WasPressed(action)) return false;
+        var ui = runtime.GetSystem<Engine.Ui.UiSystem>();
+        var key = input.Bindings.KeyFor(action);
+        return !(input.WasKeyPressed(key) && ui.TookKey(key));
+    }
+
     /// <summary>True for a key kept for the pause and the window (Esc, F11), which no action may take.</summary>
     public static bool IsReserved(Key key) => Array.IndexOf(Reserved, key) >= 0;
 

@@ -42,7 +42,7 @@ public static class LayerRules
     public static string Fix(string rule) => rule switch
     {
         Raylib => "Only Cradlewatch.Desktop talks to the window library (Raylib-cs): put what the game needs in an engine model, as input, sound and the interface are, and let the host read or write it once a frame",
-        Jitter => "Jitter2 stays in src/Cradlewatch.Engine/Physics (with file-local usings): elsewhere use the engine's Body, colliders, Physics.CastRay and CharacterMover, or add what is missing to the physics folder",
+        Jitter => "Jitter2 stays in src/Cradlewatch.Engine/Physics (with file-local usings): elsewhere use the engine's Body, colliders, PhysicsSpace.CastRay and CharacterMover, or add what is missing to the physics folder",
         Clock => "The engine, the kit and the game read no clock: the time of day is Clock.Now (the host sets it, a test too), time that passes is Clock.GameTime / Clock.RealTime or a sequence's Wait.Seconds / Wait.RealSeconds, and work is counted (frames, objects), never timed; speed is measured in bench/",
         Sleep => "Nothing sleeps or blocks the frame: wait in a sequence (yield return Wait.Seconds or Wait.RealSeconds) or schedule a step (Schedule)",
         Process => "Platform work is the host's: put what the game wants in a model (App.OpenUrl queues a link, App.Quit asks to close) and let Cradlewatch.Desktop act on it",

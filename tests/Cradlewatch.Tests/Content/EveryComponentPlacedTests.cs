@@ -38,7 +38,7 @@ public sealed class EveryComponentPlacedTests
                     Prefs.SetInt(PrefKeys.Nights, night);
                     m.Rt.Scenes.LoadNow(name);
                     Collect(m.Rt, placed);
-                    m.Rt.Tick(MenuScenes.Dt, 3);
+                    m.Rt.Tick(Dt, 3);
                     Collect(m.Rt, placed);
                 }
             }

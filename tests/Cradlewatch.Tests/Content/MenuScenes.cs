@@ -17,7 +17,6 @@ namespace Cradlewatch.Tests.Content;
 /// </summary>
 internal sealed class MenuScenes : IDisposable
 {
-    public const float Dt = 0.02f;
     public readonly Runtime Rt;
     public readonly RecordingSoundOutput Output = new();
     public readonly TempFolder? Saves;

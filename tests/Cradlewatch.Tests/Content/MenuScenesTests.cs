@@ -136,7 +136,7 @@ public sealed class MenuScenesTests
         var menu = Find.First<MainMenu>()!;
         Assert.Equal(shown, menu.ContinueButton!.SceneObject.ActiveInScene);
         Assert.Equal(shown, menu.ContinueButton.CanPress);
-        if (shown) Assert.StartsWith("Night 2 · saved", menu.SaveInfo!.Text);
+        if (shown) Assert.StartsWith("Night 2 from its start · saved", menu.SaveInfo!.Text);
 
         m.Rt.Input.SetKey(Key.C, true);
         m.Rt.Tick(Dt);

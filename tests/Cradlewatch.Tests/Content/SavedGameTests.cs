@@ -37,9 +37,18 @@ public sealed class SavedGameTests
             Prefs.SetInt(PrefKeys.MasterScene, 1); // a player past the first night has seen its film
             m.Open(GameplaySceneName);
             PastTheCards(m);
+            // A line done before the save: the cat called.
+            m.Rt.Tick(Dt, 150);
+            m.Press(Key.F);
+            var before = Find.First<Cradlewatch.Game.Objectives.ObjectiveController>()!;
+            Assert.Equal((0, 1), (before.currentTaskInd, before.currentSubTaskInd));
 
             m.Press(Key.Escape);
             Assert.NotNull(Find.First<PauseScreen>());
+            // The pause menu says before the press what Continue will do.
+            var note = Find.ByName("Save note")!;
+            Assert.True(note.ActiveInScene, "nothing says the night starts again");
+            Assert.Equal(Cradlewatch.Content.Gameplay.GameplayScreens.SaveNote, note.Get<Cradlewatch.Engine.Ui.Label>()!.Text);
             m.Rt.Time.Now = SavedAt; // as the host sets it from the system clock
             m.Press(Key.X); // Save and exit
 
@@ -53,7 +62,7 @@ public sealed class SavedGameTests
             m.Open(KitKeys.MenuScene);
             var menu = Find.First<MainMenu>()!;
             Assert.True(menu.ContinueButton!.SceneObject.ActiveInScene);
-            Assert.StartsWith("Night 2 · saved", menu.SaveInfo!.Text);
+            Assert.StartsWith("Night 2 from its start · saved", menu.SaveInfo!.Text);
             // Whatever the store says since (the night finished after the save, say), Continue plays the saved night.
             Prefs.SetInt(PrefKeys.Nights, 2);
 
@@ -62,6 +71,9 @@ public sealed class SavedGameTests
             Assert.True(m.WaitFor(GameplaySceneName), "Continue did not load the house");
             Assert.Equal(1, Prefs.GetInt(PrefKeys.Nights));
             Assert.Equal("[ Second Night ]", Find.First<FirstScreen>()!.nightText!.Text);
+            // As the title and the pause menu said: from the night's first line.
+            var card = Find.First<Cradlewatch.Game.Objectives.ObjectiveController>()!;
+            Assert.Equal((0, 0), (card.currentTaskInd, card.currentSubTaskInd));
             Assert.Empty(m.Problems());
         }
     }

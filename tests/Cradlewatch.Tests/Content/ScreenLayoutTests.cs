@@ -34,7 +34,7 @@ public sealed class ScreenLayoutTests
         using var m = new MenuScenes();
         m.Rt.Input.ScreenSize = new Vector2(width, height);
         m.Open(scene);
-        m.Rt.Tick(MenuScenes.Dt, 60);
+        m.Rt.Tick(Dt, 60);
         var problems = new List<string>();
         var ui = m.Rt.GetSystem<UiSystem>();
 
@@ -49,14 +49,14 @@ public sealed class ScreenLayoutTests
                     shown.Add(other);
                 }
             screen.SetActive(true);
-            m.Rt.Tick(MenuScenes.Dt, 60); // past the screen's fade in
+            m.Rt.Tick(Dt, 60); // past the screen's fade in
             if (screen.ActiveInScene) Check(ui, screen.Name, problems);
             screen.SetActive(false);
             foreach (var o in shown) o.SetActive(true);
         }
         // The house advert the network shows over everything, with its close button in the corner.
         AdNetwork.Current.ShowInterstitial();
-        m.Rt.Tick(MenuScenes.Dt, 10);
+        m.Rt.Tick(Dt, 10);
         Check(ui, "the house advert", problems);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -67,7 +67,7 @@ public sealed class ScreenLayoutTests
     {
         var (m, builder) = Gameplay.NightPlay.OpenNight(1, "Second night's start");
         using var _ = m;
-        m.Rt.Tick(MenuScenes.Dt, 60);
+        m.Rt.Tick(Dt, 60);
         var screens = builder.Parts!.Screens;
         var callCat = builder.Parts.Hud.CallCat;
         Assert.True(screens.Call.SceneObject.ActiveInScene && screens.Title.SceneObject.ActiveInScene, "the call is not over the title card");
@@ -77,13 +77,13 @@ public sealed class ScreenLayoutTests
         Assert.True(Visible(screens.Call.SceneObject) > 0.99f);
 
         for (int i = 0; i < 8 && screens.Call.SceneObject.ActiveInScene; i++) m.Press(Key.Enter);
-        m.Rt.Tick(MenuScenes.Dt, 60);
+        m.Rt.Tick(Dt, 60);
         Assert.True(screens.Title.SceneObject.ActiveInScene, "the call's last Enter also started the night");
         Assert.True(Visible(screens.Title.SceneObject) > 0.99f);
         Assert.Equal(0f, callCat.Alpha);
 
         m.Press(Key.Enter);
-        m.Rt.Tick(MenuScenes.Dt, 60);
+        m.Rt.Tick(Dt, 60);
         Assert.False(m.Rt.Input.IsModalShown);
         Assert.True(callCat.Alpha > 0.99f && callCat.CanPress, "the call button is not offered once the night starts");
     }

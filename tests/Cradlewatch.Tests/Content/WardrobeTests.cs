@@ -7,7 +7,9 @@ using Cradlewatch.Content.Pilot;
 using Cradlewatch.Content.Wardrobe;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Rendering;
+using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Game.Interaction;
 using Cradlewatch.Kit.Ads;
 using Cradlewatch.Kit.Menus;
 using Xunit;
@@ -62,7 +64,7 @@ public sealed class WardrobeTests
         var wardrobe = s.Title.Wardrobe;
         Assert.True(wardrobe.Root.ActiveInScene);
         Assert.Equal("100", wardrobe.CoinsText.Text);
-        m.Press(Key.F3); // Clothes
+        m.Press(Key.R); // Clothes
         m.Press(Key.Digit2); // Mint stripes, 100 coins
         var preview = BabyClothes.Garments(s.Title.Baby.Baby)[0].Get<MeshView>()!;
         Assert.Equal("Mint stripes", Worn(preview));
@@ -103,7 +105,7 @@ public sealed class WardrobeTests
         m.Open(KitKeys.MenuScene);
         m.Rt.Tick(Dt, 20); // the network starts and loads its adverts
         m.Press(Key.W);
-        m.Press(Key.F6); // Coins
+        m.Press(Key.Y); // Coins
         var wardrobe = s.Title.Wardrobe;
 
         m.Press(Key.V); // Watch a video
@@ -156,8 +158,115 @@ public sealed class WardrobeTests
 
         float turned = MathX.Wrap180(baby.EulerAngles.Y - facing);
         Assert.True(MathF.Abs(turned) > 10f, $"the baby turned {turned} degrees");
-        m.Press(Key.F1); // Caps
+        m.Press(Key.Q); // Caps
         Assert.Equal(0f, MathX.Wrap180(baby.EulerAngles.Y - facing), 2);
+    }
+
+    private static bool Shown(SceneObject o) => o.ActiveInScene;
+
+    [Fact]
+    public void Buy_WithTooFewCoins_IsGreyedOutWithTheCoinsItNeeds_AndKeepsTheTryOn_UntilTheBalancePays()
+    {
+        using var s = new Scenes();
+        var m = s.M;
+        Prefs.SetInt(PrefKeys.CoinsAmount, 40);
+        m.Open(KitKeys.MenuScene);
+        m.Press(Key.W);
+        var wardrobe = s.Title.Wardrobe;
+        var caps = wardrobe.Caps;
+        var buy = caps.buyBtn!.Get<Button>()!;
+        var cap = s.Title.Baby.Baby.Transform.FindChild(BabyClothes.Cap)!.SceneObject;
+        var capView = BabyClothes.Caps(s.Title.Baby.Baby)[0].Get<MeshView>()!;
+        var shortfall = caps.SceneObject.Transform.FindChild("Shortfall")!.SceneObject.Get<Label>()!;
+
+        m.Press(Key.Digit2); // Blue dots, 120 coins: tried on
+        Assert.True(Shown(cap));
+        Assert.Equal("Blue dots", Worn(capView));
+        Assert.True(buy.IsActiveAndEnabled);
+        Assert.False(buy.CanPress);
+        Assert.Equal(ShopCounter.NotEnough(120), shortfall.Text);
+
+        m.Press(Key.Enter); // refused: nothing is paid, nothing is bought, the try-on stays
+        m.Click(buy);
+        m.Rt.Tick(Dt, 3);
+        Assert.Equal(40, Prefs.GetInt(PrefKeys.CoinsAmount));
+        Assert.Equal("40", wardrobe.CoinsText.Text);
+        Assert.False(ItemsSelection.IsOwned(caps.Item[1]!));
+        Assert.True(Shown(cap));
+        Assert.Equal("Blue dots", Worn(capView));
+
+        m.Press(Key.Digit1); // Red stripes, 80 coins: still too dear, and says so
+        Assert.Equal(ShopCounter.NotEnough(80), shortfall.Text);
+        Prefs.SetInt(PrefKeys.CoinsAmount, 80); // the balance is read again as it changes (a night's pay, a video)
+        m.Rt.Tick(Dt);
+        Assert.True(buy.CanPress);
+        Assert.Equal("", shortfall.Text);
+        m.Press(Key.Enter);
+        m.Rt.Tick(Dt, 3);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.CoinsAmount));
+        Assert.True(ItemsSelection.IsOwned(caps.Item[0]!));
+        Assert.Equal("Tonight: Sky blue, Red stripes cap", wardrobe.Wearing.Text);
+
+        // What the baby already wears is not offered again.
+        var wear = caps.selectBtn!.Get<Button>()!;
+        var words = caps.selectBtn.Transform.FindChild("Caption")!.SceneObject.Get<Label>()!;
+        Assert.True(wear.IsActiveAndEnabled);
+        Assert.False(wear.CanPress);
+        Assert.Equal(ShopCounter.WornTonight, words.Text);
+        Assert.Empty(m.Problems());
+    }
+
+    [Fact]
+    public void ATab_OnlyOpensItsPage_AndThePagesOwnButtonsTakeTheCapOffAndSwapTheLegs()
+    {
+        using var s = new Scenes();
+        var m = s.M;
+        Prefs.SetString(Outfits.Caps[2].PrefName(Outfits.CapsList), "false"); // Green zigzag, bought earlier
+        Prefs.SetInt(Outfits.CurrentCap, 2);
+        m.Open(KitKeys.MenuScene);
+        m.Press(Key.W);
+        var wardrobe = s.Title.Wardrobe;
+        var cap = s.Title.Baby.Baby.Transform.FindChild(BabyClothes.Cap)!.SceneObject;
+        var panels = wardrobe.Tabs.InventoryItems;
+        const string worn = "Tonight: Sky blue, Green zigzag cap";
+        Assert.Equal(worn, wardrobe.Wearing.Text);
+
+        // Every tab in turn, twice over: pages change, the baby's clothes do not.
+        foreach (var (_, key) in WardrobeScreen.TabKeys)
+            foreach (var again in new[] { key, key })
+            {
+                m.Press(again);
+                m.Rt.Tick(Dt, 2);
+                Assert.True(Shown(cap), $"the cap came off on {again}");
+                Assert.Equal(worn, wardrobe.Wearing.Text);
+            }
+        m.Press(Key.T);
+        Assert.True(Shown(panels[WardrobeScreen.LongLegsPage]!));
+
+        m.Press(Key.Enter); // Shorts instead
+        Assert.True(Shown(panels[WardrobeScreen.ShortsPage]!));
+        Assert.Equal(worn.Replace("Sky blue", "Sky blue with shorts", StringComparison.Ordinal), wardrobe.Wearing.Text);
+        m.Press(Key.Q);
+        m.Press(Key.N); // No cap
+        Assert.False(Shown(cap));
+        Assert.True(Shown(panels[WardrobeScreen.NoCapPage]!));
+        m.Press(Key.R);
+        m.Press(Key.Q); // the caps tab opens the bare-head page while the cap is off, and leaves it off
+        Assert.True(Shown(panels[WardrobeScreen.NoCapPage]!));
+        Assert.False(Shown(cap));
+        m.Press(Key.T); // and the legs tab the shorts worn now
+        Assert.True(Shown(panels[WardrobeScreen.ShortsPage]!));
+        Assert.Equal("Tonight: Sky blue with shorts, no cap", wardrobe.Wearing.Text);
+
+        m.Press(Key.Escape);
+        m.Press(Key.W); // opened again: on the page of what is worn
+        Assert.True(Shown(panels[WardrobeScreen.ShortsPage]!) || Shown(panels[WardrobeScreen.NoCapPage]!));
+        m.Press(Key.Q);
+        m.Press(Key.Enter); // Wear a cap
+        Assert.True(Shown(cap));
+        Assert.True(Shown(panels[WardrobeScreen.CapsPage]!));
+        Assert.Equal("Tonight: Sky blue with shorts, Green zigzag cap", wardrobe.Wearing.Text);
+        Assert.Empty(m.Problems());
     }
 
     [Fact]

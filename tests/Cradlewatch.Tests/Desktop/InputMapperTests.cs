@@ -146,6 +146,56 @@ public class InputMapperTests
     }
 
     [Theory]
+    [InlineData("E", false)]     // E pressed the feed prompt, which went with the feeding
+    [InlineData("South", false)] // the pad's button did
+    [InlineData("click", false)] // the left button did
+    [InlineData("click", true)]  // a click on a screen's button closed the screen, and the cursor is taken back
+    public void APressTakenByAPromptOrAScreen_DoesNotUseWhatComesNext_UntilItIsLetGo(string held, bool screen)
+    {
+        using var h = new Host(captured: !screen);
+        h.Window.PadPlugged = true;
+        Modal? modal = null;
+        if (screen)
+        {
+            using (h.Rt.Building()) modal = new SceneObject("Title card").Add<Modal>();
+            h.Rt.Tick(0.02f);
+        }
+        void Hold(bool down)
+        {
+            if (held == "E") Toggle(h.Window.Keys, KeyboardKey.E, down);
+            else if (held == "South") Toggle(h.Window.Pad, PadButton.RightFaceDown, down);
+            else Toggle(h.Window.Mouse, Raylib_cs.MouseButton.Left, down);
+        }
+
+        Hold(true);
+        h.Frame(prompt: !screen);
+        Assert.False(Controls.WasPressed("Interact"));
+        // The prompt (or the screen) is gone; the same press is still held over the next frames.
+        if (modal is not null)
+        {
+            modal.SceneObject.SetActive(false);
+            h.Rt.App.CursorLocked = true;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            h.Frame();
+            Assert.False(Controls.IsHeld("Interact"), "the held press reached what the crosshair is on");
+        }
+
+        Hold(false);
+        h.Frame();
+        Hold(true);
+        h.Frame();
+        Assert.True(Controls.WasPressed("Interact"), "a fresh press no longer interacts");
+    }
+
+    private static void Toggle<T>(System.Collections.Generic.HashSet<T> set, T item, bool down)
+    {
+        if (down) set.Add(item);
+        else set.Remove(item);
+    }
+
+    [Theory]
     [InlineData(ControlActions.WalkForward, EngineKey.I, KeyboardKey.I, "Move Z", 1f)]
     [InlineData(ControlActions.WalkLeft, EngineKey.J, KeyboardKey.J, "Move X", -1f)]
     public void RemappedWalkKey_Walks_AndTheOldOneNoLonger(string action, EngineKey key, KeyboardKey windowKey, string axis, float expected)

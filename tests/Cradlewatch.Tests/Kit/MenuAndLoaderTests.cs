@@ -13,7 +13,6 @@ namespace Cradlewatch.Tests.Kit;
 
 public sealed class MenuAndLoaderTests : IDisposable
 {
-    private const float Dt = 0.02f;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "cradlewatch-kit-" + Guid.NewGuid().ToString("N"));
     private readonly Runtime _rt;
     private readonly GatedGameplay _gameplay = new();

@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Kit;
 
 public sealed class TweensTests
 {
-    private const float Dt = 0.02f;
-
     private static (Runtime rt, Tweens tweens, Transform target) Build(params Tween[] configured)
     {
         var rt = new Runtime();

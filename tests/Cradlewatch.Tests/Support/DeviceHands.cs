@@ -30,7 +30,7 @@ internal abstract class DeviceHands(Runtime rt, float dt) : IPilotHands
     public void Frame()
     {
         Write();
-        Mapper.Update(Rt, Window, SpecialPromptShown());
+        Mapper.Update(Rt, Window, Cradlewatch.Desktop.Ui.UiPainter.IsSpecialPromptShown(Rt));
         Rt.Tick(Dt);
     }
 
@@ -77,13 +77,6 @@ internal abstract class DeviceHands(Runtime rt, float dt) : IPilotHands
     protected IEnumerable<Button> Buttons => _buttons;
 
     protected abstract void Write();
-
-    private bool SpecialPromptShown()
-    {
-        foreach (var e in Rt.GetSystem<UiSystem>().DrawList)
-            if (e is Button { CanPress: true } b && b.SceneObject.Tag == Cradlewatch.Content.Gameplay.GameplayHud.SpecialPromptTag) return true;
-        return false;
-    }
 }
 
 /// <summary>A gamepad alone: the left stick walks, the right stick looks, the bound buttons do the rest.</summary>

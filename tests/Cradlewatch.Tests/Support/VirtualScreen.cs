@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using System.Net.Sockets;
 
 namespace Cradlewatch.Tests.Support;
 
@@ -47,29 +48,72 @@ public sealed class VirtualScreen : IDisposable
         return null;
     }
 
-    /// <summary>A display number no X server uses on this machine.</summary>
-    public static int FreeDisplay()
+    /// <summary>
+    /// A display number no X server uses on this machine. What a server that is gone left there (its lock, its socket)
+    /// is cleared, so waiting for the socket waits for the next server.
+    /// </summary>
+    public static int FreeDisplay() => FreeDisplay("/tmp");
+
+    /// <summary><see cref="FreeDisplay()"/> with the lock files and the socket folder under <paramref name="root"/>.</summary>
+    internal static int FreeDisplay(string root)
     {
         for (int n = 140 + Random.Shared.Next(200); n < 400; n++)
-            if (IsFree(n)) return n;
+            if (Claim(root, n)) return n;
         for (int n = 140; n < 400; n++)
-            if (IsFree(n)) return n;
-        throw new InvalidOperationException("no free X display number between 140 and 399");
+            if (Claim(root, n)) return n;
+        throw new InvalidOperationException($"no free X display number between 140 and 399 (locks and sockets under {root})");
     }
 
-    // Free as Xvfb itself sees it: no lock, or a lock left by a server that is gone (it takes such a number over).
-    private static bool IsFree(int n)
+    /// <summary>
+    /// True when display <paramref name="n"/> is free as X itself sees it, and now clear: its lock, if any, names a
+    /// process that is gone, and nothing answers on its socket (a killed server leaves both behind). A lock that cannot
+    /// be read, a live process, a server that answers, or a leftover that cannot be removed keep the number taken.
+    /// </summary>
+    internal static bool Claim(string root, int n)
     {
-        string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
+        string lockFile = Path.Combine(root, $".X{n}-lock");
+        string socket = Path.Combine(root, ".X11-unix", $"X{n}");
+        if (File.Exists(lockFile))
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(lockFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+            if (!int.TryParse(text.Trim(), out int pid) || IsRunning(pid)) return false;
+        }
+        if (File.Exists(socket) && Answers(socket)) return false;
+        return Remove(lockFile) && Remove(socket);
+    }
+
+    private static bool Answers(string socket)
+    {
+        using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !IsRunning(pid);
+            probe.Connect(new UnixDomainSocketEndPoint(socket));
+            return true;
         }
-        catch (IOException)
+        catch (SocketException)
         {
             return false;
         }
+    }
+
+    private static bool Remove(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return !File.Exists(path);
     }
 
     private static bool IsRunning(int pid)
@@ -106,18 +150,7 @@ public sealed class VirtualScreen : IDisposable
         }
         _server.Dispose();
         // Killed, the server leaves its lock and socket behind; they are ours to clear.
-        foreach (var left in new[] { $"/tmp/.X{Display}-lock", $"/tmp/.X11-unix/X{Display}" })
-        {
-            try
-            {
-                File.Delete(left);
-            }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
-        }
+        Remove($"/tmp/.X{Display}-lock");
+        Remove($"/tmp/.X11-unix/X{Display}");
     }
 }

@@ -92,7 +92,7 @@ public sealed class AnimalsUnderfootTests
         n.LookFrom(middle - across * 1.2f, cat.Transform.Position + new Vector3(0, 0.15f, 0));
 
         var probe = Camera.Main!.SceneObject.Get<Interact>()!;
-        Assert.True(Physics.CastRay(probe.Transform.Position, probe.Transform.Forward, probe.rayDistance, probe.interactLayers, out var hit), "the probe sees nothing");
+        Assert.True(PhysicsSpace.CastRay(probe.Transform.Position, probe.Transform.Forward, probe.rayDistance, probe.interactLayers, out var hit), "the probe sees nothing");
         Assert.Same(cat, hit.SceneObject);
     }
 

@@ -55,21 +55,124 @@ public sealed class FirstNightTests
     }
 
     [Fact]
-    public void Doors_OpenToTheSitterHand_ButTheStudyStaysLockedWithItsWordsOnThePrompt()
+    public void Doors_OpenAndCloseToTheSitterHandWithThePromptSayingWhich_ButTheStudyStaysLockedWithItsWordsOnThePrompt()
     {
         var n = Start();
         using var m = n.M;
         var layout = n.Parts.Layout;
 
-        n.Knock(layout.NurseryDoor);
+        n.Face(layout.NurseryDoor);
+        Assert.Equal(GameplaySceneBuilder.OpenTheDoor, n.Parts.Hud.InteractText.Text);
+        n.Use();
         n.Seconds(1.5f);
         Assert.True(layout.NurseryDoor.IsOpen);
+        // Standing open, its prompt offers what E does now; closed again, the opening.
+        n.Face(layout.NurseryDoor);
+        Assert.Equal(GameplaySceneBuilder.CloseTheDoor, n.Parts.Hud.InteractText.Text);
+        n.Use();
+        n.Seconds(1.5f);
+        Assert.False(layout.NurseryDoor.IsOpen);
+        n.Face(layout.NurseryDoor);
+        Assert.Equal(GameplaySceneBuilder.OpenTheDoor, n.Parts.Hud.InteractText.Text);
 
         n.Knock(layout.StudyDoor);
         n.Seconds(1.5f);
         Assert.False(layout.StudyDoor.IsOpen);
         Assert.Equal(layout.StudyDoor.LockedText, n.Parts.Hud.InteractText.Text);
         Assert.Empty(m.Problems());
+    }
+
+    [Theory]
+    [InlineData(0f)]   // level, across the nursery to the stand
+    [InlineData(-20f)] // up at the stand's hook
+    [InlineData(40f)]  // down at the floor
+    public void TheCarriedBasket_IsDrawnOverTheRoomWithTheBabyInIt_AndNothingOfItOverTheCrosshair(float pitch)
+    {
+        var n = Start();
+        using var m = n.M;
+        var things = n.Parts.FirstNight!;
+        n.LookFrom(things.Basket.Transform.Position + new Vector3(0, 0, 1.0f), things.Basket.Transform.Position + new Vector3(0, 0.15f, 0));
+        n.Use();
+        Assert.Same(things.Basket, n.Hand.CurrentItem);
+        n.Parts.Player.Pivot.LocalRotation = MathX.Euler(pitch, 0, 0);
+        n.Seconds(0.1f);
+
+        Assert.Null(n.PartOverTheCrosshair(things.Basket));
+
+        // Hung on its stand, it is drawn with the room again, and so is the baby in it.
+        var pole = n.Parts.Layout.BasketStand.Transform.Position;
+        n.LookFrom(pole + new Vector3(0, 0, 1.1f), pole + new Vector3(0, 0.9f, 0));
+        n.PressPrompt(n.Parts.Hud.Basket);
+        n.Seconds(0.5f);
+        var views = new System.Collections.Generic.List<Cradlewatch.Engine.Rendering.MeshView>();
+        things.Basket.GetAllInChildren(views);
+        foreach (var view in views) Assert.NotEqual(Layers.HeldItem, view.SceneObject.Layer);
+    }
+
+    [Fact]
+    public void FeedingTheBaby_WithEHeldAsLongAsAPlayerTapsIt_LeavesTheBabyInItsHungBasket()
+    {
+        var n = Start();
+        using var m = n.M;
+        var things = n.Parts.FirstNight!;
+        n.FirstNightToTheFeeding();
+        var baby = n.Care.baby!.Transform.Position;
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.1f, 0));
+        Assert.True(n.Parts.Hud.Feed.SceneObject.ActiveInScene, "no feed prompt");
+
+        // Through the host's own mapping: E goes down on the feed prompt and stays down for about a tenth of a second,
+        // as a tap does; the prompt goes with the feeding, while the crosshair is still on the baby.
+        var window = new Cradlewatch.Tests.Support.ScriptedWindow();
+        var mapper = new Cradlewatch.Desktop.Input.InputMapper();
+        m.Rt.App.CursorLocked = true;
+        window.Keys.Add(Raylib_cs.KeyboardKey.E);
+        for (int i = 0; i < 8; i++)
+        {
+            mapper.Update(m.Rt, window, Cradlewatch.Desktop.Ui.UiPainter.IsSpecialPromptShown(m.Rt));
+            m.Rt.Tick(Dt);
+        }
+        window.Keys.Clear();
+        mapper.Update(m.Rt, window, false);
+        n.Seconds(0.5f);
+
+        Assert.Equal((2, 0), n.At);
+        Assert.Null(n.Hand.CurrentItem is { } held && held.ActiveInScene ? held : null);
+        Assert.False(n.Care.isCarryBaby, "the rest of the press picked the baby up");
+        Assert.Same(things.Basket.Transform, n.Care.baby!.Transform.Parent);
+        Assert.True(Vector3.Distance(things.BasketBed.Position, n.Care.baby.Transform.Position) < 0.05f, "the baby is not lying in its basket");
+        Assert.False(n.Parts.Hud.Drop.SceneObject.ActiveInScene, "a put-down button is offered after the feeding");
+    }
+
+    [Theory]
+    [InlineData(0f, 1.0f, true)]    // from the room's side of the stand
+    [InlineData(45f, 1.0f, true)]
+    [InlineData(90f, 1.0f, true)]   // straight in front
+    [InlineData(135f, 1.0f, true)]
+    [InlineData(90f, 1.2f, true)]   // a long step back
+    [InlineData(90f, 2.4f, false)]  // across the room: on the floor where the sitter stands
+    public void TheFedBaby_TakenOutOfItsHungBasket_IsLaidBackInByAPutDownLookingAtIt(float degrees, float away, bool laidIn)
+    {
+        var n = Start();
+        using var m = n.M;
+        var bed = n.Parts.FirstNight!.BasketBed;
+        n.FirstNightToTheFeeding();
+        var baby = n.Care.baby!.Transform.Position;
+        n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.1f, 0));
+        n.PressPrompt(n.Parts.Hud.Feed);
+        n.Use();
+        Assert.True(n.Care.isCarryBaby, "the fed baby cannot be taken out of its basket");
+
+        float r = degrees * MathF.PI / 180f;
+        n.LookFrom(new Vector3(bed.Position.X + MathF.Cos(r) * away, 0, bed.Position.Z + MathF.Sin(r) * away), bed.Position);
+        var caption = n.Parts.Hud.Drop.SceneObject.Transform.FindChild("Caption")!.SceneObject.Get<Label>()!;
+        Assert.Equal(laidIn ? "Lay the baby in its basket" : "Put down", caption.Text);
+        n.PressPrompt(n.Parts.Hud.Drop, Key.G);
+        n.Seconds(1.5f);
+
+        Assert.False(n.Care.isCarryBaby);
+        float fromBed = Vector3.Distance(n.Care.baby.Transform.Position, bed.Position);
+        if (laidIn) Assert.True(fromBed < 0.05f, $"the baby was let go {fromBed:0.00} m from its basket");
+        else Assert.True(n.Care.baby.Transform.Position.Y < 0.4f, "the baby let go across the room did not go to the floor");
     }
 
     [Fact]
@@ -81,29 +184,10 @@ public sealed class FirstNightTests
         var things = n.Parts.FirstNight!;
         var hud = n.Parts.Hud;
 
-        // Hang the basket.
-        n.LookFrom(things.Basket.Transform.Position + new Vector3(0, 0, 1.0f), things.Basket.Transform.Position + new Vector3(0, 0.15f, 0));
-        n.Use();
-        Assert.Equal(things.Basket, n.Hand.CurrentItem);
-        Assert.Equal((0, 1), n.At);
-        var pole = layout.BasketStand.Transform.Position;
-        n.LookFrom(pole + new Vector3(0, 0, 1.1f), pole + new Vector3(0, 0.9f, 0));
-        n.PressPrompt(hud.Basket);
-        n.Seconds(0.5f);
-        Assert.Equal((1, 0), n.At);
+        // Hang the basket, then take the feeder and fill it.
+        n.FirstNightToTheFeeding();
 
         // Feed the baby.
-        n.Seconds(2.2f);
-        var feeder = things.Feeder.Transform.Position;
-        n.LookFrom(new Vector3(feeder.X, 0, feeder.Z - 1.0f), feeder + new Vector3(0, 0.08f, 0));
-        n.Use();
-        Assert.Equal(things.Feeder, n.Hand.CurrentItem);
-        Assert.Equal((1, 1), n.At);
-        var machine = layout.MilkMachinePoint.Position;
-        n.LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
-        n.PressPrompt(hud.FillBottle);
-        n.Seconds(3.5f);
-        Assert.Equal((1, 2), n.At);
         var baby = n.Care.baby!.Transform.Position;
         n.LookFrom(new Vector3(baby.X, 0, baby.Z + 1.0f), baby + new Vector3(0, 0.1f, 0));
         n.PressPrompt(hud.Feed);

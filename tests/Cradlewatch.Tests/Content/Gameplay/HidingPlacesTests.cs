@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Engine;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Player;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;

@@ -6,7 +6,7 @@ using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Interaction;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Game.Sequences;
 using Cradlewatch.Kit.Noise;
 using Xunit;
@@ -145,6 +145,29 @@ public sealed class HouseDressingTests
     }
 
     [Fact]
+    public void TheTelevisionsStatic_IsDrawnOnTheSetOnly_NeverOnTheWallBehindIt()
+    {
+        var n = Start();
+        using var m = n.M;
+        n.Seconds(0.5f);
+        var body = n.Parts.Layout.Television.Transform.FindChild("Body")!.SceneObject.Get<MeshView>()!.WorldBounds;
+        var snow = n.Parts.Layout.TvScreen.SharedMaterial!.MainTexture;
+        var views = new System.Collections.Generic.List<MeshView>();
+        n.Parts.Layout.LivingRoom.GetAllInChildren(views);
+        int drawn = 0;
+        foreach (var v in views)
+        {
+            if (v.DrawnMaterial?.MainTexture != snow) continue;
+            drawn++;
+            var b = v.WorldBounds;
+            // Within the set's front: no wider or taller than its body, and no further back than its face.
+            Assert.True(b.Min.X >= body.Min.X - 0.01f && b.Max.X <= body.Max.X + 0.01f && b.Min.Y >= body.Min.Y - 0.01f && b.Max.Y <= body.Max.Y + 0.01f,
+                $"\"{v.SceneObject.Name}\" shows static outside the set: {b.Min} to {b.Max}, the set {body.Min} to {body.Max}");
+        }
+        Assert.True(drawn >= 1);
+    }
+
+    [Fact]
     public void TheBabyMonitor_ShowsItsPicture_WhileTheSitterStandsByIt()
     {
         var n = Start();
@@ -259,7 +282,16 @@ public sealed class HouseDressingTests
         m.Rt.Tick(Dt);
 
         Assert.True(words.ActiveInScene);
-        Assert.False(string.IsNullOrEmpty(words.Get<Label>()!.Text));
+        var label = words.Transform.FindChild("Words")!.SceneObject.Get<Label>()!;
+        Assert.False(string.IsNullOrEmpty(label.Text));
+        // On a dim card under the whole of its words, so a bright wall behind does not eat them.
+        m.Rt.Tick(Dt, 2);
+        var back = words.Get<Picture>()!;
+        Assert.True(back.Enabled && back.Color.A >= 150, "the alert has no backing");
+        var card = back.ScreenRect;
+        var text = label.ScreenRect;
+        Assert.True(card.X <= text.X && card.Y <= text.Y && card.X + card.Width >= text.X + text.Width && card.Y + card.Height >= text.Y + text.Height,
+            $"the words {text} stick out of their card {card}");
         n.Seconds(GameplayHints.AlertSeconds + 0.1f);
         Assert.False(words.ActiveSelf);
     }

@@ -19,7 +19,7 @@ public sealed class HouseLoadingTests
         var seen = new List<float> { bar.Fill };
         for (int i = 0; i < 200 && m.Rt.Scenes.ActiveName != KitKeys.GameplayScene; i++)
         {
-            m.Rt.Tick(MenuScenes.Dt);
+            m.Rt.Tick(Dt);
             seen.Add(bar.Fill);
         }
         Assert.Equal(KitKeys.GameplayScene, m.Rt.Scenes.ActiveName);

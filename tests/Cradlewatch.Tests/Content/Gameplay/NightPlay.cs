@@ -54,6 +54,37 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         M.Rt.Tick(Dt);
     }
 
+    /// <summary>
+    /// The first night's first lines: the basket picked up and hung on its stand, the feeder taken and filled at the
+    /// milk machine; ends with the filled feeder in hand and "Feed the baby" current.
+    /// </summary>
+    public void FirstNightToTheFeeding()
+    {
+        var layout = Parts.Layout;
+        var things = Parts.FirstNight!;
+        LookFrom(things.Basket.Transform.Position + new Vector3(0, 0, 1.0f), things.Basket.Transform.Position + new Vector3(0, 0.15f, 0));
+        Use();
+        Assert.Equal(things.Basket, Hand.CurrentItem);
+        Assert.Equal((0, 1), At);
+        var pole = layout.BasketStand.Transform.Position;
+        LookFrom(pole + new Vector3(0, 0, 1.1f), pole + new Vector3(0, 0.9f, 0));
+        PressPrompt(Parts.Hud.Basket);
+        Seconds(0.5f);
+        Assert.Equal((1, 0), At);
+
+        Seconds(2.2f);
+        var feeder = things.Feeder.Transform.Position;
+        LookFrom(new Vector3(feeder.X, 0, feeder.Z - 1.0f), feeder + new Vector3(0, 0.08f, 0));
+        Use();
+        Assert.Equal(things.Feeder, Hand.CurrentItem);
+        Assert.Equal((1, 1), At);
+        var machine = layout.MilkMachinePoint.Position;
+        LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
+        PressPrompt(Parts.Hud.FillBottle);
+        Seconds(3.5f);
+        Assert.Equal((1, 2), At);
+    }
+
     /// <summary>With the baby in arms: lays it in its bed by its zone, then switches the nursery light off, which ends the night's card.</summary>
     public void ToBedAndLightOff()
     {
@@ -82,6 +113,13 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
     /// <summary>Looks at the middle of one face of the door from a step in front of it, and presses E.</summary>
     public void Knock(Door door, int side = 0)
     {
+        Face(door, side);
+        Use();
+    }
+
+    /// <summary>Looks at the middle of one face of the door (where it stands now) from a step in front of it.</summary>
+    public void Face(Door door, int side = 0)
+    {
         DoorSide? face = null;
         foreach (var s in Parts.Layout.DoorSides) if (s.Door == door && s.SideId == side) face = s;
         Assert.NotNull(face);
@@ -89,7 +127,40 @@ internal class NightPlay(MenuScenes m, GameplaySceneBuilder builder)
         var front = t.Position + t.Forward * (side == 0 ? 1.0f : -1.0f);
         LookFrom(new Vector3(front.X, 0, front.Z), t.Position);
         Assert.True(Parts.Hud.InteractPrompt.SceneObject.ActiveInScene, $"no prompt at {door.SceneObject.Name}");
-        Use();
+    }
+
+    /// <summary>
+    /// Checks that every drawn part of <paramref name="carried"/> is drawn by the camera for carried things, and returns
+    /// the name of the first that lies over the crosshair (with a margin of 4 % of the screen's height), or null.
+    /// </summary>
+    public string? PartOverTheCrosshair(SceneObject carried)
+    {
+        var eyes = Parts.Player.ItemCamera;
+        var centre = M.Rt.Input.ScreenSize * 0.5f;
+        float margin = M.Rt.Input.ScreenSize.Y * 0.04f;
+        var views = new System.Collections.Generic.List<Cradlewatch.Engine.Rendering.MeshView>();
+        carried.GetAllInChildren(views);
+        Assert.NotEmpty(views);
+        foreach (var view in views)
+        {
+            Assert.Equal(Layers.HeldItem, view.SceneObject.Layer);
+            if (view.Mesh is not { } mesh) continue;
+            var b = mesh.Bounds;
+            var world = view.Transform.LocalToWorld;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = eyes.WorldToScreen(Vector3.Transform(corner, world));
+                Assert.True(p.Z > 0, $"{view.SceneObject.Name} of {carried.Name} is behind the eyes");
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            if (min.X - margin < centre.X && max.X + margin > centre.X && min.Y - margin < centre.Y && max.Y + margin > centre.Y)
+                return $"{view.SceneObject.Name} ({min}..{max})";
+        }
+        return null;
     }
 
     /// <summary>Presses Enter through the title card (and the parents' call), then lets the checkers' first two seconds pass.</summary>

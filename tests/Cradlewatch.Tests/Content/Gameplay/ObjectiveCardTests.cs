@@ -24,7 +24,7 @@ public sealed class ObjectiveCardTests
     {
         var (m, builder) = NightPlay.OpenNight(night, "Card of night " + night);
         using var _ = m;
-        m.Rt.Tick(MenuScenes.Dt, 3);
+        m.Rt.Tick(Dt, 3);
         var card = builder.Parts!.Objectives.Cards[night];
         var ui = m.Rt.GetSystem<UiSystem>();
         var problems = new List<string>();
@@ -33,7 +33,7 @@ public sealed class ObjectiveCardTests
             foreach (var window in s_windows)
             {
                 m.Rt.Input.ScreenSize = window;
-                m.Rt.Tick(MenuScenes.Dt, 2);
+                m.Rt.Tick(Dt, 2);
                 Check(ui, card.SceneObject, window, $"report {report}, {window.X}×{window.Y}", problems);
             }
             card.CheckOtherTask();
@@ -67,23 +67,24 @@ public sealed class ObjectiveCardTests
     {
         var (m, builder) = NightPlay.OpenNight(0, "Fading card");
         using var _ = m;
-        m.Rt.Tick(MenuScenes.Dt, 3);
+        m.Rt.Tick(Dt, 3);
         var cards = builder.Parts!.Objectives;
         var group = cards.Cards[0].SceneObject.Get<FadeGroup>()!;
 
-        m.Rt.Tick(MenuScenes.Dt, 30 * 50); // thirty seconds on the title card: the card waits with it
+        m.Rt.Tick(Dt, 30 * 50); // thirty seconds on the title card: the card waits with it
         Assert.Equal(1f, group.Alpha);
         m.Press(Key.Enter);
-        m.Rt.Tick(MenuScenes.Dt, 15 * 50);
-        Assert.True(group.Alpha < 0.3f, $"still at {group.Alpha} after fifteen quiet seconds");
+        m.Rt.Tick(Dt, 15 * 50);
+        Assert.True(group.Alpha < 0.9f, $"still at {group.Alpha} after fifteen quiet seconds");
+        Assert.True(group.Alpha >= 0.5f, $"faded to {group.Alpha} after fifteen quiet seconds: too faint to read");
 
         cards.Cards[0].CheckOtherTask();
-        m.Rt.Tick(MenuScenes.Dt);
+        m.Rt.Tick(Dt);
         Assert.Equal(1f, group.Alpha);
 
-        m.Rt.Tick(MenuScenes.Dt, 15 * 50);
+        m.Rt.Tick(Dt, 15 * 50);
         cards.Wake();
-        m.Rt.Tick(MenuScenes.Dt);
+        m.Rt.Tick(Dt);
         Assert.Equal(1f, group.Alpha);
     }
 }

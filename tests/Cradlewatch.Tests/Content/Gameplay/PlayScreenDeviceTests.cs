@@ -36,20 +36,20 @@ public sealed class PlayScreenDeviceTests
         var n = Start();
         using var _ = n.M;
         var hints = n.Parts.Hud.Hints.Transform.FindChild("Hints card/Hints")!.SceneObject.Get<Label>()!;
-        var key = n.Parts.Hud.InteractPrompt.Transform.FindChild("Key")!.SceneObject.Get<Label>()!;
+        var key = n.Parts.Hud.PromptLook;
         Assert.StartsWith("WASD walk", hints.Text);
         Assert.Equal("Esc", n.Parts.Hud.Pause.Hint);
 
         n.M.Rt.Input.PadConnectedNext = true;
         Pad(n.M, GamepadButton.RightStick);
         Assert.StartsWith("Left stick walk", hints.Text);
-        Assert.Equal("A", key.Text);
+        Assert.Equal("A", key.KeyName);
         Assert.Equal("Start", n.Parts.Hud.Pause.Hint);
         Assert.Equal("X", n.Parts.Hud.Drop.Hint);
 
         ControlActions.BindKey(n.M.Rt.Input.Bindings, ControlActions.Interact, Key.R);
         n.M.Press(Key.Z); // a key: the keyboard leads again
-        Assert.Equal("R", key.Text);
+        Assert.Equal("R", key.KeyName);
         Assert.Equal("G", n.Parts.Hud.Drop.Hint);
     }
 

@@ -51,6 +51,52 @@ public sealed class SitterPromptTests
         Assert.False(DropOffered(n), "the drop button stays after the feeder is put down");
     }
 
+    // Calls the cat and pets it on open floor in the kitchen (tonight that makes it something to carry).
+    private static void CallAndPetTheCat(NightPlay n)
+    {
+        var cat = n.Parts.Cat;
+        n.PressPrompt(n.Parts.Hud.CallCat, Key.F);
+        var at = new Vector3(1.6f, 0, 9.0f);
+        Assert.True(cat.Get<Cradlewatch.Engine.Walking.Walker>()!.Warp(at));
+        n.LookFrom(at + new Vector3(0, 0, -1.0f), at + new Vector3(0, 0.22f, 0));
+        n.Use();
+        Assert.Equal("Interact", cat.Tag);
+    }
+
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(1.4f)]
+    [InlineData(1.8f)]
+    public void TheCatCarriedFromTheKitchenDoorToItsBowl_LeavesTheCrosshairOnTheBowl_WhichOffersTheMilk(float away)
+    {
+        var n = Start(1);
+        using var m = n.M;
+        var hud = n.Parts.Hud;
+        var cat = n.Parts.Cat;
+        CallAndPetTheCat(n);
+        n.Seconds(1f);
+        n.LookFrom(new Vector3(1.6f, 0, 8.0f), cat.Transform.Position + new Vector3(0, 0.2f, 0));
+        n.Use();
+        Assert.Same(cat, n.Hand.CurrentItem);
+
+        // In from the kitchen door, straight for the bowl, and stopping short of it to look down at it.
+        var bowl = n.Parts.Layout.CatBowl.Transform.Position;
+        var door = new Vector3(5.0f, 0, 8.0f);
+        var way = Vector3.Normalize(new Vector3(bowl.X - door.X, 0, bowl.Z - door.Z));
+        n.LookFrom(new Vector3(bowl.X, 0, bowl.Z) - way * away, bowl + new Vector3(0, 0.03f, 0));
+        n.Seconds(0.1f);
+        Assert.True(hud.CatMilk.SceneObject.ActiveInScene, $"no milk prompt {away} m from the bowl");
+
+        // The cat is drawn by the camera for carried things, and none of it lies over the crosshair (on the bowl).
+        Assert.Null(n.PartOverTheCrosshair(cat));
+
+        n.PressPrompt(hud.CatMilk);
+        Assert.Equal((1, 0), n.At);
+        var views = new System.Collections.Generic.List<Cradlewatch.Engine.Rendering.MeshView>();
+        cat.GetAllInChildren(views);
+        foreach (var view in views) Assert.NotEqual(Layers.HeldItem, view.SceneObject.Layer); // put down, drawn with the room again
+    }
+
     [Fact]
     public void AtTheBowlWithoutTheCat_TurningToTheCat_OffersItAndEPicksItUp()
     {
@@ -58,13 +104,7 @@ public sealed class SitterPromptTests
         using var m = n.M;
         var hud = n.Parts.Hud;
         var cat = n.Parts.Cat;
-        n.PressPrompt(hud.CallCat, Key.F);
-        // Petted on open floor in the kitchen (tonight that makes it something to carry), then put by its bowl.
-        var at = new Vector3(1.6f, 0, 9.0f);
-        Assert.True(cat.Get<Cradlewatch.Engine.Walking.Walker>()!.Warp(at));
-        n.LookFrom(at + new Vector3(0, 0, -1.0f), at + new Vector3(0, 0.22f, 0));
-        n.Use();
-        Assert.Equal("Interact", cat.Tag);
+        CallAndPetTheCat(n);
         var bowl = n.Parts.Layout.CatBowl.Transform.Position;
         cat.Transform.Position = new Vector3(bowl.X + 0.4f, 0, bowl.Z - 0.45f);
         var feet = new Vector3(bowl.X + 1.2f, 0, bowl.Z);
@@ -80,6 +120,68 @@ public sealed class SitterPromptTests
 
         Assert.Same(cat, n.Hand.CurrentItem);
         Assert.True(n.Care.isCarryCat);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)] // a night without a feeder: never a fill to offer
+    public void TheMilkMachine_OffersTheFillOnlyWithTheFeederInHand_AndOtherwiseIsOnlyNamed(int night)
+    {
+        var n = Start(night);
+        using var m = n.M;
+        var hud = n.Parts.Hud;
+        var machine = n.Parts.Layout.MilkMachinePoint.Position;
+        void LookAtTheMachine() => n.LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
+
+        LookAtTheMachine();
+        Assert.False(hud.FillBottle.SceneObject.ActiveInScene, "the fill is offered with empty hands");
+        Assert.Equal("Milk machine", hud.LookText.Text);
+        if (n.Parts.FirstNight is not { } things) return;
+
+        things.Feeder.SetActive(true); // as its line shows it
+        var feeder = things.Feeder.Transform.Position;
+        n.LookFrom(new Vector3(feeder.X, 0, feeder.Z - 1.0f), feeder + new Vector3(0, 0.08f, 0));
+        n.Use();
+        Assert.Same(things.Feeder, n.Hand.CurrentItem);
+        LookAtTheMachine();
+        Assert.True(hud.FillBottle.SceneObject.ActiveInScene, "no fill with the feeder in hand");
+    }
+
+    [Theory]
+    [InlineData("Nursery door", "Open the door", true)]
+    [InlineData("Study door", "Locked", false)]     // locked till its key: the press only rattles it
+    [InlineData("Front door", "Stay inside", false)]
+    public void ThePlainPrompt_OffersAUseOnTheSpecialPromptsCardWithItsKey_AndAStatementOnADimCardWithoutOne(string doorName, string words, bool use)
+    {
+        var n = Start(0);
+        using var m = n.M;
+        var layout = n.Parts.Layout;
+        var door = layout.Doors.Find(d => d.SceneObject.Name == doorName)!;
+        var hud = n.Parts.Hud;
+        var plain = hud.PromptLook.Prompt!;
+
+        n.Face(door, FaceInside(n, door));
+        n.Seconds(0.1f);
+
+        Assert.Equal(words, hud.InteractText.Text);
+        Assert.Equal(use ? "E" : "", plain.Hint);
+        var card = hud.InteractPrompt.Color;
+        var special = hud.Feed.SceneObject.Get<Cradlewatch.Engine.Ui.Picture>()!.Color;
+        Assert.Equal(use, card == special);
+        Assert.Equal("E", hud.Feed.Hint); // the special prompts' key sits on the same corner
+    }
+
+    // The first side of the door whose step in front lies inside the house (the front door's other face is the street).
+    private static int FaceInside(NightPlay n, Cradlewatch.Kit.Doors.Door door)
+    {
+        foreach (var s in n.Parts.Layout.DoorSides)
+        {
+            if (s.Door != door) continue;
+            var front = s.Transform.Position + s.Transform.Forward * (s.SideId == 0 ? 1f : -1f);
+            if (front.X > 0 && front.X < Cradlewatch.Content.House.HouseShell.Width && front.Z > 0 && front.Z < Cradlewatch.Content.House.HouseShell.Depth)
+                return s.SideId;
+        }
+        return 0;
     }
 
     [Theory]

@@ -33,7 +33,9 @@ public sealed class TargetAimTests
     {
         var (m, builder) = NightPlay.OpenNight(night, "Aimed night " + night);
         using var _ = m;
-        m.Rt.Tick(MenuScenes.Dt, 5);
+        // The milk machine answers as such only with the feeder in hand.
+        builder.Parts!.Care.isCarryFeeder = true;
+        m.Rt.Tick(Dt, 5);
         var probe = builder.Parts!.Player.Probe;
 
         var failures = new List<string>();
@@ -44,7 +46,7 @@ public sealed class TargetAimTests
             for (var t = target[0]; t is not null; t = t.Parent)
                 if (!t.SceneObject.ActiveSelf) hidden.Add(t.SceneObject);
             foreach (var o in hidden) o.SetActive(true);
-            m.Rt.Tick(MenuScenes.Dt);
+            m.Rt.Tick(Dt);
             if (target[0].SceneObject.Get<Collider>()!.IsActiveAndEnabled) Check(target, probe, failures);
             for (int i = hidden.Count - 1; i >= 0; i--) hidden[i].SetActive(false);
         }
@@ -113,7 +115,7 @@ public sealed class TargetAimTests
 
     // The probe's ray from the eye through the point.
     private static bool Cast(Interact probe, Vector3 eye, Vector3 point, out RayHit hit) =>
-        Physics.CastRay(eye, Vector3.Normalize(point - eye), probe.rayDistance, probe.interactLayers, out hit);
+        PhysicsSpace.CastRay(eye, Vector3.Normalize(point - eye), probe.rayDistance, probe.interactLayers, out hit);
 
     // Every object with a solid collider that the probe answers to, shown or not; keys of one row (same parent,
     // same tag) together.

@@ -85,7 +85,7 @@ public sealed class ThirdNightTests
             var forward = n.Sitter.Transform.Forward;
             figure.Transform.SetPositionAndRotation(at + forward * 0.6f, MathX.Euler(0, MathF.Atan2(-forward.X, -forward.Z) * MathX.Rad2Deg, 0));
             n.Seconds(0.1f);
-            Assert.Equal(Cradlewatch.Kit.Enemy.EnemyState.Catching, figure.State);
+            Assert.Equal(Cradlewatch.Kit.Enemies.EnemyState.Catching, figure.State);
             Assert.False(n.Parts.Hud.Controls.ActiveInScene, "the sitter can move while caught");
             n.Seconds(figure.CatchFadeSeconds + 0.1f);
             Assert.Equal(3 - catchNo, control.lifeCount);
@@ -152,6 +152,38 @@ public sealed class ThirdNightTests
             n.Seconds(1f);
         }
         Assert.True(Vector3.Distance(n.Baby, pinned.babyPos2!.Position) < 0.05f, $"the baby is at {n.Baby}");
+    }
+
+    // Held at the nursery door for eight seconds the sitter can neither run nor hide: the figure, three metres down
+    // the hallway and facing them through the open door as the possession begins, is sent back to where it starts
+    // and catches no one.
+    [Fact]
+    public void ThePossession_SendsTheFigureBackToWhereItStarts_SoTheHeldSitterIsNotCaught()
+    {
+        var n = Start();
+        using var m = n.M;
+        var t = n.Things;
+        var figure = n.Parts.Enemy;
+        var control = Find.First<GameControll>()!;
+        n.Care.isNotPickBaby = false;
+        n.LookAtBaby(n.Baby + Vector3.UnitZ);
+        n.Use();
+        Assert.Equal(n.Care.baby, n.Hand.CurrentItem);
+        foreach (var door in n.Parts.Layout.Doors)
+            if (door.SceneObject.Name == "Nursery door" && !door.IsOpen) door.Interact(0);
+        n.StandAt(new Vector3(7.5f, 0, 2.5f));
+        n.Seconds(1f);
+        int lives = control.lifeCount;
+        figure.RestartEnemyStats();
+        figure.Transform.SetPositionAndRotation(new Vector3(6.4f, 0, 2.5f), MathX.Euler(0, 90f, 0));
+        t.Possession.SetActive(true);
+        n.Sitter.Transform.Position = t.Possession.Transform.Position with { Y = 0 };
+
+        n.Seconds(0.3f);
+        Assert.Null(n.Hand.CurrentItem); // the possession has begun
+        Assert.True(Flat(figure.Transform.Position, n.Parts.Layout.EnemySpawn.Position) < 0.5f, $"the figure is at {figure.Transform.Position}");
+        n.Seconds(8.5f);
+        Assert.Equal(lives, control.lifeCount);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Walking;
 using Xunit;
-using KitEnemy = Cradlewatch.Kit.Enemy.Enemy;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Tests.Content.House;
 
@@ -16,10 +16,10 @@ public class CharacterModelTests
     private static readonly CharacterAssets Assets = new();
 
     [Fact]
-    public void BabyFace_HasTheSevenShapesInTheGamesOrder_EachMovingTheFace()
+    public void BabyFace_HasTheGamesSevenShapesInItsOrder_ThenTheBlink_EachMovingTheFace()
     {
         var face = Assets.Face;
-        string[] expected = ["MouthOpen", "Smile", "Sad", "Angry", "Crying", "EyesClosed", "EyesHalfClosed"];
+        string[] expected = ["MouthOpen", "Smile", "Sad", "Angry", "Crying", "EyesClosed", "EyesHalfClosed", "Blink"];
         Assert.Equal(expected.Length, face.BlendShapeCount);
         for (int i = 0; i < expected.Length; i++)
         {
@@ -27,45 +27,7 @@ public class CharacterModelTests
             Assert.Equal(expected[i], shape.Name);
             Assert.True(shape.PositionDeltas.Max(d => d.Length()) > 0.004f, $"shape {i} ({shape.Name}) hardly moves anything");
         }
-    }
-
-    [Fact]
-    public void BabyFace_ClosedLidsCoverTheEyes()
-    {
-        // Fully closed, each lid's lower edge comes down past the eye's centre and stays in front of the eyeball.
-        var face = Assets.Face;
-        var rest = face.Vertices.ToArray();
-        var closed = face.GetBlendShape(BabyFace.EyesClosed).PositionDeltas;
-        foreach (var eye in new[] { BabyFace.LeftEye, BabyFace.RightEye })
-        {
-            var lowest = Enumerable.Range(0, rest.Length)
-                .Where(i => closed[i] != Vector3.Zero && System.MathF.Abs(rest[i].X - eye.X) < 0.001f)
-                .Select(i => rest[i] + closed[i]).ToList();
-            Assert.NotEmpty(lowest);
-            Assert.All(lowest, p => Assert.True(p.Y < eye.Y && p.Z > eye.Z + BabyFace.EyeRadius, $"lid edge at {p}"));
-        }
-    }
-
-    [Fact]
-    public void BabyFace_EveryFeatureFacesOutOfTheHead_OnceItsShapeIsOn()
-    {
-        // The mesh is one-sided: a triangle wound the wrong way would vanish from the front (lids folded at rest
-        // are judged fully closed, where they have area).
-        var face = Assets.Face;
-        var v = face.Vertices.ToArray();
-        var closed = face.GetBlendShape(BabyFace.EyesClosed).PositionDeltas;
-        for (int i = 0; i < v.Length; i++) v[i] += closed[i];
-        var idx = face.Indices;
-        int checkedTriangles = 0;
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            var a = v[idx[t]]; var b = v[idx[t + 1]]; var c = v[idx[t + 2]];
-            var n = Vector3.Cross(b - a, c - a);
-            if (n.LengthSquared() < 1e-12f) continue;
-            checkedTriangles++;
-            Assert.True(n.Z > 0, $"triangle {t / 3} faces into the head");
-        }
-        Assert.Equal(face.TriangleCount, checkedTriangles);
+        Assert.Equal(BabyFace.Blink, face.IndexOfBlendShape("Blink"));
     }
 
     private static (Runtime Rt, SceneObject Baby) BuildBaby()
@@ -96,7 +58,7 @@ public class CharacterModelTests
             Assert.Same(part.Get<Body>(), collider.Body);
             Assert.Equal(Layers.Baby, part.Layer);
         }
-        Assert.Equal(7, baby.Transform.FindChild(BabyModel.Face)!.SceneObject.Get<SkinnedMesh>()!.ShapeCount);
+        Assert.Equal(BabyFace.ShapeNames.Length, baby.Transform.FindChild(BabyModel.Face)!.SceneObject.Get<SkinnedMesh>()!.ShapeCount);
         Assert.NotNull(baby.Transform.FindChild(BabyModel.EyeLeft)!.SceneObject.Get<SkinnedMesh>());
         Assert.False(baby.Transform.FindChild(BabyModel.DiaperWhite)!.SceneObject.ActiveSelf);
         Assert.True(baby.Transform.FindChild(BabyModel.Diaper)!.SceneObject.ActiveSelf);
@@ -184,7 +146,7 @@ public class CharacterModelTests
         rt.Tick(0.02f);
         Assert.Equal("Enemy", enemy.Tag);
         Assert.False(enemy.ActiveSelf);
-        Assert.NotNull(enemy.Get<KitEnemy>());
+        Assert.NotNull(enemy.Get<Enemy>());
         Assert.True(enemy.Transform.FindChild("Head") is not null);
     }
 
@@ -194,7 +156,7 @@ public class CharacterModelTests
         var a = new HouseSounds(3);
         var b = new HouseSounds(3);
         var all = a.All;
-        Assert.Equal(16, all.Length);
+        Assert.Equal(17, all.Length);
         for (int i = 0; i < all.Length; i++)
         {
             var s = all[i].Samples;

@@ -141,7 +141,7 @@ public class HouseShellSceneTests
         {
             float yaw = step * 7.5f;
             var dir = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0, yaw, 0));
-            Assert.True(Physics.CastRay(eye, dir, 20f, probe, out var hit), $"{place}: a ray at {yaw}° left the house");
+            Assert.True(PhysicsSpace.CastRay(eye, dir, 20f, probe, out var hit), $"{place}: a ray at {yaw}° left the house");
             var p = hit.Point;
             Assert.True(p.X > -0.1f && p.X < HouseShell.Width + 0.1f && p.Z > -0.1f && p.Z < HouseShell.Depth + 0.1f, $"{place}: {yaw}° hit {hit.SceneObject.Name} outside, at {p}");
         }
@@ -154,7 +154,7 @@ public class HouseShellSceneTests
         using var _ = rt;
         var spawn = scene.Layout!.PlayerSpawn;
         var probe = LayerSet.OfIndices(Layers.Default, Layers.DroppedItem, Layers.Walls);
-        Assert.True(Physics.CastRay(spawn.Position + new Vector3(0, HouseShellScene.EyeHeight, 0), spawn.Forward, 30f, probe, out var hit));
+        Assert.True(PhysicsSpace.CastRay(spawn.Position + new Vector3(0, HouseShellScene.EyeHeight, 0), spawn.Forward, 30f, probe, out var hit));
         var tag = hit.SceneObject.Tag;
         Assert.True(tag is "Wall" or "Door" or "Interact", $"hit {hit.SceneObject.Name} tagged {tag}");
         Assert.True(hit.Point.Z <= HouseShell.Depth + 0.1f);

@@ -21,7 +21,7 @@ internal sealed class DoorProbe : Component
         if (!Controls.WasPressed("Interact")) return;
         var cam = Camera.Main;
         if (cam is null) return;
-        if (!Physics.CastRay(cam.Transform.Position, cam.Transform.Forward, Reach, Cradlewatch.Content.Pilot.Pilot.ProbeLayers, out var hit)) return;
+        if (!PhysicsSpace.CastRay(cam.Transform.Position, cam.Transform.Forward, Reach, Cradlewatch.Content.Pilot.Pilot.ProbeLayers, out var hit)) return;
         if (hit.SceneObject.Get<IDoorSide>() is not { } side) return;
         Uses++;
         side.InteractWithDoor();

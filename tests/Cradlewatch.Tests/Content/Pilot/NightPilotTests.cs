@@ -11,6 +11,7 @@ using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
 using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
+using Cradlewatch.Kit.Enemies;
 
 namespace Cradlewatch.Tests.Content.Pilot;
 
@@ -63,14 +64,24 @@ public sealed class NightPilotTests
         return (lines, marks);
     }
 
+    // Each night with the runtime's own seed; CRADLEWATCH_PILOT_SEEDS=N plays each also with seeds 1 to N, so the
+    // figure (and the cat) go their own ways: seed 0 in a row stands for the runtime's own.
+    public static TheoryData<int, int> Runs()
+    {
+        var runs = new TheoryData<int, int>();
+        int seeds = int.TryParse(System.Environment.GetEnvironmentVariable("CRADLEWATCH_PILOT_SEEDS"), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 0;
+        for (int night = 0; night < 3; night++)
+            for (int seed = 0; seed <= seeds; seed++) runs.Add(night, seed);
+        return runs;
+    }
+
     // The third night is played with the figure about: it may catch the sitter, who goes on from the front door.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void TheScript_PlaysTheNightFromItsTitleCardToTheLoadingScreen_LineByLine(int night)
+    [MemberData(nameof(Runs))]
+    public void TheScript_PlaysTheNightFromItsTitleCardToTheLoadingScreen_LineByLine(int night, int seed)
     {
-        using var m = new MenuScenes();
+        using var m = new MenuScenes(seed: seed == 0 ? null : seed);
         Prefs.SetInt(PrefKeys.MasterScene, 1); // from the title card: the opening film has its own tests
         if (night > 0) Prefs.SetInt(PrefKeys.Nights, night);
         m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
@@ -88,7 +99,7 @@ public sealed class NightPilotTests
         for (int i = 0; i < 90000 && pilot.Update() == PilotStatus.Running; i++)
         {
             m.Rt.Tick(Dt);
-            figureAbout |= Find.First<Cradlewatch.Kit.Enemy.Enemy>() is { Enabled: true };
+            figureAbout |= Find.First<Enemy>() is { Enabled: true };
             if (Find.First<GameControll>() is { } control)
             {
                 if (lives >= 0 && control.lifeCount < lives) catches++;

@@ -12,8 +12,8 @@ using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
 namespace Cradlewatch.Tests.Content.Pilot;
 
 /// <summary>
-/// A door swung open stands a metre into the room beyond, where the floor the pilot plans on (baked from what stands
-/// still) has nothing: in the real house the pilot still gets round the leaf to the wall behind it. The kitchen door,
+/// A door swung open stands a metre into the room beyond, and the floor the pilot plans on is baked from what stands
+/// still: in the real house the pilot still gets round the leaf to the wall behind it. The kitchen door,
 /// opened from the hall by random input, once held the pilot against its leaf beside the table's chair for the rest
 /// of the night.
 /// </summary>

@@ -6,6 +6,7 @@ using Cradlewatch.Content.Pilot;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
 using Cradlewatch.Game.Core;
+using Cradlewatch.Kit.Enemies;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
@@ -45,6 +46,64 @@ public sealed class PilotJourneyTests
         Assert.True(film, "the first night began without its film");
         Assert.Equal(["autoplay: the first night is over"], said);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.Nights));
+        Assert.Empty(m.Problems());
+    }
+
+    [Fact]
+    public void FromAFreshStore_TheWholeGameIsPlayedByInputAlone_ThroughBothFilmsAndTheThreeNights_BackToTheFirstNightsTitleCard()
+    {
+        using var m = new MenuScenes();
+        var said = new List<string>();
+        var journey = From(m, ContentCatalog.DefaultScene, said);
+        bool opening = false, ending = false, figureAbout = false;
+
+        for (int i = 0; i < 4 * Cap && journey.Update() == PilotStatus.Running; i++)
+        {
+            m.Rt.Tick(Dt);
+            opening |= Find.First<DirectorCallback>() is not null;
+            ending |= Find.First<DirectorCallbackEnd>() is not null;
+            figureAbout |= Find.First<Enemy>() is { IsActiveAndEnabled: true } && Prefs.GetInt(PrefKeys.Nights) == 2;
+        }
+
+        // A line that cannot be reached stops the journey there, and the pilot's reason is the failure.
+        Assert.True(journey.Status == PilotStatus.Done, journey.Failure ?? $"stopped {journey.Status} in {string.Join(", ", journey.ScenesPlayed)}");
+        // The three screens, then the house: once a night and once more at the end (and again for a night the figure's
+        // catches made start over).
+        Assert.Equal(["Consent", "MainMenu", "LoadScene"], journey.ScenesPlayed.Take(3));
+        Assert.All(journey.ScenesPlayed.Skip(3), scene => Assert.Equal(GameplaySceneBuilder.Name, scene));
+        Assert.Equal(3 + 4 + journey.NightsRestarted, journey.ScenesPlayed.Count);
+        Assert.Equal(["autoplay: the first night is over", "autoplay: the second night is over", "autoplay: the third night is over"], said);
+        Assert.True(opening, "the first night began without its film");
+        Assert.True(figureAbout, "the third night was played without the figure about");
+        Assert.True(ending, "the third night ended without its film");
+        // Back at the start, with the store as the ending left it: progress gone, the opening seen.
+        Assert.Equal("[ First Night ]", Find.First<FirstScreen>()!.nightText!.Text);
+        Assert.Null(Find.First<DirectorCallback>());
+        Assert.False(Prefs.HasKey(PrefKeys.Nights));
+        Assert.False(Prefs.HasKey(PrefKeys.CoinsAmount));
+        Assert.False(Prefs.HasKey(PrefKeys.HasSaveGame));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
+        Assert.Empty(m.Problems());
+    }
+
+    [Fact]
+    public void FromTheEndingOfTheThirdNight_TheGameComesRoundToTheFirstNightsTitleCard_WithTheStoreAsTheEndingLeftIt()
+    {
+        using var m = new MenuScenes();
+        Prefs.SetInt(PrefKeys.CoinsAmount, 300);
+        var said = new List<string>();
+        var journey = From(m, GameplaySceneBuilder.EndingName, said);
+
+        var status = journey.Run(Dt, Cap);
+
+        Assert.True(status == PilotStatus.Done, journey.Failure);
+        Assert.Equal([GameplaySceneBuilder.EndingName, GameplaySceneBuilder.Name], journey.ScenesPlayed);
+        Assert.Equal(["autoplay: the third night is over"], said);
+        Assert.Equal("[ First Night ]", Find.First<FirstScreen>()!.nightText!.Text);
+        Assert.False(Prefs.HasKey(PrefKeys.Nights));
+        Assert.False(Prefs.HasKey(PrefKeys.CoinsAmount));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MasterScene));
+        Assert.Null(Find.First<DirectorCallback>());
         Assert.Empty(m.Problems());
     }
 

@@ -13,8 +13,6 @@ namespace Cradlewatch.Tests.Content.Pilot;
 /// <summary>The scenes the pilot is tried on: the test room as it ships, and the house shell with a sitter added.</summary>
 internal static class PilotScenes
 {
-    public const float Dt = 0.02f;
-
     public static Runtime TestRoom()
     {
         var rt = new Runtime();
@@ -59,7 +57,7 @@ internal static class PilotScenes
     public static SceneObject? CentreRayHit(float reach = 10f)
     {
         if (Camera.Main?.Transform is not { } cam) return null;
-        return Physics.CastRay(cam.Position, cam.Forward, reach, Cradlewatch.Content.Pilot.Pilot.ProbeLayers, out var hit)
+        return PhysicsSpace.CastRay(cam.Position, cam.Forward, reach, Cradlewatch.Content.Pilot.Pilot.ProbeLayers, out var hit)
             ? hit.SceneObject
             : null;
     }

@@ -30,10 +30,12 @@ public sealed class ToursTests
     [InlineData("television")]
     [InlineData("possession")]
     [InlineData("study-puzzle")]
-    public void ATour_PlaysThroughToItsView(string name)
+    [InlineData("cat-carried")]
+    [InlineData("basket-carried", 0)]
+    public void ATour_PlaysThroughToItsView(string name, int night = Tours.Night)
     {
         using var m = new MenuScenes();
-        Prefs.SetInt(PrefKeys.Nights, Tours.Night);
+        Prefs.SetInt(PrefKeys.Nights, night);
         m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
         // As the host plays it: a journey that plays the tour in the scene it starts in, and is done with it.
         var journey = new PilotJourney(m.Rt, only: Tours.For(name));
@@ -73,6 +75,15 @@ public sealed class ToursTests
                 // In the middle third of the view, in front of the camera.
                 var onScreen = Camera.Main!.WorldToScreen(puzzle.Transform.Position);
                 Assert.True(onScreen.Z > 0 && onScreen.X > 1280 / 3f && onScreen.X < 1280 * 2 / 3f, $"the puzzle is at {onScreen} on the screen");
+                break;
+            case "cat-carried":
+                // In arms at its bowl, which offers the milk.
+                Assert.True(Care.isCarryCat);
+                Assert.True(Find.ByName("Cat milk button")!.ActiveInScene, "no milk prompt at the bowl");
+                break;
+            case "basket-carried":
+                Assert.True(Care.isCarryBasket);
+                Assert.True(Find.ByName("Basket button")!.ActiveInScene, "no hang prompt at the stand");
                 break;
         }
         Assert.Empty(m.Problems());

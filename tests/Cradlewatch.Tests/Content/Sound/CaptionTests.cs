@@ -134,6 +134,35 @@ public sealed class CaptionTests
         Assert.Contains(expected, Shown());
     }
 
+    [Fact]
+    public void TheThirdNightsCryingBaby_IsHeardAndCaptionedFromItsSide_UntilTheSitterFindsIt()
+    {
+        var (m, builder) = NightPlay.OpenNight(2, "Third night with captions");
+        using var _ = m;
+        GameSettings.Captions.Set(true);
+        var n = new Night(m, builder);
+        m.Press(Key.Enter); // Start the night, at the front door facing up the hallway
+        n.Seconds(NightMoods.ThirdNightCryDelay + 0.5f);
+        var cry = n.Parts.Sounds.Cry.Caption!;
+        var shown = Shown();
+        Assert.Contains(cry + " (left)", shown); // the living room, off the hallway's left side
+
+        var spot = n.Parts.ThirdNight!.BabySeat.Position;
+        var feet = new Vector3(spot.X + 3f, 0, spot.Z);
+        n.LookFrom(feet, feet + new Vector3(0, PlayerRig.EyeHeight, 5f)); // facing north: the baby is west, on the left
+        n.Seconds(0.2f);
+        Assert.Contains(cry + " (left)", Shown());
+        n.LookFrom(feet, feet + new Vector3(0, PlayerRig.EyeHeight, -5f));
+        n.Seconds(0.2f);
+        Assert.Contains(cry + " (right)", Shown());
+
+        // Found: the crying turns to fussing.
+        n.Care.isBabyIrritating = true;
+        n.Parts.Sound.PlaybabyIrritationSound();
+        n.Seconds(CaptionBar.LingerSeconds + 0.2f);
+        Assert.DoesNotContain(Shown(), line => line.StartsWith(cry, StringComparison.Ordinal));
+    }
+
     private static List<string> Shown()
     {
         var lines = new List<string>();

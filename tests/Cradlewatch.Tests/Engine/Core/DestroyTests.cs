@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Engine.Core;
 
 public class DestroyTests
 {
-    private const float Dt = 0.02f;
-
     [Fact]
     public void Destroy_FromAFrameCall_TakesEffectAtTheEndOfTheFrame()
     {

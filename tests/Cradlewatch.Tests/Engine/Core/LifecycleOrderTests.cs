@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Engine.Core;
 
 public class LifecycleOrderTests
 {
-    private const float Dt = 0.02f; // one fixed step per frame
-
     // Each row: a scenario and the calls seen after each of its steps, "|" between steps, "-" for none.
     [Theory]
     [InlineData("built active", "Created Activated | FirstFrame FixedStep Frame LateFrame | FixedStep Frame LateFrame")]

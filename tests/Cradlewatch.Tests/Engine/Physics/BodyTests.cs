@@ -3,7 +3,6 @@ using System;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Xunit;
-using World = Cradlewatch.Engine.Physics.Physics;
 
 namespace Cradlewatch.Tests.Engine.Physics;
 
@@ -62,7 +61,7 @@ public class BodyTests
             mid = PhysicsScene.DynamicSphere("Mid", new Vector3(0, 1, -3));
             far = PhysicsScene.DynamicSphere("Far", new Vector3(-6, 1, 0));
         }
-        World.Gravity = Vector3.Zero;
+        PhysicsSpace.Gravity = Vector3.Zero;
         rt.Tick(0.02f);
 
         var centre = new Vector3(0, 1, 0);

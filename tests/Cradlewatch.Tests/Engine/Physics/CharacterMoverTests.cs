@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Engine.Physics;
 
 public sealed class CharacterMoverTests
 {
-    private const float Dt = 0.02f;
-
     /// <summary>Walks its mover every frame as the kit's player does: a horizontal velocity plus a steady fall.</summary>
     private sealed class Stroller : Component
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Xunit;
-using World = Cradlewatch.Engine.Physics.Physics;
 
 namespace Cradlewatch.Tests.Engine.Physics;
 
@@ -94,10 +93,10 @@ public class PointerDragTests
         rt.Input.SetMouseButton(MouseButton.Left, true);
         rt.Tick(0.02f, 3);
 
-        Assert.Equal(dragged, World.DraggedCollider == box);
+        Assert.Equal(dragged, PhysicsSpace.DraggedCollider == box);
         if (ears is not null) Assert.NotEmpty(ears.Drags);
         rt.Input.SetMouseButton(MouseButton.Left, false);
         rt.Tick(0.02f);
-        Assert.Null(World.DraggedCollider);
+        Assert.Null(PhysicsSpace.DraggedCollider);
     }
 }

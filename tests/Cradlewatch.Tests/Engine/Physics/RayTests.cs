@@ -3,7 +3,6 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Xunit;
-using World = Cradlewatch.Engine.Physics.Physics;
 
 namespace Cradlewatch.Tests.Engine.Physics;
 
@@ -32,7 +31,7 @@ public class RayTests
     {
         using var rt = Scene();
 
-        bool hit = World.CastRay(Vector3.Zero, new Vector3(2, 0, 0), 20, LayerSet.Of(layers), out var result);
+        bool hit = PhysicsSpace.CastRay(Vector3.Zero, new Vector3(2, 0, 0), 20, LayerSet.Of(layers), out var result);
 
         Assert.Equal(expected is not null, hit);
         if (expected is null) return;
@@ -48,8 +47,8 @@ public class RayTests
         using var rt = Scene();
         var all = LayerSet.All;
 
-        Assert.True(World.CastRay(Vector3.Zero, Vector3.UnitX, 20, all, out var solid));
-        Assert.True(World.CastRay(Vector3.Zero, Vector3.UnitX, 20, all, out var trigger, hitTriggers: true));
+        Assert.True(PhysicsSpace.CastRay(Vector3.Zero, Vector3.UnitX, 20, all, out var solid));
+        Assert.True(PhysicsSpace.CastRay(Vector3.Zero, Vector3.UnitX, 20, all, out var trigger, hitTriggers: true));
 
         Assert.Equal("Wall", solid.SceneObject.Name);
         Assert.Equal("Zone", trigger.SceneObject.Name);
@@ -66,7 +65,7 @@ public class RayTests
     {
         using var rt = Scene();
 
-        Assert.False(World.CastRay(Vector3.Zero, new Vector3(dx, dy, dz), length, LayerSet.All, out var hit));
+        Assert.False(PhysicsSpace.CastRay(Vector3.Zero, new Vector3(dx, dy, dz), length, LayerSet.All, out var hit));
         Assert.Null(hit.Collider);
     }
 
@@ -87,10 +86,10 @@ public class RayTests
         wall.Transform.Position = new Vector3(0, 0, 3);
         crate.Transform.Position = new Vector3(0, 0, -3);
 
-        Assert.False(World.CastRay(Vector3.Zero, Vector3.UnitX, 20, LayerSet.All, out _));
-        Assert.True(World.CastRay(Vector3.Zero, Vector3.UnitZ, 20, LayerSet.All, out var ahead));
+        Assert.False(PhysicsSpace.CastRay(Vector3.Zero, Vector3.UnitX, 20, LayerSet.All, out _));
+        Assert.True(PhysicsSpace.CastRay(Vector3.Zero, Vector3.UnitZ, 20, LayerSet.All, out var ahead));
         Assert.Same(wall, ahead.Collider);
-        Assert.True(World.CastRay(Vector3.Zero, -Vector3.UnitZ, 20, LayerSet.All, out var behind));
+        Assert.True(PhysicsSpace.CastRay(Vector3.Zero, -Vector3.UnitZ, 20, LayerSet.All, out var behind));
         Assert.Equal(crate.SceneObject, behind.SceneObject);
         Assert.Equal(2.5f, behind.Distance, 3);
     }
@@ -108,7 +107,7 @@ public class RayTests
 
         Assert.Single(rt.Log.Lines, l => l.Contains("Flat", StringComparison.Ordinal) && l.Contains("size", StringComparison.Ordinal));
         Assert.True(flat.Size.X > 0 && flat.Size.Z > 0);
-        Assert.True(World.CastRay(Vector3.Zero, Vector3.UnitX, 20, LayerSet.All, out var hit), "a clamped collider still exists");
+        Assert.True(PhysicsSpace.CastRay(Vector3.Zero, Vector3.UnitX, 20, LayerSet.All, out var hit), "a clamped collider still exists");
         Assert.Same(flat, hit.Collider);
     }
 
@@ -126,7 +125,7 @@ public class RayTests
             post.Height = height;
         }
 
-        Assert.True(World.CastRay(new Vector3(0, 5, 0), -Vector3.UnitY, 10, LayerSet.All, out var hit));
+        Assert.True(PhysicsSpace.CastRay(new Vector3(0, 5, 0), -Vector3.UnitY, 10, LayerSet.All, out var hit));
         Assert.Equal(expected, hit.Distance, 2);
     }
 }

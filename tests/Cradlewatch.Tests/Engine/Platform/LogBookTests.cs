@@ -35,7 +35,7 @@ public class LogBookTests
         using var m = new MenuScenes();
         Cradlewatch.Engine.Prefs.SetString(KitKeys.SceneName, "Nowhere'\nerror: the baby is gone\u001b[2K");
         m.Open(LoadSceneBuilder.Name);
-        m.Rt.Tick(MenuScenes.Dt, 3);
+        m.Rt.Tick(Dt, 3);
 
         var line = Assert.Single(m.LinesWith("Nowhere"));
         Assert.Contains("Nowhere'\\nerror: the baby is gone\\u001B[2K", line);

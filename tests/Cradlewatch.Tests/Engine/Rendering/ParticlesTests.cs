@@ -7,8 +7,6 @@ namespace Cradlewatch.Tests.Engine.Rendering;
 
 public class ParticlesTests
 {
-    private const float Dt = 0.02f;
-
     [Fact]
     public void Burst_DiesAfterItsLifetime_AndIsAliveTurnsFalse()
     {

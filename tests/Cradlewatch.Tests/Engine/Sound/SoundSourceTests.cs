@@ -2,14 +2,11 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Sound;
 using Xunit;
-using PointSound = Cradlewatch.Engine.Sound.Sound;
 
 namespace Cradlewatch.Tests.Engine.Sound;
 
 public class SoundSourceTests
 {
-    private const float Dt = 0.02f;
-
     private static SoundClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
 
     private static (Runtime, RecordingSoundOutput) Start()
@@ -257,7 +254,7 @@ public class SoundSourceTests
         var pickup = Clip("pickup", 0.2f);
         using (rt.Building()) new SceneObject("Ears").Add<Listener>();
 
-        PointSound.PlayAt(pickup, new Vector3(0, 0, 4));
+        Audio.PlayAt(pickup, new Vector3(0, 0, 4));
         rt.Tick(0.1f);
 
         var voice = output.Last(pickup)!;

@@ -7,8 +7,6 @@ namespace Cradlewatch.Tests.Engine.Ui;
 
 public class UiInputTests
 {
-    private const float Dt = 0.02f;
-
     private sealed class Screen
     {
         public readonly Runtime Rt = new();

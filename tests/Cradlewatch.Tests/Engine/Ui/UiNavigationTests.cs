@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Engine.Ui;
 /// <summary>The keyboard's and the pad's way through a modal screen, on a small screen of two columns.</summary>
 public class UiNavigationTests
 {
-    private const float Dt = 0.02f;
-
     private sealed class Fixture : System.IDisposable
     {
         public readonly Runtime Rt = new();

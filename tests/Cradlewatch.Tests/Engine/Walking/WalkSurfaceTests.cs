@@ -224,28 +224,6 @@ public sealed class WalkSurfaceTests
     }
 
     [Fact]
-    public void FindPath_AvoidingABox_GoesRoundIt_AndLeavesTheSurfaceAsItWas()
-    {
-        using var rt = new Runtime();
-        Room().BakeInto(rt);
-        var system = rt.GetSystem<WalkSurfaceSystem>();
-        // A leaf standing across the middle of the room, from the south wall to a metre short of the north one.
-        ReadOnlySpan<WalkObstacle> leaf = [new WalkObstacle(new Vector3(0, 1, -1f), new Vector3(0.03f, 1, 2f), Quaternion.Identity)];
-        var from = new Vector3(-2f, 0, -1f);
-        var to = new Vector3(2f, 0, -1f);
-        var corners = new List<Vector3>();
-
-        Assert.True(system.FindPath(from, to, corners, WalkerSize.Wide, leaf));
-        Assert.Contains(corners, c => c.Z > 1f + 0.3f - CellSlack);
-        for (int i = 1; i < corners.Count; i++)
-            Assert.False(corners[i - 1].X < 0 && corners[i].X > 0 && Math.Max(corners[i - 1].Z, corners[i].Z) < 1f, $"the way crosses the leaf from {corners[i - 1]} to {corners[i]}");
-
-        Assert.True(system.FindPath(from, to, corners, WalkerSize.Wide));
-        Assert.Equal(2, corners.Count); // straight across again: the leaf was this query's alone
-        Assert.True(WalkSurface.NearestPoint(new Vector3(0, 0, -1f), 0.1f, out _, WalkerSize.Wide));
-    }
-
-    [Fact]
     public void FindPath_WithoutAnySurface_FindsNoCorners()
     {
         using var rt = new Runtime();

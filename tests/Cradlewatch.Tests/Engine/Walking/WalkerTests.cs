@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Engine.Walking;
 
 public sealed class WalkerTests
 {
-    private const float Dt = 0.02f;
-
     private static Walker MakeWalker(Runtime rt, Vector3 at, WalkerSize size = WalkerSize.Small)
     {
         Walker w;

@@ -11,8 +11,6 @@ namespace Cradlewatch.Tests.Game.Ads;
 /// </summary>
 internal static class AdsScene
 {
-    public const float Dt = 0.02f;
-
     public static MorvikAdsManager Build(Runtime rt, float fillRate = 1f)
     {
         var net = AdNetwork.Current;

@@ -12,8 +12,6 @@ namespace Cradlewatch.Tests.Game.Animals;
 
 public sealed class CatAiTests
 {
-    private const float Dt = 0.02f;
-
     // Ticks until the cat stands idle (or the frames run out) and reports the fastest it went and whether it ran.
     private static (int Frames, float TopSpeed, bool Ran, bool WalkedAfterRunning) UntilIdle(Runtime rt, Cat_AI cat, int maxFrames)
     {

@@ -16,8 +16,6 @@ namespace Cradlewatch.Tests.Game.Animals;
 
 public sealed class CatFeedTests
 {
-    private const float Dt = 0.02f;
-
     private sealed class Scene
     {
         public ProbeScene Probe = null!;

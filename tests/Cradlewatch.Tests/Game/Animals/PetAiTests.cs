@@ -12,8 +12,6 @@ namespace Cradlewatch.Tests.Game.Animals;
 
 public sealed class PetAiTests
 {
-    private const float Dt = 0.02f;
-
     private static Walker Legs(Pet_AI pet) => pet.SceneObject.Get<Walker>()!;
 
     [Fact]

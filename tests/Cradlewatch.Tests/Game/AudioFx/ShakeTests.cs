@@ -10,7 +10,6 @@ namespace Cradlewatch.Tests.Game.AudioFx;
 
 public sealed class ShakeTests
 {
-    private const float Dt = 0.02f;
     private static readonly Vector3 Eye = new(0, 1.6f, 0);
 
     private sealed record Scene(SceneObject Player, SceneObject Camera, Shake Shake);
@@ -31,11 +30,6 @@ public sealed class ShakeTests
         }
     }
 
-    private static void Run(Runtime rt, float seconds)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += Dt) rt.Tick(Dt);
-    }
-
     [Fact]
     public void FirstFrame_Registers_AndTakesTheCamerasRestPlaceTwoSecondsLater()
     {
@@ -45,9 +39,9 @@ public sealed class ShakeTests
         Assert.Same(s.Shake, GameController.Instance.ref_Shake);
 
         s.Camera.Transform.LocalPosition = new Vector3(0, 1.2f, 0); // crouched before the capture
-        Run(rt, 1.9f);
+        TickFor(rt, 1.9f);
         Assert.Equal(Vector3.Zero, s.Shake.initPos);
-        Run(rt, 0.2f);
+        TickFor(rt, 0.2f);
         Assert.Equal(new Vector3(0, 1.2f, 0), s.Shake.initPos);
     }
 
@@ -56,7 +50,7 @@ public sealed class ShakeTests
     {
         using var rt = new Runtime();
         var s = Build(rt, Curve.Constant(0.3f), duration: 0.5f);
-        Run(rt, 2.5f);
+        TickFor(rt, 2.5f);
         var start = s.Camera.Transform.Position;
 
         s.Shake.startShaking = true;
@@ -72,7 +66,7 @@ public sealed class ShakeTests
         Assert.True(distinct.Count > 20, "the camera should move every frame of the shake");
         foreach (var p in seen) Assert.True(Vector3.Distance(p, start) <= 0.3f + 1e-5f, $"{p} is beyond the curve's reach");
 
-        Run(rt, 0.06f); // the last step lands within a frame of the duration
+        TickFor(rt, 0.06f); // the last step lands within a frame of the duration
         Assert.Equal(Eye, s.Camera.Transform.LocalPosition);
         Assert.Equal(start, s.Camera.Transform.Position);
     }
@@ -83,13 +77,13 @@ public sealed class ShakeTests
         using var rt = new Runtime();
         // Still for the first half, then a strong shake.
         var s = Build(rt, Curve.Steps((0f, 0f), (0.5f, 1f)), duration: 1);
-        Run(rt, 2.5f);
+        TickFor(rt, 2.5f);
         var start = s.Camera.Transform.Position;
 
         s.Shake.startShaking = true;
-        Run(rt, 0.4f);
+        TickFor(rt, 0.4f);
         Assert.Equal(start, s.Camera.Transform.Position);
-        Run(rt, 0.3f);
+        TickFor(rt, 0.3f);
         Assert.NotEqual(start, s.Camera.Transform.Position);
     }
 
@@ -98,12 +92,12 @@ public sealed class ShakeTests
     {
         using var rt = new Runtime();
         var s = Build(rt);
-        Run(rt, 2.5f);
+        TickFor(rt, 2.5f);
 
         s.Shake.startShaking = true;
-        Run(rt, 0.3f);
+        TickFor(rt, 0.3f);
         s.Shake.startShaking = true;
-        Run(rt, 1.5f);
+        TickFor(rt, 1.5f);
 
         Assert.Equal(Eye, s.Camera.Transform.LocalPosition);
         Assert.Equal(new Vector3(5, 1.6f, -3), s.Camera.Transform.Position);
@@ -117,7 +111,7 @@ public sealed class ShakeTests
         rt.Tick(Dt);
 
         s.Shake.startShaking = true;
-        Run(rt, 0.3f);
+        TickFor(rt, 0.3f);
 
         Assert.Equal(Vector3.Zero, s.Camera.Transform.LocalPosition);
     }
@@ -127,16 +121,16 @@ public sealed class ShakeTests
     {
         using var rt = new Runtime();
         var s = Build(rt);
-        Run(rt, 2.5f);
+        TickFor(rt, 2.5f);
         s.Shake.startShaking = true;
         rt.Tick(Dt);
 
         Clock.TimeScale = 0; // an advert
-        Run(rt, 3);
+        TickFor(rt, 3);
         Assert.NotEqual(Eye, s.Camera.Transform.LocalPosition);
 
         Clock.TimeScale = 1;
-        Run(rt, 1.1f);
+        TickFor(rt, 1.1f);
         Assert.Equal(Eye, s.Camera.Transform.LocalPosition);
     }
 }

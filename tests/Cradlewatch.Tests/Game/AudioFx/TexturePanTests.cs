@@ -8,8 +8,6 @@ namespace Cradlewatch.Tests.Game.AudioFx;
 
 public sealed class TexturePanTests
 {
-    private const float Dt = 0.02f;
-
     private sealed record Scene(SceneObject Smoke, MeshView View, MeshView Other, Material Shared, TexturePan Pan);
 
     // Two surfaces share one material; only the panning one scrolls.
@@ -30,11 +28,6 @@ public sealed class TexturePanTests
         }
     }
 
-    private static void Run(Runtime rt, float seconds)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += Dt) rt.Tick(Dt);
-    }
-
     private static Vector2 Offset(MeshView v) => v.DrawnMaterial!.GetTextureOffset(Material.MainTex);
 
     [Fact]
@@ -43,13 +36,13 @@ public sealed class TexturePanTests
         using var rt = new Runtime();
         var s = Build(rt, random: false, speed: 0.4f);
 
-        Run(rt, 1);
+        TickFor(rt, 1);
         Assert.Same(s.View, s.Pan.rend);
         Assert.Equal(0, Offset(s.View).X);
         Assert.Equal(Clock.GameTime * 0.4f, Offset(s.View).Y, 5);
         Assert.Equal(0.4f, Offset(s.View).Y, 3);
 
-        Run(rt, 5);
+        TickFor(rt, 5);
         Assert.Equal(0.4f, s.Pan.scrollSpeed);
         Assert.Equal(Clock.GameTime * 0.4f, Offset(s.View).Y, 5);
         Assert.Equal(Vector2.Zero, s.Shared.GetTextureOffset(Material.MainTex));
@@ -61,9 +54,9 @@ public sealed class TexturePanTests
     {
         using var rt = new Runtime();
         var s = Build(rt, random: true, speed: 1);
-        Run(rt, 1.9f);
+        TickFor(rt, 1.9f);
         Assert.Equal(1, s.Pan.scrollSpeed);
-        Run(rt, 0.2f);
+        TickFor(rt, 0.2f);
         Assert.NotEqual(1, s.Pan.scrollSpeed);
 
         float last = s.Pan.scrollSpeed;
@@ -86,12 +79,12 @@ public sealed class TexturePanTests
     {
         using var rt = new Runtime();
         var s = Build(rt, random: true, speed: 1);
-        Run(rt, 1);
+        TickFor(rt, 1);
 
         s.Smoke.SetActive(false);
-        Run(rt, 0.5f);
+        TickFor(rt, 0.5f);
         s.Smoke.SetActive(true);
-        Run(rt, 6);
+        TickFor(rt, 6);
 
         Assert.Equal(1, s.Pan.scrollSpeed);
         Assert.Equal(Clock.GameTime, Offset(s.View).Y, 4);

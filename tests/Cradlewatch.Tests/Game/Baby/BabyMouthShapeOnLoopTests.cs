@@ -6,7 +6,7 @@ namespace Cradlewatch.Tests.Game.Baby;
 
 public sealed class BabyMouthShapeOnLoopTests
 {
-    private const float Dt = 0.02f; // 5 per second × 0.02 s: a tenth of the remaining way per frame
+    // Dt: 5 per second × 0.02 s: a tenth of the remaining way per frame
 
     private static (BabyFace face, BabyMouthShapeOnLoop loop) Build(Runtime rt, bool enabled = true)
     {

@@ -11,8 +11,6 @@ namespace Cradlewatch.Tests.Game.Core;
 
 public sealed class CutSceneTests
 {
-    private const float Dt = 0.02f;
-
     private static Runtime Start()
     {
         var rt = new Runtime(new RuntimeOptions { PrepareScenesOnWorker = false });

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Ads;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Player;
 using Xunit;
 

@@ -8,13 +8,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 /// <summary>The components that act a set time after their object is shown.</summary>
 public sealed class DelayedStepTests
 {
-    private const float Dt = 0.02f;
-
-    private static void Run(Runtime rt, float seconds)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += Dt) rt.Tick(Dt);
-    }
-
     [Fact]
     public void AfterEnableSetText_WritesItsText_ATenthOfASecondAfterEachShow_OverWhateverWasWritten()
     {
@@ -30,17 +23,17 @@ public sealed class DelayedStepTests
             setter.stText = label;
         }
         label.Text = "old";
-        Run(rt, 0.06f);
+        TickFor(rt, 0.06f);
         Assert.Equal("old", label.Text);
-        Run(rt, 0.06f);
+        TickFor(rt, 0.06f);
         Assert.Equal("Find the bottle", label.Text);
 
         panel.SetActive(false);
         panel.SetActive(true);
         label.Text = "written meanwhile";
-        Run(rt, 0.06f);
+        TickFor(rt, 0.06f);
         Assert.Equal("written meanwhile", label.Text);
-        Run(rt, 0.06f);
+        TickFor(rt, 0.06f);
         Assert.Equal("Find the bottle", label.Text);
     }
 
@@ -61,13 +54,13 @@ public sealed class DelayedStepTests
         {
             if (timer > 0)
             {
-                Run(rt, timer - 0.04f);
+                TickFor(rt, timer - 0.04f);
                 Assert.True(flash.ActiveSelf);
             }
-            Run(rt, 0.06f);
+            TickFor(rt, 0.06f);
             Assert.False(flash.ActiveSelf);
 
-            Run(rt, 1);
+            TickFor(rt, 1);
             flash.SetActive(true);
         }
     }
@@ -87,11 +80,11 @@ public sealed class DelayedStepTests
         Assert.Equal(2, ttl.disableTime);
         Assert.Equal(ActivityType.Destroy, ttl.activityType);
 
-        Run(rt, 1);
+        TickFor(rt, 1);
         smoke.SetActive(true);
-        Run(rt, 1.96f);
+        TickFor(rt, 1.96f);
         Assert.False(smoke.IsDestroyed);
-        Run(rt, 0.06f);
+        TickFor(rt, 0.06f);
         Assert.True(smoke.IsDestroyed);
     }
 
@@ -110,12 +103,12 @@ public sealed class DelayedStepTests
 
         for (int round = 0; round < 2; round++)
         {
-            Run(rt, 0.46f);
+            TickFor(rt, 0.46f);
             Assert.True(note.ActiveSelf);
-            Run(rt, 0.06f);
+            TickFor(rt, 0.06f);
             Assert.False(note.ActiveSelf);
             Assert.False(note.IsDestroyed);
-            Run(rt, 1);
+            TickFor(rt, 1);
             note.SetActive(true);
         }
     }

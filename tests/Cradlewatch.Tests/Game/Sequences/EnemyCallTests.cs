@@ -2,23 +2,22 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Game.Sequences;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Cradlewatch.Kit.Noise;
-using Cradlewatch.Tests.Kit.Enemy;
+using Cradlewatch.Tests.Kit.Enemies;
 using Xunit;
 
 namespace Cradlewatch.Tests.Game.Sequences;
 
 public sealed class EnemyCallTests
 {
-    private const float Dt = 0.02f;
     private static readonly Vector3 Shelf = new(-3, 1.2f, 12);
 
     // The kit's hall with the enemy at its south end, its back to the sitter, and a jar on a shelf that calls it.
-    private static (EnemyHouse House, Cradlewatch.Kit.Enemy.Enemy Enemy, EnemyCall Jar) Build(Runtime rt, bool jarFirst)
+    private static (EnemyHouse House, Enemy Enemy, EnemyCall Jar) Build(Runtime rt, bool jarFirst)
     {
         var house = new EnemyHouse();
-        Cradlewatch.Kit.Enemy.Enemy enemy = null!;
+        Enemy enemy = null!;
         EnemyCall jar = null!;
         using (rt.Building())
         {

@@ -7,8 +7,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 
 public sealed class Night3_StaterTests
 {
-    private const float Dt = 0.02f;
-
     [Fact]
     public void NightStart_SeatsTheBabyAtItsPoint_ClosesOffTheBed_AndTheBabyCriesTwoSecondsIn()
     {

@@ -8,7 +8,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 
 public sealed class Night_1_StarterTests
 {
-    private const float Dt = 0.02f;
     private static readonly Vector3 InBasket = new(-2, 0.4f, 4);
 
     private sealed class FirstNight

@@ -7,13 +7,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 
 public sealed class ParticlesAutoDestroyTests
 {
-    private const float Dt = 0.02f;
-
-    private static void Run(Runtime rt, float seconds)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += Dt) rt.Tick(Dt);
-    }
-
     private static Particles Puff(SceneObject on, float lifetime)
     {
         var p = on.Add<Particles>();
@@ -35,9 +28,9 @@ public sealed class ParticlesAutoDestroyTests
             sparkle.Add<ParticlesAutoDestroy>();
         }
 
-        Run(rt, 0.44f);
+        TickFor(rt, 0.44f);
         Assert.False(sparkle.IsDestroyed);
-        Run(rt, 0.1f);
+        TickFor(rt, 0.1f);
         Assert.True(sparkle.IsDestroyed);
     }
 
@@ -54,9 +47,9 @@ public sealed class ParticlesAutoDestroyTests
             sparkle.Add<ParticlesAutoDestroy>();
         }
 
-        Run(rt, 0.5f);
+        TickFor(rt, 0.5f);
         Assert.False(sparkle.IsDestroyed);
-        Run(rt, 0.6f);
+        TickFor(rt, 0.6f);
         Assert.True(sparkle.IsDestroyed);
     }
 
@@ -71,7 +64,7 @@ public sealed class ParticlesAutoDestroyTests
             plain.Add<ParticlesAutoDestroy>();
         }
 
-        Run(rt, 3);
+        TickFor(rt, 3);
 
         Assert.False(plain.IsDestroyed);
     }

@@ -10,7 +10,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 
 public sealed class PlayerRotationTests
 {
-    private const float Dt = 0.02f;
     private static readonly Vector3 HoldPosition = new(0, 1.2f, 3.5f);
 
     private sealed class Possession

@@ -9,8 +9,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 
 public sealed class PlayerSitHandlerTests
 {
-    private const float Dt = 0.02f;
-
     private static float Pitch(SofaScene s) => MathX.Wrap180(s.Room.Player.cameraTransform!.LocalEulerAngles.X);
 
     private static void AssertPose(Transform t, Vector3 position, Quaternion rotation)

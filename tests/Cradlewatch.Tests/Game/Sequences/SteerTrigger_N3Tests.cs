@@ -9,7 +9,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 
 public sealed class SteerTrigger_N3Tests
 {
-    private const float Dt = 0.02f;
     private static readonly Vector3 ZoneCentre = new(10, 1, 0);
     private static readonly Vector3 HoldPosition = new(10, 1.5f, 3);
     private static readonly Vector3 Elsewhere = new(-3, 0.3f, 6);

@@ -15,7 +15,6 @@ namespace Cradlewatch.Tests.Game.Sequences;
 /// </summary>
 internal sealed class ZoneScene
 {
-    public const float Dt = 0.02f;
     public static readonly Vector3 Start = new(0, 0, -5);
 
     public BabyRig Rig = null!;

@@ -11,8 +11,6 @@ namespace Cradlewatch.Tests.Kit.Doors;
 
 public class DoorTests
 {
-    private const float Dt = 0.02f;
-
     private sealed class StatusLabel : IStatusText
     {
         public string Text = "";
@@ -111,6 +109,27 @@ public class DoorTests
         Assert.False(door.IsAnimating);
         Assert.Equal(expectedSignOfX, MathF.Sign(tip.Position.X));
         Assert.True(MathF.Abs(tip.Position.X) > 0.9f, $"leaf tip at {tip.Position}");
+    }
+
+    [Fact]
+    public void TheLabels_SayWhatTheNextUseDoes_CloseWhileItStandsOpenAndOpenOnceShut()
+    {
+        using var rt = new Runtime();
+        var (door, _, label) = BuildDoor(rt);
+        door.OpenText = "Open the door";
+        door.CloseText = "Close the door";
+
+        door.Interact(0);
+        Assert.Equal("Close the door", label.Text);
+        rt.Tick(Dt, 60);
+        door.Interact(1); // from the other side, as a cat pushing it would
+        Assert.Equal("Open the door", label.Text);
+        rt.Tick(Dt, 60);
+        Assert.False(door.IsOpen);
+
+        door.IsLocked = true;
+        door.Interact(0);
+        Assert.Equal("Locked", label.Text); // a rattle says it is locked, not that it closes
     }
 
     [Fact]

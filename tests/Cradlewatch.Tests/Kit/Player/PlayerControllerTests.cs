@@ -9,8 +9,6 @@ namespace Cradlewatch.Tests.Kit.Player;
 
 public class PlayerControllerTests
 {
-    private const float Dt = 0.02f;
-
     private sealed class Rig
     {
         public required Runtime Runtime;

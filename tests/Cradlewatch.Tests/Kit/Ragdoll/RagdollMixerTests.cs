@@ -9,7 +9,6 @@ namespace Cradlewatch.Tests.Kit.Ragdoll;
 
 public sealed class RagdollMixerTests
 {
-    private const float Dt = 0.02f;
     private const float Swing = 40f;
     private const float Twist = 20f;
 

@@ -3,8 +3,9 @@ using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Animation;
 using Cradlewatch.Kit.Player;
+using Cradlewatch.Kit.Enemies;
 
-namespace Cradlewatch.Tests.Kit.Enemy;
+namespace Cradlewatch.Tests.Kit.Enemies;
 
 /// <summary>The game's night control as the enemy sees it: lives, the die fades, the control panels and what a catch calls.</summary>
 internal sealed class NightStandIn : Component, INightControl
@@ -32,7 +33,7 @@ internal sealed class NightStandIn : Component, INightControl
         PanelsHiddenAtRespawn = Panels[0] is { ActiveSelf: false };
         var player = Find.ByTag("Player");
         if (player is not null) player.Transform.Position = PlayerSpawn;
-        Find.ByTag("Enemy")?.Get<Cradlewatch.Kit.Enemy.Enemy>()?.RestartEnemyStats();
+        Find.ByTag("Enemy")?.Get<Enemy>()?.RestartEnemyStats();
     }
 
     // A restart builds the night again: the player is back at the start.

@@ -1,4 +1,4 @@
-namespace Cradlewatch.Kit.Enemy;
+namespace Cradlewatch.Kit.Enemies;
 
 /// <summary>What the enemy is doing.</summary>
 public enum EnemyState

@@ -3,8 +3,8 @@ using System.Numerics;
 
 namespace Cradlewatch.Engine.Physics;
 
-/// <summary>The current runtime's physics: rays, sweeps, gravity and which layers collide.</summary>
-public static class Physics
+/// <summary>The current runtime's physics space: rays, sweeps, gravity and which layers collide.</summary>
+public static class PhysicsSpace
 {
     private static PhysicsWorld World => Runtime.Current.GetSystem<PhysicsWorld>();
 

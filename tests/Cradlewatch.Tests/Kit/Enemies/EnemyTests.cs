@@ -1,20 +1,17 @@
 using System.Numerics;
 using Cradlewatch.Engine;
-using Cradlewatch.Kit.Enemy;
+using Cradlewatch.Kit.Enemies;
 using Xunit;
-using EnemyComponent = Cradlewatch.Kit.Enemy.Enemy;
 
-namespace Cradlewatch.Tests.Kit.Enemy;
+namespace Cradlewatch.Tests.Kit.Enemies;
 
 public sealed class EnemyTests
 {
-    private const float Dt = 0.02f;
-
-    private static (EnemyHouse House, EnemyComponent Enemy) Build(Runtime rt, Vector3 player, bool crossWall = false, bool doorway = false,
+    private static (EnemyHouse House, Enemy Enemy) Build(Runtime rt, Vector3 player, bool crossWall = false, bool doorway = false,
         int lives = 3, Vector3? enemyAt = null)
     {
         var house = new EnemyHouse();
-        EnemyComponent enemy;
+        Enemy enemy;
         using (rt.Building())
         {
             house.Hall(crossWall, doorway);

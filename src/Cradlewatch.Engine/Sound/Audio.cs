@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Cradlewatch.Engine.Sound;
 
 /// <summary>The current runtime's sound, for code that has no source of its own.</summary>
-public static class Sound
+public static class Audio
 {
     private static SoundSystem System => Runtime.Current.GetSystem<SoundSystem>();
 

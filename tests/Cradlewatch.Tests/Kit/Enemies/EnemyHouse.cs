@@ -7,8 +7,9 @@ using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Engine.Walking;
 using Cradlewatch.Kit.Doors;
 using Cradlewatch.Kit.Player;
+using Cradlewatch.Kit.Enemies;
 
-namespace Cradlewatch.Tests.Kit.Enemy;
+namespace Cradlewatch.Tests.Kit.Enemies;
 
 /// <summary>
 /// A long hall for enemy tests (x −5..5, z −5..30, floor top at y = 0), its walls both solid for sight and baked
@@ -74,11 +75,11 @@ internal sealed class EnemyHouse
         Camera = eye.Transform;
     }
 
-    public Cradlewatch.Kit.Enemy.Enemy AddEnemy(Vector3 at, float yaw = 0f)
+    public Enemy AddEnemy(Vector3 at, float yaw = 0f)
     {
         var o = new SceneObject("Enemy") { Tag = "Enemy" };
         o.Transform.SetPositionAndRotation(at, MathX.Euler(0, yaw, 0));
-        var enemy = o.Add<Cradlewatch.Kit.Enemy.Enemy>();
+        var enemy = o.Add<Enemy>();
         enemy.WanderPause = new Vector2(1000f, 1000f); // stands still unless something draws it
         return enemy;
     }
