@@ -168,7 +168,7 @@ internal sealed class HostOptions
         if (o.BenchPath)
         {
             // The path is the first night's, in the house, played by its pilot.
-            o.Scene ??= "RealTime Gameplay";
+            o.Scene ??= Content.Gameplay.GameplaySceneBuilder.Name;
             o.Dev = true;
             o.Night ??= 0;
             o.Autoplay = true;

@@ -29,7 +29,7 @@ namespace Cradlewatch.Content.Gameplay;
 /// </summary>
 public sealed class GameplaySceneBuilder : SceneBuilder
 {
-    public const string Name = "RealTime Gameplay";
+    public const string Name = Kit.Menus.KitKeys.GameplayScene;
 
     /// <summary>What the prompt at a door says: what pressing E does to it.</summary>
     public const string OpenTheDoor = "Open the door", CloseTheDoor = "Close the door";

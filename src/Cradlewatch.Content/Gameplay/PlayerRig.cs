@@ -138,17 +138,19 @@ public sealed class PlayerRig
     /// <summary>Every item the sitter can hold and the anchor it is held at.</summary>
     public static readonly (string Name, int Id, int Hand)[] Items =
     [
-        ("Baby", 501, Cradle),
-        ("Feeder", 502, Hand),
-        ("Diaper", 503, Hand),
-        ("Cross", 504, Hand),
-        ("Balloon", 505, Hand),
-        ("Cat", 506, Arms),
-        ("Basket", 507, LowHand),
+        ("Baby", BabyId, Cradle),
+        ("Feeder", FeederId, Hand),
+        ("Diaper", DiaperId, Hand),
+        ("Cross", CrossId, Hand),
+        ("Balloon", BalloonId, Hand),
+        ("Cat", CatId, Arms),
+        ("Basket", BasketId, LowHand),
         ("Study key", StudyKey, Hand),
     ];
 
-    public const int BabyId = 501, FeederId = 502, DiaperId = 503, CrossId = 504, BalloonId = 505, CatId = 506, BasketId = 507;
+    // The inventory owns the ids; these are their names in the house's builders.
+    public const int BabyId = Inventory.BabyID, FeederId = Inventory.FeederID, DiaperId = Inventory.DiaperID, CrossId = Inventory.TalismanID,
+        BalloonId = Inventory.BalloonID, CatId = Inventory.CatID, BasketId = Inventory.BasketID;
 
     /// <summary>The study door's key: any id the care items do not use.</summary>
     public const int StudyKey = 601;

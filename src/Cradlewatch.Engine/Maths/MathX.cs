@@ -114,4 +114,18 @@ public static class MathX
 
     /// <summary><paramref name="v"/> clamped to 0..1.</summary>
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
+
+    /// <summary>
+    /// The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in 1 / <paramref name="perSecond"/>
+    /// seconds, the short way round: world axes, its length the rate in radians per second; zero when they agree.
+    /// </summary>
+    public static Vector3 AngularVelocity(Quaternion from, Quaternion to, float perSecond)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0) d = -d;
+        float sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, d.W);
+        return new Vector3(d.X, d.Y, d.Z) * (angle / sinHalf * perSecond);
+    }
 }

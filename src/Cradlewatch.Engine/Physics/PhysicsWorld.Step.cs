@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
             var lastRot = b.LastRotation;
             bool turned = rot != lastRot;
             b.KinematicVelocity = (pos - b.LastPosition) * inv;
-            b.KinematicAngular = turned ? AngularVelocity(lastRot, rot, inv) : Vector3.Zero;
+            b.KinematicAngular = turned ? MathX.AngularVelocity(lastRot, rot, inv) : Vector3.Zero;
             b.MovedThisStep = turned || pos != b.LastPosition;
             if (b.KinematicVelocity.LengthSquared() > MaxMovedSpeed * MaxMovedSpeed || b.KinematicAngular.LengthSquared() > MaxMovedTurn * MaxMovedTurn)
             {
@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
             var pos = t.Position;
             var rot = t.Rotation;
             rb.Velocity = (pos - c.MoverLastPosition) * inv;
-            rb.AngularVelocity = AngularVelocity(c.MoverLastRotation, rot, inv);
+            rb.AngularVelocity = MathX.AngularVelocity(c.MoverLastRotation, rot, inv);
             if (pos != c.MoverLastPosition || rot != c.MoverLastRotation) Requery(c);
             c.MoverLastPosition = pos;
             c.MoverLastRotation = rot;
@@ -173,14 +173,4 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The mover's velocity as the solver sees it (its transform's motion over the last step), m/s.</summary>
     internal static Vector3 MoverVelocity(Collider c) => c.OwnBody is { } rb ? rb.Velocity : Vector3.Zero;
-
-    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float inv)
-    {
-        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0) d = -d;
-        float sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
-        if (sinHalf < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sinHalf, d.W);
-        return new Vector3(d.X, d.Y, d.Z) * (angle / sinHalf * inv);
-    }
 }

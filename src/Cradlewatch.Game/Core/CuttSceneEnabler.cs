@@ -1,4 +1,5 @@
 using Cradlewatch.Engine;
+using Cradlewatch.Kit.Menus;
 
 namespace Cradlewatch.Game.Core;
 
@@ -9,7 +10,6 @@ namespace Cradlewatch.Game.Core;
 [RunOrder(-100)] // registers in the hub on its first frame, ahead of its readers
 public sealed class CuttSceneEnabler : Component
 {
-    private const string GameplayScene = "RealTime Gameplay";
 
     public SceneObject? allStuff;
     public SceneObject? masterCuttScene;
@@ -36,6 +36,6 @@ public sealed class CuttSceneEnabler : Component
     public void CallStartGameAgain()
     {
         Prefs.DeleteAll();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(KitKeys.GameplayScene);
     }
 }

@@ -1,4 +1,5 @@
 using Cradlewatch.Engine;
+using Cradlewatch.Kit.Menus;
 
 namespace Cradlewatch.Game.Core;
 
@@ -8,7 +9,6 @@ namespace Cradlewatch.Game.Core;
 /// </summary>
 public sealed class EnableDisableFunction : Component
 {
-    private const string GameplayScene = "RealTime Gameplay";
     private const float SlowMotion = 0.6f;
 
     public SceneObject? lastImage;
@@ -29,7 +29,7 @@ public sealed class EnableDisableFunction : Component
     public void CallStartGameAgain()
     {
         Prefs.DeleteAll();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(KitKeys.GameplayScene);
     }
 
     public void CallEndImage()

@@ -1,3 +1,4 @@
+using Cradlewatch.Kit.Menus;
 using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
@@ -19,9 +20,6 @@ namespace Cradlewatch.Game.Core;
 [RunOrder(-100)] // registers in the hub on its first frame, ahead of its readers
 public sealed class GameControll : Component, IMainMenuExit, INightControl
 {
-    private const string LoaderScene = "LoadScene";
-    private const string MenuScene = "MainMenu";
-    private const string GameplayScene = "RealTime Gameplay";
 
     private readonly SceneObject?[] _panels = new SceneObject?[2];
 
@@ -117,8 +115,8 @@ public sealed class GameControll : Component, IMainMenuExit, INightControl
         if (saveGame == 1) Prefs.SetInt(PrefKeys.HasSaveGame, 1);
         else if (saveGame == 0) Prefs.SetInt(PrefKeys.HasSaveGame, 0);
         else return;
-        Prefs.SetString(PrefKeys.SceneName, MenuScene);
-        Scenes.Load(LoaderScene);
+        Prefs.SetString(PrefKeys.SceneName, KitKeys.MenuScene);
+        Scenes.Load(KitKeys.LoaderScene);
     }
 
     // What the kit's player reads of the night it is in.
@@ -151,7 +149,7 @@ public sealed class GameControll : Component, IMainMenuExit, INightControl
     {
         if (loadingScreen is null)
         {
-            Scenes.Load(GameplayScene);
+            Scenes.Load(KitKeys.GameplayScene);
             return;
         }
         if (enemy.IsAlive()) enemy.SceneObject.SetActive(false);

@@ -1,3 +1,4 @@
+using Cradlewatch.Kit.Menus;
 using System;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
@@ -11,8 +12,6 @@ namespace Cradlewatch.Game.Core;
 /// </summary>
 public sealed class PauseScreen : Component
 {
-    private const string GameplayScene = "RealTime Gameplay";
-    private const string MenuScene = "MainMenu";
 
     public PlayerController? ref_PlayerController;
     public Slider? sensitivitySlider;
@@ -52,13 +51,13 @@ public sealed class PauseScreen : Component
     public void RestartNight()
     {
         SettingToggles.Click();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(KitKeys.GameplayScene);
     }
 
     public void GoToMenu()
     {
         SettingToggles.Click();
-        Scenes.Load(MenuScene);
+        Scenes.Load(KitKeys.MenuScene);
     }
 
     public void PrivacyPolicy()

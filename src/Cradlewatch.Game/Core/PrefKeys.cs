@@ -1,13 +1,16 @@
+using Cradlewatch.Kit.Menus;
+
 namespace Cradlewatch.Game.Core;
 
 /// <summary>
 /// Every key the game keeps in the preference store. "SoundValue" and "MusicValue" are ints where 0 means on;
-/// a missing key reads as its type's default (0 or ""), which is why a new player starts with both on.
+/// a missing key reads as its type's default (0 or ""), which is why a new player starts with both on. The keys the
+/// kit's menu, loader and save share with the game are the kit's (<see cref="KitKeys"/>), named here too.
 /// </summary>
 public static class PrefKeys
 {
-    /// <summary>int: the current night, 0 first, 1 second, 2 third.</summary>
-    public const string Nights = "Nights";
+    /// <summary>int: the current night, 0 first, 1 second, 2 third (the kit's key: its save records it).</summary>
+    public const string Nights = KitKeys.Nights;
 
     /// <summary>int: 0 = button clicks on, anything else off.</summary>
     public const string SoundValue = "SoundValue";
@@ -15,8 +18,8 @@ public static class PrefKeys
     /// <summary>int: 0 = background music on, anything else off.</summary>
     public const string MusicValue = "MusicValue";
 
-    /// <summary>float: the player's look sensitivity; 40 is written when absent.</summary>
-    public const string Sensitivity = "Sensitivity";
+    /// <summary>float: the player's look sensitivity; 40 is written when absent (the kit's key: its menu sets it).</summary>
+    public const string Sensitivity = KitKeys.Sensitivity;
 
     /// <summary>int, presence only: the opening cut-scene has been seen.</summary>
     public const string MasterScene = "MasterScene";
@@ -37,11 +40,11 @@ public static class PrefKeys
     public const string ShortEnable = "ShortEnable";
 
     /// <summary>int: 1 when the kit's save component has written a saved game.</summary>
-    public const string HasSaveGame = "HasSaveGame";
+    public const string HasSaveGame = KitKeys.HasSaveGame;
 
     /// <summary>string: the scene the kit's loader scene loads next.</summary>
-    public const string SceneName = "SceneName";
+    public const string SceneName = KitKeys.SceneName;
 
     /// <summary>The night in the 0..2 range every reader uses; the stored value itself is never capped.</summary>
-    public static int ClampedNight(int stored) => stored < 0 ? 0 : stored > 2 ? 2 : stored;
+    public static int ClampedNight(int stored) => stored < 0 ? 0 : stored > KitKeys.NightCount - 1 ? KitKeys.NightCount - 1 : stored;
 }

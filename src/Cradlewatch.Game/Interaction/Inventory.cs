@@ -17,13 +17,15 @@ namespace Cradlewatch.Game.Interaction;
 public sealed class Inventory : Component
 {
     private const int Nothing = -1;
-    private const int BabyID = 501;
-    private const int FeederID = 502;
-    private const int DiaperID = 503;
-    private const int TalismanID = 504;
-    private const int BalloonID = 505;
-    private const int CatID = 506;
-    private const int BasketID = 507;
+
+    // The ids of the items the sitter can hold, as the scene's item records give them; the house's rig reads them here.
+    public const int BabyID = 501;
+    public const int FeederID = 502;
+    public const int DiaperID = 503;
+    public const int TalismanID = 504;
+    public const int BalloonID = 505;
+    public const int CatID = 506;
+    public const int BasketID = 507;
 
     // The notification is per runtime, so a new run never calls a listener of an old one.
     private static readonly RuntimeLocal<Action<bool>> s_babyPick = new();

@@ -74,24 +74,7 @@ public sealed class PlayerRotation : Component
         care.DisableFeedParticle();
         hub.ref_BlendShapeManager?.ResetAllBlendShapes();
 
-        baby.Transform.Position = hold.Position;
-        baby.Transform.Rotation = hold.Rotation;
-        var at = baby.Transform.Position;
-        foreach (var part in care.babyColliders)
-        {
-            if (part is null) continue;
-            part.Transform.Position = at;
-            if (part.SceneObject.Get<Body>() is { } partBody) partBody.IsKinematic = true;
-        }
-        SetEyes(scaryEyeMat);
-        SetMixer(baby, false);
-        var animator = baby.Get<AnimationController>();
-        if (animator is not null)
-        {
-            animator.Rebind();
-            animator.SetBool("TPose", true);
-        }
-        if (baby.Get<Body>() is { } body) body.IsKinematic = true;
+        var animator = PossessedPose.Take(care, baby, hold, kidEye, scaryEyeMat);
         if (redImg is not null)
         {
             redImg.SetActive(true);
@@ -128,8 +111,8 @@ public sealed class PlayerRotation : Component
         redImg?.SetActive(false);
         foreach (var part in care.babyColliders)
             if (part?.SceneObject.Get<Body>() is { } partBody) partBody.IsKinematic = false;
-        SetEyes(normalEyeMat);
-        SetMixer(baby, true);
+        PossessedPose.SetEyes(kidEye, normalEyeMat);
+        if (baby.Get<RagdollMixer>() is { } mixer) mixer.Enabled = true;
         if (baby.Get<AnimationController>() is { } animator)
         {
             animator.Enabled = true;
@@ -163,16 +146,5 @@ public sealed class PlayerRotation : Component
             var care = GameController.Instance.ref_BabyContainer;
             return care.IsAlive() ? care : null;
         }
-    }
-
-    private void SetEyes(Material? material)
-    {
-        foreach (var eye in kidEye)
-            if (eye?.Get<SkinnedMesh>() is { } mesh) mesh.SharedMaterial = material;
-    }
-
-    private static void SetMixer(SceneObject baby, bool on)
-    {
-        if (baby.Get<RagdollMixer>() is { } mixer) mixer.Enabled = on;
     }
 }

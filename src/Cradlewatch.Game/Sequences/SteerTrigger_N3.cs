@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Cradlewatch.Engine;
-using Cradlewatch.Engine.Animation;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Kit.Player;
-using Cradlewatch.Kit.Ragdoll;
 
 namespace Cradlewatch.Game.Sequences;
 
@@ -86,24 +84,7 @@ public sealed class SteerTrigger_N3 : Component
 
         yield return Wait.Seconds(0.1f);
         hub.ref_BlendShapeManager?.ResetAllBlendShapes();
-        baby.Transform.Position = hold.Position;
-        baby.Transform.Rotation = hold.Rotation;
-        var at = baby.Transform.Position;
-        foreach (var part in care.babyColliders)
-        {
-            if (part is null) continue;
-            part.Transform.Position = at;
-            if (part.SceneObject.Get<Body>() is { } partBody) partBody.IsKinematic = true;
-        }
-        foreach (var eye in kidEye)
-            if (eye?.Get<SkinnedMesh>() is { } mesh) mesh.SharedMaterial = scaryEyeMat;
-        if (baby.Get<RagdollMixer>() is { } mixer) mixer.Enabled = false;
-        if (baby.Get<AnimationController>() is { } animator)
-        {
-            animator.Rebind();
-            animator.SetBool("TPose", true);
-        }
-        if (baby.Get<Body>() is { } body) body.IsKinematic = true;
+        PossessedPose.Take(care, baby, hold, kidEye, scaryEyeMat);
         isChangeBlendShape = true;
 
         yield return Wait.Seconds(0.1f);

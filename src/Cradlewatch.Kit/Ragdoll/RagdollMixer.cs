@@ -165,7 +165,7 @@ public sealed class RagdollMixer : Component
             float speed = v.Length();
             if (speed > MaxFollowSpeed) v *= MaxFollowSpeed / speed;
             body.Velocity = v;
-            body.AngularVelocity = AngularVelocity(t.Rotation, targetRot, 1f / dt);
+            body.AngularVelocity = MathX.AngularVelocity(t.Rotation, targetRot, 1f / dt);
         }
     }
 
@@ -246,15 +246,5 @@ public sealed class RagdollMixer : Component
         Array.Resize(ref _frameLocalRotation, n);
         _framePoseKnown = false;
         Array.Resize(ref _joints, n);
-    }
-
-    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float inv)
-    {
-        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0) d = -d;
-        float sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
-        if (sinHalf < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sinHalf, d.W);
-        return new Vector3(d.X, d.Y, d.Z) * (angle / sinHalf * inv);
     }
 }

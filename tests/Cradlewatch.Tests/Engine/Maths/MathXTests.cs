@@ -49,4 +49,24 @@ public class MathXTests
         var right = Vector3.Transform(Vector3.UnitX, MathX.Euler(90, 0, 90));
         Assert.True(Vector3.Distance(new Vector3(0, 0, 1), right) < 1e-4f, right.ToString());
     }
+
+
+    // Turning by the result for 1 / perSecond seconds lands on the target: the physics world gives a carried body this
+    // spin, the ragdoll mixer a part that follows its animation.
+    [Theory]
+    [InlineData(0, 90, 0, 2f, 0, 3.14159f, 0)]       // a quarter turn right in half a second
+    [InlineData(0, 270, 0, 1f, 0, -1.5708f, 0)]      // three quarters right is a quarter left, the short way
+    [InlineData(30, 0, 0, 50f, 26.17994f, 0, 0)]     // a pitch over one fixed step
+    [InlineData(0, 0, 0, 50f, 0, 0, 0)]              // no turn, no spin
+    public void AngularVelocity_TurnsTheShortWayAtTheRate(float x, float y, float z, float perSecond, float ex, float ey, float ez)
+    {
+        var from = MathX.Euler(0, 20, 0);
+        var to = MathX.Euler(x, y, z) * from;
+
+        var w = MathX.AngularVelocity(from, to, perSecond);
+
+        Assert.Equal(ex, w.X, 0.001f);
+        Assert.Equal(ey, w.Y, 0.001f);
+        Assert.Equal(ez, w.Z, 0.001f);
+    }
 }
