@@ -150,29 +150,21 @@ public sealed class HouseShell
         var centre = new Vector3((x0 + x1) / 2, -0.05f - lower, (z0 + z1) / 2);
         var floor = Surface("Floor", room, size, centre, material, tile);
         floor.Tag = "Ground";
+        // The slab is drawn 10 cm thick, but its solid is a metre deep below the same top.
         var slab = floor.Get<BoxCollider>()!;
         slab.Size = new Vector3(size.X, SolidDepth, size.Z);
         slab.Center = new Vector3(0, (size.Y - SolidDepth) / 2, 0);
         var ceiling = Surface("Ceiling", room, new Vector3(x1 - x0, 0.1f, z1 - z0), new Vector3(centre.X, Height + 0.05f, centre.Z), _a.Ceiling, 3f);
         ceiling.Tag = "Wall";
-        Deepen(ceiling.Get<BoxCollider>()!, Vector3.UnitY);
     }
 
     /// <summary>
-    /// How deep, in metres, the solid under a floor is, and how far the solid behind a ceiling, an outside wall or a
-    /// pane reaches past what is drawn. A small thing that lands or strikes fast, spinning, can sink into a surface by
-    /// several centimetres before it is pushed back out, and it is pushed out through the nearer face: through a thin
-    /// slab, that is the far one, and it is gone from the house. A metre keeps the near face the nearer for anything
-    /// play can throw.
+    /// How deep, in metres, the solid under a floor is. A small thing that lands fast, spinning, can sink into a floor
+    /// by several centimetres before it is pushed back out, and it is pushed out through the nearer face: through a
+    /// thin slab, that is the one underneath, and it is gone from the house. A metre keeps the top the nearer for
+    /// anything play can drop or throw.
     /// </summary>
     public const float SolidDepth = 1f;
-
-    // Lets a collider reach SolidDepth further along 'outward' (a unit axis), its other faces where they were.
-    private static void Deepen(BoxCollider c, Vector3 outward)
-    {
-        c.Size += Vector3.Abs(outward) * SolidDepth;
-        c.Center += outward * (SolidDepth / 2);
-    }
 
     /// <summary>A wall along X at <paramref name="z"/> from <paramref name="x0"/> to <paramref name="x1"/>; <paramref name="south"/> papers its -Z face, <paramref name="north"/> its +Z face.</summary>
     private void WallX(SceneObject room, float z, float x0, float x1, Material south, Material north, params Opening[] openings) =>
@@ -206,17 +198,8 @@ public sealed class HouseShell
                 var centre = alongX ? new Vector3((a + b) / 2, (y0 + y1) / 2, mid) : new Vector3(mid, (y0 + y1) / 2, (a + b) / 2);
                 var size = alongX ? new Vector3(b - a, y1 - y0, T / 2) : new Vector3(T / 2, y1 - y0, b - a);
                 var paper = side < 0 ? negative : positive;
-                var wall = Surface("Wall", room, size, centre, paper, 0.65f, solid: side < 0);
+                var wall = Surface("Wall", room, size, centre, paper, 0.65f);
                 wall.Tag = "Wall";
-                if (side < 0)
-                {
-                    // One solid for both skins: two thin ones would hold whatever sinks past the first between them.
-                    var across = alongX ? Vector3.UnitZ : Vector3.UnitX;
-                    var c = wall.Get<BoxCollider>()!;
-                    c.Size = size + across * (T / 2);
-                    c.Center = across * (T / 4);
-                    if (paper == _a.Outside || positive == _a.Outside) Deepen(c, across * (paper == _a.Outside ? -1 : 1));
-                }
                 if (y0 > 0 || paper == _a.Outside) continue;
                 // A skirting board along the foot of the wall, standing a little proud of the paper.
                 var board = centre + (alongX ? new Vector3(0, 0, side * T / 4 + side * 0.008f) : new Vector3(side * T / 4 + side * 0.008f, 0, 0));
@@ -227,8 +210,8 @@ public sealed class HouseShell
         }
     }
 
-    /// <summary>A box with its own mesh whose texture is laid in metres (one image per <paramref name="tile"/> m), so patterns run on across pieces; a collider of its size unless <paramref name="solid"/> is false.</summary>
-    private static SceneObject Surface(string name, SceneObject parent, Vector3 size, Vector3 centre, Material material, float tile, bool solid = true)
+    /// <summary>A box with its own mesh whose texture is laid in metres (one image per <paramref name="tile"/> m), so patterns run on across pieces.</summary>
+    private static SceneObject Surface(string name, SceneObject parent, Vector3 size, Vector3 centre, Material material, float tile)
     {
         var box = MeshBuilder.Box(size, name);
         var verts = box.Vertices.ToArray();
@@ -244,7 +227,7 @@ public sealed class HouseShell
         }
         var mesh = new Mesh(name).SetGeometry(verts, box.Indices.ToArray(), normals, uvs);
         var o = Parts.Mesh(name, parent, mesh, material, centre, Vector3.One, Layers.Walls);
-        if (solid) o.Add<BoxCollider>().Size = size;
+        o.Add<BoxCollider>().Size = size;
         return o;
     }
 
@@ -257,12 +240,7 @@ public sealed class HouseShell
         // Local X runs along the wall, local +Z points out of the house.
         w.Transform.LocalRotation = MathX.Euler(0, alongX ? (outward > 0 ? 0 : 180) : (outward > 0 ? 90 : -90), 0);
         float hgt = top - bottom, cy = (top + bottom) / 2;
-        const float pane = 0.02f;
-        var glass = Parts.Solid("Glass", w, a.Box, a.Glass, new Vector3(0, cy, 0), new Vector3(width, hgt, pane), Layers.Walls, "Wall");
-        // The pane is drawn thin; as a solid it reaches out into the garden like the wall round it (in its own scaled units).
-        var solid = glass.Get<BoxCollider>()!;
-        solid.Size = new Vector3(1, 1, 1 + SolidDepth / pane);
-        solid.Center = new Vector3(0, 0, SolidDepth / pane / 2);
+        Parts.Solid("Glass", w, a.Box, a.Glass, new Vector3(0, cy, 0), new Vector3(width, hgt, 0.02f), Layers.Walls, "Wall");
         Parts.Mesh("Frame top", w, a.Box, a.WhiteWood, new Vector3(0, top - 0.03f, 0), new Vector3(width + 0.1f, 0.06f, T + 0.02f));
         Parts.Mesh("Frame bottom", w, a.Box, a.WhiteWood, new Vector3(0, bottom + 0.02f, -0.04f), new Vector3(width + 0.16f, 0.04f, T + 0.12f));
         Parts.Mesh("Frame left", w, a.Box, a.WhiteWood, new Vector3(-width / 2 + 0.025f, cy, 0), new Vector3(0.05f, hgt, T + 0.02f));
