@@ -261,6 +261,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var enemy = EnemyFigure.Build(c, layout.EnemySpawn);
         enemy.Add<OnEnableCheckNight>().num = 2;
         parts.Enemy = enemy.Get<Enemy>()!;
+        // It waits in its corner of the kitchen for the first half minute of a night, and again after each catch,
+        // so the sitter is never caught at the front door before they have read the card and set off.
+        parts.Enemy.RestSeconds = 30f;
         var growl = enemy.Add<SoundSource>();
         growl.Spatial = 1f;
         growl.MinDistance = 3f;

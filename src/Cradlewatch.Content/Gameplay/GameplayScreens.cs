@@ -115,8 +115,11 @@ public sealed class GameplayScreens
             phone.Voice = sounds.CallVoice;
         }
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
-        var panel = UiParts.Panel(root, "Phone", s_centre, Vector2.Zero, new Vector2(1100, 520));
-        UiParts.Title(panel, "Incoming call", s_top, new Vector2(0, 36), 1000, UiStyle.HeadingSize);
+        // Held up the screen, clear of the captions that the ring and the voice put at the bottom.
+        var panel = UiParts.Panel(root, "Phone", s_centre, new Vector2(0, -120), new Vector2(1100, 520));
+        // It comes before the night's card, so it says which night it opens.
+        UiParts.Text(panel, "Night", "Second Night", UiStyle.BodySize, s_top, new Vector2(0, 22), new Vector2(1000, 40), UiStyle.QuietText, TextAlign.Center);
+        UiParts.Title(panel, "Incoming call", s_top, new Vector2(0, 56), 1000, UiStyle.HeadingSize);
         var pages = new SceneObject?[CallPages.Length];
         for (int i = 0; i < pages.Length; i++)
         {
