@@ -153,8 +153,24 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Caught = CaughtNotice.Build(parts, sounds);
         parts.Dressing = HouseDressing.Build(parts, _house, night);
         BabyKeeping.Build(parts);
+        NameNothingOnBareSurfaces(layout.Root);
         LetTheCatUnderfoot(parts.Cat);
         yield return 1f;
+    }
+
+    // The floors, walls and plain furniture say nothing when looked at: the words under the crosshair go with the
+    // thing they named, instead of staying on ("Milk machine" over the cat's bowl beside it).
+    private static void NameNothingOnBareSurfaces(SceneObject house)
+    {
+        var colliders = new List<Collider>();
+        house.GetAllInChildren(colliders, includeHidden: true);
+        foreach (var c in colliders)
+        {
+            var o = c.SceneObject;
+            if (c.IsTrigger || o.Tag is not ("Ground" or "Wall") || o.Get<ItemStatus>() is not null) continue;
+            var words = o.Add<ItemStatus>();
+            words.itemStatus = words.defaultStatus = "";
+        }
     }
 
     // Within this many metres the baby is heard at full voice; it is still plain across the house.

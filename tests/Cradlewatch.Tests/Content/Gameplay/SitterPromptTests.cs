@@ -148,6 +148,28 @@ public sealed class SitterPromptTests
     }
 
     [Theory]
+    [InlineData(0f, 0.6f)] // the kitchen floor before the counter
+    [InlineData(0f, 3f)]   // the wall above the counter
+    [InlineData(-0.6f, 0.4f)] // the floor by the cat's bowl
+    public void TheWordsUnderTheCrosshair_GoWithTheThingTheyNamed_OnABareFloorOrWall(float across, float up)
+    {
+        var n = Start(1);
+        using var m = n.M;
+        var hud = n.Parts.Hud;
+        var machine = n.Parts.Layout.MilkMachinePoint.Position;
+        var feet = new Vector3(machine.X, 0, machine.Z - 1.0f);
+        n.LookFrom(feet, machine + new Vector3(0, 0.2f, 0.15f));
+        Assert.Equal("Milk machine", hud.LookText.Text);
+
+        var elsewhere = up > 2f ? machine + new Vector3(across, up - 1.4f, 0.3f) : new Vector3(machine.X + across, 0, machine.Z - 1.0f + up);
+        n.LookFrom(feet, elsewhere);
+        var probe = n.Parts.Player.Probe;
+        Assert.True(Cradlewatch.Engine.Physics.PhysicsSpace.CastRay(probe.Transform.Position, probe.Transform.Forward, probe.rayDistance, probe.interactLayers, out var hit));
+        Assert.True(hit.SceneObject.Tag is "Ground" or "Wall", $"the look lands on {hit.SceneObject.Name} ({hit.SceneObject.Tag})");
+        Assert.Equal("", hud.LookText.Text);
+    }
+
+    [Theory]
     [InlineData("Nursery door", "Open the door", true)]
     [InlineData("Study door", "Locked", false)]     // locked till its key: the press only rattles it
     [InlineData("Front door", "Stay inside", false)]
