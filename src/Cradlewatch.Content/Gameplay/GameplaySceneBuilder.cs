@@ -94,7 +94,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Layout = layout;
         TagColliders(layout.BabyChair, "Chair");
         TagColliders(layout.BasketStand, "Jhola");
-        FillWithTheFeederOnly(layout.MilkMachine);
+        NameTheMilkMachine(layout.MilkMachine);
         TagColliders(layout.CatBowl, "MilkCol");
         parts.SofaPrompt = BuildSofaPrompt(layout);
         WireHouse(layout, sounds);
@@ -425,16 +425,16 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         foreach (var c in colliders) c.SceneObject.Layer = Layers.DroppedItem;
     }
 
-    // The machine's colliders answer as the milk machine only while the feeder is in hand; otherwise they name it.
-    private static void FillWithTheFeederOnly(SceneObject machine)
+    // The machine's colliders answer as the milk machine on a night with a feeder; otherwise they only name it.
+    private static void NameTheMilkMachine(SceneObject machine)
     {
         var colliders = new List<Collider>();
         machine.GetAllInChildren(colliders, includeHidden: true);
-        var ready = machine.Add<FillOnlyWithTheFeeder>();
+        var ready = machine.Add<MilkMachineFill>();
         foreach (var c in colliders)
         {
             if (c.IsTrigger) continue;
-            c.SceneObject.Tag = FillOnlyWithTheFeeder.Idle;
+            c.SceneObject.Tag = MilkMachineFill.Idle;
             var words = c.SceneObject.Get<ItemStatus>() ?? c.SceneObject.Add<ItemStatus>();
             words.itemStatus = words.defaultStatus = "Milk machine";
             ready.Solids.Add(c.SceneObject);
