@@ -324,7 +324,10 @@ public sealed class HouseShell
         var plate = new SceneObject(name, room);
         plate.Transform.LocalPosition = at;
         plate.Transform.LocalRotation = MathX.Euler(0, yaw, 0);
-        Parts.Mesh("Plate", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.005f), new Vector3(0.085f, 0.12f, 0.01f));
+        // On a wall a flat plate; on a pole a collar round it (the pole's axis lies 2 cm behind the switch), not a
+        // wall plate pinned to the pole's face.
+        if (aroundPole) Parts.Mesh("Collar", plate, a.Cylinder, a.SwitchPlate, new Vector3(0, 0, -0.02f), new Vector3(0.058f, 0.1f, 0.058f));
+        else Parts.Mesh("Plate", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.005f), new Vector3(0.085f, 0.12f, 0.01f));
         // What the probe finds is wider than the little rocker: a glance at the switch is enough to use it.
         var button = new SceneObject("Button", plate) { Tag = "Interact" };
         button.Transform.LocalPosition = new Vector3(0, 0, 0.016f);
