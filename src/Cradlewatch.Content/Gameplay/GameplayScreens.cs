@@ -85,10 +85,10 @@ public sealed class GameplayScreens
             TextAlign.Center);
 
         var rowSize = new Vector2(520, 84);
-        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(-280, 380), rowSize);
+        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(-280, 380), rowSize).SaysItsState();
         sounds.Button.OnClick.Add(title.SetSoundStatus);
         title.soundImg = sounds.Marks;
-        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(280, 380), rowSize);
+        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(280, 380), rowSize).SaysItsState();
         music.Button.OnClick.Add(title.SetMusicStatus);
         title.musicImg = music.Marks;
         var privacy = UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, s_bottom, new Vector2(-280, -60), rowSize);
@@ -152,10 +152,10 @@ public sealed class GameplayScreens
         sensitivity = look.Slider;
         pause.sensitivitySlider = sensitivity;
         sensitivity.OnChanged.Add(_ => pause.SetSentivity());
-        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 192), rowSize);
+        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 192), rowSize).SaysItsState();
         sounds.Button.OnClick.Add(pause.SetSoundStatus);
         pause.soundImg = sounds.Marks;
-        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 274), rowSize);
+        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 274), rowSize).SaysItsState();
         music.Button.OnClick.Add(pause.SetMusicStatus);
         pause.musicImg = music.Marks;
 
