@@ -24,6 +24,9 @@ public static class CatModel
 
     private const string EyesName = "Eyes";
 
+    // The body pivot's height over the floor standing, sitting and lying, and how far sitting tips the chest up.
+    private const float StandHeight = 0.2f, SitHeight = 0.145f, LieHeight = 0.085f, SitPitch = 25f;
+
     private const string Body = "Body", Head = "Body/Head", Tail = "Body/Tail", Tip = "Body/Tail/Tip",
         FL = "Body/Leg FL", FR = "Body/Leg FR", BL = "Body/Leg BL", BR = "Body/Leg BR";
 
@@ -34,7 +37,7 @@ public static class CatModel
 
         // One rounded torso from rump to neck, a round head with its muzzle, cheeks and ears, legs that taper to
         // their paws, and a ringed tail in two pieces; the coat is one ginger tabby texture over all of them.
-        var torso = Parts.Pivot("Body", root, new Vector3(0, 0.2f, 0));
+        var torso = Parts.Pivot("Body", root, new Vector3(0, StandHeight, 0));
         Parts.Mesh("Trunk", torso, a.CatBody, a.CatFur, Vector3.Zero, Vector3.One);
 
         var head = Parts.Pivot("Head", torso, new Vector3(0, 0.08f, 0.2f));
@@ -167,14 +170,24 @@ public static class CatModel
             (Tail, new(-40, -15, 0), new(-40, 15, 0)), (Body, new(5, 0, 0), new(5, 0, 0))));
         var feed = d.AddState("Feeding", PoseClips.Swing("Feeding", 1f, (Head, new(35, 0, 0), new(45, 0, 0)), (FL, new(-10, 0, 0), new(-10, 0, 0)), (FR, new(-10, 0, 0), new(-10, 0, 0)),
             (Tail, new(-40, -15, 0), new(-40, 15, 0)), (Body, new(5, 0, 0), new(5, 0, 0))));
-        var sit = d.AddState("Idle1", PoseClips.Swing("Sit", 3f, (Body, new(-28, 0, 0), new(-28, 0, 0)), (Head, new(25, 0, 0), new(22, 8, 0)),
-            (BL, new(-60, 0, 0), new(-60, 0, 0)), (BR, new(-60, 0, 0), new(-60, 0, 0)), (FL, new(25, 0, 0), new(25, 0, 0)), (FR, new(25, 0, 0), new(25, 0, 0)), (Tail, new(-100, 0, 0), new(-100, 10, 0))));
-        var lie = d.AddState("Idle2", PoseClips.Swing("Lie", 4f, (Body, standing, standing), (FL, new(-85, 0, 0), new(-85, 0, 0)), (FR, new(-85, 0, 0), new(-85, 0, 0)),
-            (BL, new(85, 0, 0), new(85, 0, 0)), (BR, new(85, 0, 0), new(85, 0, 0)), (Head, new(10, -10, 0), new(12, 10, 0)), (Tail, new(-95, 20, 0), new(-95, 30, 0))));
+        // Sitting, the rump comes down onto the floor with the chest raised on straight forelegs and the tail laid
+        // round behind; lying, the whole body is down on the floor, forepaws out in front and hind legs tucked along
+        // its flanks. Both lower the body (every other pose keys it back up to standing height).
+        var sitClip = PoseClips.Swing("Sit", 3f, (Body, new(-SitPitch, 0, 0), new(-SitPitch, 0, 0)), (Head, new(25, 0, 0), new(22, 8, 0)),
+            (BL, new(-60, 0, 0), new(-60, 0, 0)), (BR, new(-60, 0, 0), new(-60, 0, 0)), (FL, new(SitPitch, 0, 0), new(SitPitch, 0, 0)), (FR, new(SitPitch, 0, 0), new(SitPitch, 0, 0)),
+            (Tail, new(-70, 0, 0), new(-70, 10, 0)), (Tip, new(-10, 0, 0), new(-10, 0, 0)));
+        var sit = d.AddState("Idle1", sitClip);
+        var lieClip = PoseClips.Swing("Lie", 4f, (Body, standing, standing), (FL, new(-85, 0, 0), new(-85, 0, 0)), (FR, new(-85, 0, 0), new(-85, 0, 0)),
+            (BL, new(-75, 0, 20), new(-75, 0, 20)), (BR, new(-75, 0, -20), new(-75, 0, -20)), (Head, new(10, -10, 0), new(12, 10, 0)), (Tail, new(-95, 20, 0), new(-95, 30, 0)),
+            (Tip, new(-10, 0, 0), new(-10, 0, 0)));
+        var lie = d.AddState("Idle2", lieClip);
         var flick = d.AddState("Idle3", PoseClips.Swing("Tail flick", 0.6f, (Tail, new(-35, -35, 0), new(-35, 35, 0)), (Tip, new(-30, 0, 0), new(10, 0, 0)), (Head, new(-8, 0, 0), new(-8, 0, 0)),
             (FL, standing, standing), (FR, standing, standing), (BL, standing, standing), (BR, standing, standing), (Body, standing, standing)));
-        var groom = d.AddState("Idle4", PoseClips.Swing("Groom", 1.2f, (Head, new(30, 100, 0), new(40, 110, 0)), (Body, new(-10, 0, 0), new(-10, 0, 0)),
-            (FL, new(-40, 0, 0), new(-10, 0, 0)), (Tail, new(-60, 0, 0), new(-60, 0, 0))));
+        // Grooming sits as the sit does, one forepaw raised to the turned head.
+        var groomClip = PoseClips.Swing("Groom", 1.2f, (Head, new(30, 100, 0), new(40, 110, 0)), (Body, new(-SitPitch, 0, 0), new(-SitPitch, 0, 0)),
+            (FL, new(-40, 0, 0), new(-10, 0, 0)), (FR, new(SitPitch, 0, 0), new(SitPitch, 0, 0)), (BL, new(-60, 0, 0), new(-60, 0, 0)), (BR, new(-60, 0, 0), new(-60, 0, 0)),
+            (Tail, new(-70, 0, 0), new(-70, 0, 0)), (Tip, new(-10, 0, 0), new(-10, 0, 0)));
+        var groom = d.AddState("Idle4", groomClip);
         var held = d.AddState(HeldState, PoseClips.Swing("Held", 1.5f, (FL, new(15, 0, 0), new(18, 0, 0)), (FR, new(15, 0, 0), new(18, 0, 0)),
             (BL, new(10, 0, 0), new(12, 0, 0)), (BR, new(10, 0, 0), new(12, 0, 0)), (Tail, new(-128, 0, 0), new(-132, 0, 0)), (Tip, new(-12, 0, 0), new(-16, 0, 0)), (Body, standing, standing), (Head, new(-10, 0, 0), new(-10, 0, 0))));
         var meowClip = PoseClips.Move("Meow", 0.8f, (Head, new(0, 0, 0), new(-25, 0, 0)), (Tail, new(-50, 0, 0), new(-85, 0, 0)));
@@ -192,6 +205,13 @@ public static class CatModel
         meow.AddTransition(idle, exitTime: 1f, blendSeconds: 0.3f);
         d.AddAnyStateTransition(feed, blendSeconds: 0.3f).When(Feeding);
         feed.AddTransition(idle, exitTime: 6f, blendSeconds: 0.4f);
+        foreach (var state in d.States)
+        {
+            var clip = state.Clip;
+            if (clip is null) continue;
+            float height = clip == sitClip || clip == groomClip ? SitHeight : clip == lieClip ? LieHeight : StandHeight;
+            clip.AnimatePosition(Body, (0f, new Vector3(0, height, 0)), (clip.Length, new Vector3(0, height, 0)));
+        }
         return d;
 
         void Pair(ControllerState state, string flag) => SmallAnimal.WhileFlag(d, state, idle, flag, 0.25f);

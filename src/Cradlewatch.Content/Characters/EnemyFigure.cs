@@ -8,7 +8,7 @@ namespace Cradlewatch.Content.Characters;
 
 /// <summary>
 /// The thing in the house: a gaunt, dark figure about 2.15 m tall with long arms and two pale points for eyes,
-/// tagged "Enemy", carrying the kit's enemy (which brings its own walker) and a kinematic body. It is built hidden;
+/// tagged "Enemy", carrying the kit's enemy (which brings its own walker) and a kinematic body whose capsule pushes nothing. It is built hidden;
 /// the third night shows it.
 /// </summary>
 public static class EnemyFigure
@@ -24,7 +24,11 @@ public static class EnemyFigure
             root.Transform.Rotation = spawn.Rotation;
         }
         root.Add<Body>().IsKinematic = true;
+        // It goes by like a shadow: its walk does not keep clear of what lies about on the floor (the baby, a dropped
+        // toy), and a solid body walked through them would shove them across the house. The sitter never comes within
+        // its reach of it uncaught, and what it sees past is its own sight's business.
         var capsule = root.Add<CapsuleCollider>();
+        capsule.IsTrigger = true;
         capsule.Center = new Vector3(0, Height / 2, 0);
         capsule.Radius = 0.28f;
         capsule.Height = Height;

@@ -26,7 +26,7 @@ internal static class GameplayHints
     public const string FeederAlert = "Take the feeder from the kitchen counter first";
 
     public const string HowToPlay = "Look after the baby tonight. Walk with W A S D and look with the mouse. "
-        + "Press E for what the crosshair is on, and G to put down what you carry. The card at the top left says what is next.";
+        + "Press E for what the crosshair is on, and G to put down what you carry. The card at the top left says what is next, and H says where to find it.";
 
     public sealed class Things
     {

@@ -94,7 +94,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Layout = layout;
         TagColliders(layout.BabyChair, "Chair");
         TagColliders(layout.BasketStand, "Jhola");
-        FillWithTheFeederOnly(layout.MilkMachine);
+        NameTheMilkMachine(layout.MilkMachine);
         TagColliders(layout.CatBowl, "MilkCol");
         parts.SofaPrompt = BuildSofaPrompt(layout);
         WireHouse(layout, sounds);
@@ -153,8 +153,25 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         parts.Caught = CaughtNotice.Build(parts, sounds);
         parts.Dressing = HouseDressing.Build(parts, _house, night);
         BabyKeeping.Build(parts);
+        NameNothingOnBareSurfaces(layout.Root);
         LetTheCatUnderfoot(parts.Cat);
+        Ui.LinkNotice.Build();
         yield return 1f;
+    }
+
+    // The floors, walls and plain furniture say nothing when looked at: the words under the crosshair go with the
+    // thing they named, instead of staying on ("Milk machine" over the cat's bowl beside it).
+    private static void NameNothingOnBareSurfaces(SceneObject house)
+    {
+        var colliders = new List<Collider>();
+        house.GetAllInChildren(colliders, includeHidden: true);
+        foreach (var c in colliders)
+        {
+            var o = c.SceneObject;
+            if (c.IsTrigger || o.Tag is not ("Ground" or "Wall") || o.Get<ItemStatus>() is not null) continue;
+            var words = o.Add<ItemStatus>();
+            words.itemStatus = words.defaultStatus = "";
+        }
     }
 
     // Within this many metres the baby is heard at full voice; it is still plain across the house.
@@ -261,6 +278,9 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         var enemy = EnemyFigure.Build(c, layout.EnemySpawn);
         enemy.Add<OnEnableCheckNight>().num = 2;
         parts.Enemy = enemy.Get<Enemy>()!;
+        // It waits in its corner of the kitchen for the first half minute of a night, and again after each catch,
+        // so the sitter is never caught at the front door before they have read the card and set off.
+        parts.Enemy.RestSeconds = 30f;
         var growl = enemy.Add<SoundSource>();
         growl.Spatial = 1f;
         growl.MinDistance = 3f;
@@ -407,16 +427,16 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         foreach (var c in colliders) c.SceneObject.Layer = Layers.DroppedItem;
     }
 
-    // The machine's colliders answer as the milk machine only while the feeder is in hand; otherwise they name it.
-    private static void FillWithTheFeederOnly(SceneObject machine)
+    // The machine's colliders answer as the milk machine on a night with a feeder; otherwise they only name it.
+    private static void NameTheMilkMachine(SceneObject machine)
     {
         var colliders = new List<Collider>();
         machine.GetAllInChildren(colliders, includeHidden: true);
-        var ready = machine.Add<FillOnlyWithTheFeeder>();
+        var ready = machine.Add<MilkMachineFill>();
         foreach (var c in colliders)
         {
             if (c.IsTrigger) continue;
-            c.SceneObject.Tag = FillOnlyWithTheFeeder.Idle;
+            c.SceneObject.Tag = MilkMachineFill.Idle;
             var words = c.SceneObject.Get<ItemStatus>() ?? c.SceneObject.Add<ItemStatus>();
             words.itemStatus = words.defaultStatus = "Milk machine";
             ready.Solids.Add(c.SceneObject);

@@ -89,10 +89,10 @@ public sealed class GameplayScreens
             TextAlign.Center);
 
         var rowSize = new Vector2(520, 84);
-        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(-280, 380), rowSize);
+        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(-280, 380), rowSize).SaysItsState();
         sounds.Button.OnClick.Add(title.SetSoundStatus);
         title.soundImg = sounds.Marks;
-        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(280, 380), rowSize);
+        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(280, 380), rowSize).SaysItsState();
         music.Button.OnClick.Add(title.SetMusicStatus);
         title.musicImg = music.Marks;
         var privacy = UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, s_bottom, new Vector2(-280, -60), rowSize);
@@ -119,8 +119,11 @@ public sealed class GameplayScreens
             phone.Voice = sounds.CallVoice;
         }
         UiParts.Backdrop(root, UiStyle.Shade, "Dim");
-        var panel = UiParts.Panel(root, "Phone", s_centre, Vector2.Zero, new Vector2(1100, 520));
-        UiParts.Title(panel, "Incoming call", s_top, new Vector2(0, 36), 1000, UiStyle.HeadingSize);
+        // Held up the screen, clear of the captions that the ring and the voice put at the bottom.
+        var panel = UiParts.Panel(root, "Phone", s_centre, new Vector2(0, -120), new Vector2(1100, 520));
+        // It comes before the night's card, so it says which night it opens.
+        UiParts.Text(panel, "Night", "Second Night", UiStyle.BodySize, s_top, new Vector2(0, 22), new Vector2(1000, 40), UiStyle.QuietText, TextAlign.Center);
+        UiParts.Title(panel, "Incoming call", s_top, new Vector2(0, 56), 1000, UiStyle.HeadingSize);
         var pages = new SceneObject?[CallPages.Length];
         for (int i = 0; i < pages.Length; i++)
         {
@@ -153,10 +156,10 @@ public sealed class GameplayScreens
         sensitivity = look.Slider;
         pause.sensitivitySlider = sensitivity;
         sensitivity.OnChanged.Add(_ => pause.SetSentivity());
-        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 192), rowSize);
+        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 192), rowSize).SaysItsState();
         sounds.Button.OnClick.Add(pause.SetSoundStatus);
         pause.soundImg = sounds.Marks;
-        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 274), rowSize);
+        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 274), rowSize).SaysItsState();
         music.Button.OnClick.Add(pause.SetMusicStatus);
         pause.musicImg = music.Marks;
 

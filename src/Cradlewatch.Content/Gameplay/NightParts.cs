@@ -95,6 +95,7 @@ internal static class NightParts
     {
         var care = parts.Care;
         var counter = parts.Layout.MilkMachinePoint;
+        parts.Layout.MilkMachine.Get<MilkMachineFill>()!.NightHasFeeder = true;
         var feeder = Prop("Feeder", counter.Position + new Vector3(-0.45f, 0.0f, 0.05f), counter.Rotation, PlayerRig.FeederId, "Pick up the feeder");
         var feederMilk = Bottle(feeder, a);
         Collider(feeder, new Vector3(0, 0.09f, 0), new Vector3(0.08f, 0.18f, 0.08f));

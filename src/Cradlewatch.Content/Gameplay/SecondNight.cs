@@ -146,6 +146,9 @@ public static class SecondNight
 
     // The first sight of the baby seizes it in the middle of the nursery: rigid, red-eyed, over flames, the screen
     // red, its head turning; the cat's eyes burn too. Meanwhile it cannot be taken from the air by hand.
+    /// <summary>What the seized baby's prompt says while nothing can take it.</summary>
+    public const string HeldWords = "Something holds the baby";
+
     private static void Possession(Things t, GameplayParts parts, TaskTextContainer task)
     {
         var layout = parts.Layout;
@@ -172,6 +175,8 @@ public static class SecondNight
         var head = PossessionLook.HeadTurn(baby);
         var feed = parts.Cat.Get<CatFeed>()!;
         var status = baby.Get<ItemStatus>()!;
+        // It says how things are: the prompt shows it without a key.
+        parts.Hud.PromptLook.Statements.Add(HeldWords);
         InteractCallEvent? held = null;
         seize.rotateHead.Add(head.Play);
         seize.rotateHead.Add(feed.ChangeCatMesh);
@@ -179,7 +184,7 @@ public static class SecondNight
         {
             // A use that does nothing stands before the pick-up, and the prompt says why.
             if (!held.IsAlive()) held = baby.Add<InteractCallEvent>();
-            status.itemStatus = "Something holds the baby";
+            status.itemStatus = HeldWords;
         });
         seize.enableHeadLookAt.Add(() =>
         {

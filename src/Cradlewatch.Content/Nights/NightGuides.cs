@@ -16,7 +16,7 @@ namespace Cradlewatch.Content.Nights;
 public static class NightGuides
 {
     private const string Sofa = "In the living room, the sofa facing the television";
-    private const string NurseryDiaper = "In the nursery, on top of the white shelf beside the changing table";
+    private const string NurseryDiaper = "In the nursery, on top of the tall chest of drawers by the window, beside the changing table";
 
     /// <summary>The guide of night <paramref name="night"/> over the things <paramref name="parts"/> built for it.</summary>
     public static NightGuide For(int night, GameplayParts parts) => night switch
@@ -46,11 +46,11 @@ public static class NightGuides
             ],
             [
                 new("In the living room, the first door on the left: beside the sofa", new GuideMark(t.Balloon, at.LivingDoor)),
-                new("Take it to the baby, in its basket in the nursery", new GuideMark(baby, at.NurseryDoor)),
+                new("In the nursery: step up in front of the baby's basket on its stand", new GuideMark(baby, at.NurseryDoor)),
                 new("The baby, in its basket in the nursery", new GuideMark(baby, zone)),
             ],
             [
-                new("In the nursery, the white table with the pink mat, on the left wall", new GuideMark(l.ChangingTable, zone)),
+                new("In the nursery, the low chest with pink drawers and a pink mat on top, on the left as you come in", new GuideMark(l.ChangingTable, zone)),
                 new(NurseryDiaper, new GuideMark(t.Diaper, at.ChangingTable)),
                 new("The baby, on the changing table", new GuideMark(baby, Floor(l.DiaperShelfPoint.Position) - new Vector3(1f, 0, 0))),
             ],

@@ -105,7 +105,11 @@ internal static class NightPilot
             inner.Then("bring the sitter back to the night", 3000, FreeTheSitter())
                 .CatchUp();
             night(inner);
-        }, startOverOnFailure: true, startsOver: 3);
+        }, frames: CatchUpFrames, startOverOnFailure: true, startsOver: 3);
+
+    // The rest of a night may take as long as the night itself: the third, with the figure about, may be started over
+    // after a third catch. Each part has a budget of its own; the caller's run bounds the whole.
+    private const int CatchUpFrames = 1_000_000;
 
     /// <summary>
     /// A mark for a part whose steps need <paramref name="thing"/> in hand: caught up with, it is picked up again

@@ -194,10 +194,16 @@ public static class ThirdNightPilot
 
     // Until the way keeps clear of the figure: hidden in the wardrobe when the sitter can get there unmet, else out
     // of the figure's way in the open.
+    // A player does not wait for ever: after this long they set out once the way keeps clear as far as it must under
+    // way, without the room to spare they would like.
+    private const int PatienceFrames = 2000;
+
     private static void WaitForAClearWay(Pilot p, Night night, System.Func<FigureWatch.Leg[]> legs, System.Func<bool>? also) =>
         p.Play("wait for a clear way", inner =>
         {
-            bool Clear() => (also is null || also()) && night.WayKeepsClear(legs, FigureWatch.SettingOut);
+            int since = Clock.FrameCount;
+            bool Clear() => (also is null || also())
+                && night.WayKeepsClear(legs, Clock.FrameCount - since < PatienceFrames ? FigureWatch.SettingOut : FigureWatch.UnderWay);
             if (Hidden())
             {
                 inner.Until("a clear way out of the wardrobe", Clear, frames: ErrandFrames);

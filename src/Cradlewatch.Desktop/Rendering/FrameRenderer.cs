@@ -249,10 +249,14 @@ internal sealed class FrameRenderer : IDisposable
             material.Shader = shader.Shader;
             DrawMesh(Cache.Mesh(it.Mesh), material, it.World);
         }
-        if (!held) _glow.Draw(lists, Cache, (float)_runtime.Time.RealTime);
         // Particles are built in window space, wound the window's own way.
         Rlgl.SetCullFace(1);
         DrawParticles(lists, camera, held);
+        Rlgl.SetCullFace(SpaceConversion.MirroredCullFace);
+        // Last: it leaves what the glowing things cover at the near plane in depth.
+        if (!held) _glow.Draw(lists, Cache, (float)_runtime.Time.RealTime);
+        // What is drawn flat after the view (the screen's pictures and words) is wound the window's own way too.
+        Rlgl.SetCullFace(1);
         EndMode3D();
     }
 

@@ -29,6 +29,7 @@ internal static unsafe class GlNative
     private static bool s_loaded;
     private static delegate* unmanaged<uint, void> s_clear;
     private static delegate* unmanaged<void> s_finish;
+    private static delegate* unmanaged<double, double, void> s_depthRange;
     private static delegate* unmanaged<uint, byte*> s_getString;
     private static delegate* unmanaged<uint, int*, void> s_getIntegerv;
     private static delegate* unmanaged<int, uint*, void> s_genFramebuffers;
@@ -68,6 +69,7 @@ internal static unsafe class GlNative
 
         s_clear = (delegate* unmanaged<uint, void>)Find("glClear");
         s_finish = (delegate* unmanaged<void>)Find("glFinish");
+        s_depthRange = (delegate* unmanaged<double, double, void>)Find("glDepthRange");
         s_getString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
         s_getIntegerv = (delegate* unmanaged<uint, int*, void>)Find("glGetIntegerv");
         s_genFramebuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers");
@@ -93,6 +95,14 @@ internal static unsafe class GlNative
     }
 
     public static bool HasDepthClear => s_clear != null;
+
+    public static bool HasDepthRange => s_depthRange != null;
+
+    /// <summary>Maps the depth that is drawn into [<paramref name="near"/>, <paramref name="far"/>] (0..1 is the usual).</summary>
+    public static void DepthRange(double near, double far)
+    {
+        if (s_depthRange != null) s_depthRange(near, far);
+    }
 
     /// <summary>True when multisampled off-screen buffers can be made and resolved.</summary>
     public static bool HasMultisample =>

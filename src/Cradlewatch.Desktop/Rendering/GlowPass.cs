@@ -11,7 +11,9 @@ namespace Cradlewatch.Desktop.Rendering;
 /// with only its far faces (an outline round its edges, soft in two widths). The shells are the mesh grown about
 /// its own middle by a width in metres along each of its axes, so a thin pole gets as thick a rim as a box; the
 /// width grows with distance, so the rim keeps a few pixels. The depth test keeps it where nothing nearer hides the
-/// thing, and nothing is written to depth. A few extra draws of small meshes: cheap on a software renderer.
+/// thing. The glowing things' own pixels are then written at the near plane of the depth buffer, which keeps the
+/// outline off them (the main view's surfaces are all drawn by then; the held item clears depth anyway), and the
+/// particles are drawn before this pass. A few extra draws of small meshes: cheap on a software renderer.
 /// </summary>
 internal sealed class GlowPass : IDisposable
 {
@@ -54,6 +56,38 @@ internal sealed class GlowPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
 
+        // The glow over its own surface.
+        Rlgl.SetCullFace(SpaceConversion.MirroredCullFace);
+        BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var g = ref lists.Glows[i];
+            float d = Vector3.Distance(eye, Vector3.Transform(g.LocalCenter, g.EngineWorld));
+            SetColor(new Vector4(Warm, 0.22f * g.Strength * breathe));
+            DrawMesh(cache.Mesh(g.Mesh), _material, Grown(g, 0.0015f + 0.0008f * d));
+        }
+        EndBlendMode();
+
+        // What the things cover is pulled to the near plane in depth (nothing drawn in colour), so the outline shows
+        // only round the whole thing's edge: a thing of many parts (the baby) would otherwise show each part's rim
+        // across the others and glow solid yellow.
+        bool masked = GlNative.HasDepthRange;
+        if (masked)
+        {
+            Rlgl.EnableDepthMask();
+            GlNative.DepthRange(0, 0);
+            BeginBlendMode(BlendMode.Alpha);
+            SetColor(Vector4.Zero);
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var g = ref lists.Glows[i];
+                DrawMesh(cache.Mesh(g.Mesh), _material, Grown(g, 0f));
+            }
+            EndBlendMode();
+            GlNative.DepthRange(0, 1);
+            Rlgl.DisableDepthMask();
+        }
+
         // The outline: far faces only, the wide soft rim first, then the narrow bright one.
         Rlgl.SetCullFace(1 - SpaceConversion.MirroredCullFace);
         BeginBlendMode(BlendMode.Alpha);
@@ -70,18 +104,7 @@ internal sealed class GlowPass : IDisposable
             }
         }
         EndBlendMode();
-
-        // The glow over its own surface.
         Rlgl.SetCullFace(SpaceConversion.MirroredCullFace);
-        BeginBlendMode(BlendMode.Additive);
-        for (int i = 0; i < n; i++)
-        {
-            ref readonly var g = ref lists.Glows[i];
-            float d = Vector3.Distance(eye, Vector3.Transform(g.LocalCenter, g.EngineWorld));
-            SetColor(new Vector4(Warm, 0.22f * g.Strength * breathe));
-            DrawMesh(cache.Mesh(g.Mesh), _material, Grown(g, 0.0015f + 0.0008f * d));
-        }
-        EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 

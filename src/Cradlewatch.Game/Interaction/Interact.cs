@@ -18,9 +18,12 @@ public sealed class Interact : Component
 {
     private const string InteractButtonName = "Interact";
 
+    // What the probe's ray can hit unless the scene says otherwise: zones, the UI, the player, the baby and what the
+    // sitter carries never block the view. The pilot aims with the same mask.
+    public static readonly LayerSet ProbeLayers = LayerSet.OfIndices(Layers.Default, Layers.DroppedItem, Layers.Walls);
+
     public float rayDistance;
-    // Zones, the UI, the player, the baby and what the sitter carries never block the view.
-    public LayerSet interactLayers = LayerSet.OfIndices(Layers.Default, Layers.DroppedItem, Layers.Walls);
+    public LayerSet interactLayers = ProbeLayers;
     public string interactTag = "Interact";
     public Inventory? inventory;
     public Picture? interactButton;

@@ -61,6 +61,12 @@ public sealed partial class Enemy : Component
     /// <summary>Shortest and longest pause between two wander walks, in seconds.</summary>
     public Vector2 WanderPause = new(1f, 3f);
 
+    /// <summary>
+    /// Seconds it stands still where it is put back (at the start of a night and after every catch) before its
+    /// first wander walk, so the player has time to find their feet; it still sees, catches and answers calls.
+    /// </summary>
+    public float RestSeconds;
+
     /// <summary>Seconds the die fade plays before the player is put back.</summary>
     public float CatchFadeSeconds = 1.5f;
 
@@ -121,7 +127,7 @@ public sealed partial class Enemy : Component
         EnsureWalker();
         FindPlayer();
         _night = Find.First<INightControl>();
-        if (_state == EnemyState.Wandering) _pause = PauseLength();
+        if (_state == EnemyState.Wandering) _pause = System.Math.Max(RestSeconds, PauseLength());
     }
 
     // Found on the first frame, or earlier when a call comes before it.
@@ -180,7 +186,7 @@ public sealed partial class Enemy : Component
         _doorTries = 0;
         _doorCooldown = 0f;
         _stuck = 0f;
-        _pause = PauseLength();
+        _pause = System.Math.Max(RestSeconds, PauseLength());
     }
 
     /// <summary>

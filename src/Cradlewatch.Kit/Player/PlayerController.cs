@@ -19,9 +19,12 @@ namespace Cradlewatch.Kit.Player;
 /// </remarks>
 public sealed class PlayerController : Component
 {
-    // Look axes come in units of a tenth of a pixel's motion ("Look Y" positive upwards); × sensitivity 40 this
-    // turns the view 0.1° per pixel.
-    private const float DegreesPerUnit = 0.025f;
+    /// <summary>
+    /// Degrees the view turns per unit of "Mouse X" / "Look Y", per point of <see cref="mouseSensetivity"/>. The axes
+    /// come in tenths of a pixel's motion ("Look Y" positive upwards), so at sensitivity 40 a pixel turns the view 0.1°.
+    /// </summary>
+    public const float DegreesPerUnit = 0.025f;
+
     private const float GroundStick = 1f;
 
     /// <summary>The right stick's look axes, levels -1..1 (Y positive when pushed up).</summary>

@@ -88,6 +88,36 @@ public sealed class ScreenLayoutTests
         Assert.True(callCat.Alpha > 0.99f && callCat.CanPress, "the call button is not offered once the night starts");
     }
 
+    // The ring and the voice are captioned while the call is read: each caption line keeps clear of the call's card.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void TheSecondNightsCall_KeepsClearOfItsCaptions(int width, int height)
+    {
+        var (m, builder) = Gameplay.NightPlay.OpenNight(1, "Second night's start");
+        using var _ = m;
+        Cradlewatch.Kit.Settings.GameSettings.Captions.Set(true);
+        m.Rt.Input.ScreenSize = new Vector2(width, height);
+        var phone = builder.Parts!.Screens.Call.SceneObject.Transform.FindChild("Phone")!.SceneObject.Get<UiRect>()!;
+        var lines = new List<Label>();
+        builder.Parts.Hud.Captions.GetAllInChildren(lines, includeHidden: true);
+        int seen = 0;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            m.Rt.Tick(Dt, 1);
+            foreach (var line in lines)
+            {
+                if (!line.SceneObject.ActiveInScene || line.Text.Length == 0) continue;
+                seen++;
+                var back = line.SceneObject.Transform.Parent!.SceneObject.Get<UiRect>()!.ScreenRect;
+                var card = phone.ScreenRect;
+                Assert.True(back.Y - (card.Y + card.Height) >= 8f || card.Y - (back.Y + back.Height) >= 8f,
+                    $"the caption \"{line.Text}\" at {back.Y}..{back.Y + back.Height} touches the call's card at {card.Y}..{card.Y + card.Height}");
+            }
+        }
+        Assert.True(seen > 0, "the call was never captioned");
+    }
+
     // The most opaque of a screen's shown pieces, as the last layout left them.
     private static float Visible(SceneObject screen)
     {

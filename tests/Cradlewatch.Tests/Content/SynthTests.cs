@@ -13,7 +13,8 @@ public sealed class SynthTests
     {
         "click" => Synth.Click(),
         "whoosh" => Synth.Whoosh(),
-        _ => Synth.MusicBox(),
+        "theme" => Synth.MusicBox(),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such row"),
     };
 
     [Theory]

@@ -52,6 +52,7 @@ public class ScreenshotFileTests
                     Skip.If(CanWriteIn(locked), "this user writes into any folder here (root, and no chattr to lock one)");
                     break;
                 case "a wrong extension": path = folder.File("shot.jpg"); break;
+                default: throw new ArgumentOutOfRangeException(nameof(where), where, "no such row");
             }
 
             string? problem;

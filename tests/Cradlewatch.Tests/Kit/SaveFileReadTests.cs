@@ -39,6 +39,7 @@ public sealed class SaveFileReadTests
                 }
                 break;
             case "a folder": Directory.CreateDirectory(path); break;
+            default: throw new ArgumentOutOfRangeException(nameof(what), what, "no such row");
         }
         var log = new LogBook();
 

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;
@@ -33,7 +34,8 @@ public sealed class TweensTests
     {
         TweenKind.Move => t.LocalPosition,
         TweenKind.Scale => t.LocalScale,
-        _ => t.LocalEulerAngles,
+        TweenKind.Rotate => t.LocalEulerAngles,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such row"),
     };
 
     [Theory]

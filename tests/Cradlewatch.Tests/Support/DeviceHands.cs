@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Cradlewatch.Content.Pilot;
 using Cradlewatch.Desktop.Input;
@@ -48,6 +49,7 @@ internal abstract class DeviceHands(Runtime rt, float dt) : IPilotHands
             case "Move Z": MoveZ = value; break;
             case "Mouse X": LookX += value; break;
             case "Look Y": LookY += value; break;
+            default: throw new ArgumentOutOfRangeException(nameof(axis), axis, "no such row");
         }
     }
 

@@ -111,6 +111,35 @@ public sealed class FairFigureTests
         Assert.NotEqual(EnemyState.Chasing, figure.State);
     }
 
+    // Its walk takes it past wherever the baby lies, and it goes by like a shadow: shoved along, the crying baby once
+    // ended up in the hallway, having crossed the doorway the sitter must find it by, and the night could not go on.
+    [Fact]
+    public void TheFigure_WalkingWhereTheBabyLies_LeavesItWhereItLay()
+    {
+        var n = Start();
+        using var m = n.M;
+        var figure = n.Parts.Enemy;
+        var baby = Find.First<Cradlewatch.Game.Baby.BabyContainer>()!.baby!;
+        n.Seconds(3f); // seated on the living-room floor, crying
+        var lying = baby.Transform.Position;
+        figure.RestartEnemyStats();
+        var from = lying with { X = lying.X - 1.5f, Y = 0 };
+        var to = lying with { X = lying.X + 1.5f, Y = 0 };
+        Face(figure, from, to);
+        var walker = figure.SceneObject.Get<Cradlewatch.Engine.Walking.Walker>()!;
+        Assert.True(walker.SetDestination(to));
+
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            m.Rt.Tick(Dt);
+            nearest = MathF.Min(nearest, Vector2.Distance(new(figure.Transform.Position.X, figure.Transform.Position.Z), new(lying.X, lying.Z)));
+        }
+
+        Assert.True(nearest < 0.3f, $"the figure came no nearer than {nearest:0.00} m to the baby");
+        Assert.True(Vector3.Distance(baby.Transform.Position, lying) < 0.05f, $"the baby was moved from {lying} to {baby.Transform.Position}");
+    }
+
     [Fact]
     public void ACaughtSitter_IsPutBackOutOfTheFiguresView()
     {

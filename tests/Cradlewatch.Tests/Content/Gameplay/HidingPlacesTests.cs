@@ -99,6 +99,35 @@ public sealed class HidingPlacesTests
         Assert.True(Vector3.Distance(stood, n.Sitter.Transform.Position) > 0.5f, "the sitter is still inside");
     }
 
+    // Hidden, the sitter's hands are inside the latched wardrobe: a baby that falls out of the house meanwhile waits
+    // under it and is brought to the sitter once they are out. Brought in there, it lay sunk in the wardrobe's floor,
+    // out of reach, and the night could not go on.
+    [Fact]
+    public void ABabyThatFallsOutOfTheHouseWhileTheSitterHides_IsBroughtToThemOnceTheyAreOut()
+    {
+        var n = HouseDressingTests.Start(night: 2);
+        using var m = n.M;
+        n.Parts.Enemy.Enabled = false;
+        HideInTheWardrobe(n);
+        n.Seconds(0.5f);
+        Assert.Same(Nursery(n).Wardrobe, n.Sitter.hidePlace);
+        var baby = n.Parts.Baby;
+        // However it got there: out beyond the living room's west wall, where there is no floor.
+        baby.Transform.Position = new Vector3(-2f, 0.5f, 3f);
+        baby.Get<Cradlewatch.Engine.Physics.Body>()!.IsKinematic = false;
+
+        n.Seconds(4f);
+        Assert.True(baby.Transform.Position.Y < -1f, $"the baby was brought to the hidden sitter, to {baby.Transform.Position}");
+
+        n.Use();
+        n.Seconds(2f);
+
+        Assert.Null(n.Sitter.hidePlace);
+        var feet = n.Sitter.Transform.Position;
+        var at = baby.Transform.Position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(feet.X, feet.Z)) < 0.8f && at.Y > -0.05f, $"the baby is at {at}, the sitter at {feet}");
+    }
+
     [Fact]
     public void UnderTheBed_TheSitterLiesWithTheirEyesAtTheFloor_AndComesOutWithAPress()
     {

@@ -277,7 +277,8 @@ public sealed class HouseDressingTests
         {
             case "fill": care.FillFiderByBtn(); break;
             case "cat milk": care.TakeMilkToCat(); break;
-            default: care.SettleBaby(); break;
+            case "settle": care.SettleBaby(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(action), action, "no such row");
         }
         m.Rt.Tick(Dt);
 

@@ -272,6 +272,7 @@ public sealed class SecondNightTests
         var heldAt = n.Baby;
         n.LookAtBaby(new Vector3(9.6f, 0, 2.75f), 1.0f);
         Assert.Equal("Something holds the baby", hud.InteractText.Text);
+        Assert.Equal("", hud.PromptLook.Prompt!.Hint); // said without a key: E does nothing here
         n.Use();
         Assert.Null(n.Hand.CurrentItem); // it cannot be taken from the air
         Assert.True(Vector3.Distance(heldAt, n.Baby) < 0.01f);

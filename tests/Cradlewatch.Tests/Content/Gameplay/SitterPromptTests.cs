@@ -122,21 +122,21 @@ public sealed class SitterPromptTests
         Assert.True(n.Care.isCarryCat);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(2)] // a night without a feeder: never a fill to offer
-    public void TheMilkMachine_OffersTheFillOnlyWithTheFeederInHand_AndOtherwiseIsOnlyNamed(int night)
+    [Fact]
+    public void TheMilkMachine_WithEmptyHands_RefusesTheFillWithTheFeedersAlert_AndFillsOnceTheFeederIsHeld()
     {
-        var n = Start(night);
+        var n = Start(0);
         using var m = n.M;
         var hud = n.Parts.Hud;
+        var things = n.Parts.FirstNight!;
         var machine = n.Parts.Layout.MilkMachinePoint.Position;
         void LookAtTheMachine() => n.LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
 
         LookAtTheMachine();
-        Assert.False(hud.FillBottle.SceneObject.ActiveInScene, "the fill is offered with empty hands");
-        Assert.Equal("Milk machine", hud.LookText.Text);
-        if (n.Parts.FirstNight is not { } things) return;
+        Assert.True(hud.FillBottle.SceneObject.ActiveInScene, "no fill offered at the machine");
+        n.PressPrompt(hud.FillBottle);
+        Assert.True(n.Care.fiderPickTxt!.ActiveInScene, "a fill with empty hands is not refused with the alert");
+        Assert.False(things.DummyFeeder.ActiveInScene, "the machine poured with no feeder under it");
 
         things.Feeder.SetActive(true); // as its line shows it
         var feeder = things.Feeder.Transform.Position;
@@ -145,6 +145,56 @@ public sealed class SitterPromptTests
         Assert.Same(things.Feeder, n.Hand.CurrentItem);
         LookAtTheMachine();
         Assert.True(hud.FillBottle.SceneObject.ActiveInScene, "no fill with the feeder in hand");
+    }
+
+    [Fact]
+    public void ALightSwitch_IsOfferedInWords_AndItsPromptFollowsTheLight()
+    {
+        var n = Start(0);
+        using var m = n.M;
+        var hud = n.Parts.Hud;
+        var light = n.Parts.Layout.NurserySwitch.Transform.Position;
+        var feet = new Vector3(light.X + 0.9f, 0, light.Z);
+        n.LookFrom(feet, light);
+        Assert.Equal("Switch off the light", hud.InteractText.Text);
+        n.Use();
+        Assert.False(n.Parts.Layout.NurseryLight.SceneObject.ActiveInScene, "the switch left the nursery lit");
+        n.LookFrom(feet, light);
+        Assert.Equal("Switch on the light", hud.InteractText.Text);
+    }
+
+    [Fact]
+    public void TheMilkMachine_OnANightWithoutAFeeder_IsOnlyNamed()
+    {
+        var n = Start(2);
+        using var m = n.M;
+        var machine = n.Parts.Layout.MilkMachinePoint.Position;
+        n.LookFrom(new Vector3(machine.X, 0, machine.Z - 1.0f), machine + new Vector3(0, 0.2f, 0.15f));
+        Assert.False(n.Parts.Hud.FillBottle.SceneObject.ActiveInScene, "a fill offered on a night with no feeder");
+        Assert.Equal("Milk machine", n.Parts.Hud.LookText.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.6f)] // the kitchen floor before the counter
+    [InlineData(0f, 3f)]   // the wall above the counter
+    [InlineData(-0.6f, 0.4f)] // the floor by the cat's bowl
+    public void TheWordsUnderTheCrosshair_GoWithTheThingTheyNamed_OnABareFloorOrWall(float across, float up)
+    {
+        var n = Start(2); // the third night: the machine is only named there
+        using var m = n.M;
+        n.Parts.Enemy.SceneObject.SetActive(false); // the figure walks the kitchen; it is not what this looks at
+        var hud = n.Parts.Hud;
+        var machine = n.Parts.Layout.MilkMachinePoint.Position;
+        var feet = new Vector3(machine.X, 0, machine.Z - 1.0f);
+        n.LookFrom(feet, machine + new Vector3(0, 0.2f, 0.15f));
+        Assert.Equal("Milk machine", hud.LookText.Text);
+
+        var elsewhere = up > 2f ? machine + new Vector3(across, up - 1.4f, 0.3f) : new Vector3(machine.X + across, 0, machine.Z - 1.0f + up);
+        n.LookFrom(feet, elsewhere);
+        var probe = n.Parts.Player.Probe;
+        Assert.True(Cradlewatch.Engine.Physics.PhysicsSpace.CastRay(probe.Transform.Position, probe.Transform.Forward, probe.rayDistance, probe.interactLayers, out var hit));
+        Assert.True(hit.SceneObject.Tag is "Ground" or "Wall", $"the look lands on {hit.SceneObject.Name} ({hit.SceneObject.Tag})");
+        Assert.Equal("", hud.LookText.Text);
     }
 
     [Theory]

@@ -54,18 +54,39 @@ public sealed class ThirdNightTests
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
+    // A sitter reading the card at the front door is not caught, neither at the night's start nor once put back
+    // after a catch; the figure does go about once it has rested.
     [Fact]
-    public void TheFigure_LeavesTheSitterAlone_ForTheNightsFirstSeconds()
+    public void TheFigure_RestsInItsCornerAtTheStartAndAfterEachCatch_ThenGoesAbout()
     {
         var n = Start();
         using var m = n.M;
         var control = Find.First<GameControll>()!;
+        var figure = n.Parts.Enemy;
+        var spawn = n.Parts.Layout.EnemySpawn.Position;
         int lives = control.lifeCount;
 
-        n.Seconds(8f); // standing at the front door, as a player reading the objective card would
-
+        n.Seconds(24f);
         Assert.Equal(lives, control.lifeCount);
         Assert.True(n.Parts.Hud.Controls.ActiveInScene, "the sitter was caught before the night began");
+        Assert.True(Flat(figure.Transform.Position, spawn) < 0.3f, $"the figure left its corner at once, for {figure.Transform.Position}");
+
+        var at = n.Sitter.Transform.Position;
+        var forward = n.Sitter.Transform.Forward;
+        figure.Transform.SetPositionAndRotation(at + forward * 0.6f, MathX.Euler(0, MathF.Atan2(-forward.X, -forward.Z) * MathX.Rad2Deg, 0));
+        n.Seconds(figure.CatchFadeSeconds + 0.2f);
+        Assert.Equal(lives - 1, control.lifeCount);
+        n.Seconds(24f);
+        Assert.Equal(lives - 1, control.lifeCount);
+        Assert.True(Flat(figure.Transform.Position, spawn) < 0.3f, "the figure came straight back for the sitter it had just caught");
+
+        float furthest = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            n.Seconds(0.5f);
+            furthest = MathF.Max(furthest, Flat(figure.Transform.Position, spawn));
+        }
+        Assert.True(furthest > 1f, "the figure never left its corner");
     }
 
     // Caught with lives left the sitter is put back; the last catch starts the night again behind its loading screen

@@ -291,6 +291,7 @@ public sealed class BabyModelTests
         var animator = baby.Get<AnimationController>()!;
         switch (pose)
         {
+            case "Lying": break; // the pose it is built in
             case "Sitting": animator.SetTrigger(BabyAnimator.Sit); break;
             case "Held": animator.SetTrigger(BabyAnimator.PickUp); break;
             case "Crying": animator.SetTrigger(BabyAnimator.Cry); break;
@@ -298,6 +299,7 @@ public sealed class BabyModelTests
             case "Sleeping": animator.SetBool(BabyAnimator.Sleeping, true); break;
             case "Crawling": animator.SetBool(BabyAnimator.Crawling, true); break;
             case "TPose": animator.SetBool(BabyAnimator.TPose, true); break;
+            default: throw new ArgumentOutOfRangeException(nameof(pose), pose, "no such row");
         }
         rt.Tick(0.02f, pose == "FallDown" ? 25 : 75);
         return (rt, baby);

@@ -137,6 +137,55 @@ public class CharacterModelTests
         Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("warning:") || l.StartsWith("error:"));
     }
 
+    // Each resting pose keeps the cat on the floor: its lowest point touches it, sitting and lying bring its body down
+    // onto it, and a pose left for the standing idle puts it back on its feet.
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("isIdle1", true)]
+    [InlineData("isIdle2", true)]
+    [InlineData("isIdle3", false)]
+    [InlineData("isIdle4", true)]
+    public void Cat_RestsOnTheFloor_InEachIdlePose(string flag, bool bodyDown)
+    {
+        using var rt = new Runtime();
+        SceneObject cat;
+        using (rt.Building()) cat = CatModel.Build(Assets, Assets.CatController);
+        rt.Tick(0.02f);
+        var animator = cat.Get<AnimationController>()!;
+        var trunk = cat.Transform.FindChild("Body/Trunk")!.SceneObject;
+        if (flag.Length > 0) animator.SetBool(flag, true);
+        for (int i = 0; i < 60; i++) rt.Tick(0.02f);
+        AssertOnTheFloor(animator.State.Name, bodyDown);
+        if (flag.Length == 0) return;
+
+        animator.SetBool(flag, false);
+        for (int i = 0; i < 60; i++) rt.Tick(0.02f);
+        Assert.Equal("Idle", animator.State.Name);
+        AssertOnTheFloor("Idle after " + flag, down: false);
+
+        void AssertOnTheFloor(string pose, bool down)
+        {
+            float lowest = Lowest(cat), belly = Lowest(trunk);
+            Assert.True(lowest > -0.015f && lowest < 0.015f, $"{pose}: the cat's lowest point is {lowest:0.000} m off the floor");
+            if (down) Assert.True(belly < 0.02f, $"{pose}: the cat's body hovers {belly:0.000} m over the floor");
+            else Assert.True(belly > 0.07f, $"{pose}: the cat's belly is down at {belly:0.000} m while it stands");
+        }
+    }
+
+    // The lowest point of what is drawn under root, from the posed meshes' own vertices.
+    private static float Lowest(SceneObject root)
+    {
+        var views = new System.Collections.Generic.List<Cradlewatch.Engine.Rendering.MeshView>();
+        root.GetAllInChildren(views);
+        float lowest = float.PositiveInfinity;
+        foreach (var v in views)
+        {
+            var toWorld = v.Transform.LocalToWorld;
+            foreach (var p in v.Mesh!.Vertices) lowest = System.MathF.Min(lowest, Vector3.Transform(p, toWorld).Y);
+        }
+        return lowest;
+    }
+
     [Fact]
     public void Enemy_IsTaggedAndHiddenUntilANightShowsIt()
     {

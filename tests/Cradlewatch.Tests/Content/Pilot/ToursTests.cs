@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using System.Numerics;
 using Cradlewatch.Content.Gameplay;
@@ -85,6 +86,7 @@ public sealed class ToursTests
                 Assert.True(Care.isCarryBasket);
                 Assert.True(Find.ByName("Basket button")!.ActiveInScene, "no hang prompt at the stand");
                 break;
+            default: throw new ArgumentOutOfRangeException(nameof(name), name, "no such row");
         }
         Assert.Empty(m.Problems());
     }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Cradlewatch.Desktop.Rendering.Lighting;
 using Cradlewatch.Engine;
@@ -60,6 +61,7 @@ public class LightRegistryTests
             case "moved": lamp.Transform.Position += new Vector3(0.1f, 0, 0); break;
             case "dimmed": lamp.Intensity = 0.3f; break;
             case "wider": lamp.Range = 12f; break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, "no such row");
         }
         for (int i = 0; i < LightRegistry.SettleFrames; i++) Assert.False(Note(r, lamp).still, $"still again after {i} frames");
         Assert.True(Note(r, lamp).still);

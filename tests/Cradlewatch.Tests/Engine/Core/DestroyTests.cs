@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Numerics;
 using Cradlewatch.Engine;
@@ -187,6 +188,7 @@ public class DestroyTests
             case "spawn under it":
                 Templates.Spawn(new Template("t", () => new SceneObject("Spawned")), Vector3.Zero, Quaternion.Identity, dead.Transform);
                 break;
+            default: throw new ArgumentOutOfRangeException(nameof(call), call, "no such row");
         }
         rt.Tick(Dt, 3);
 

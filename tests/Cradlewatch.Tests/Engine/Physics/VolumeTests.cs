@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
@@ -82,6 +83,7 @@ public class VolumeTests
                     rt.Tick(0.02f);
                 }
                 break;
+            default: throw new ArgumentOutOfRangeException(nameof(story), story, "no such row");
         }
 
         Assert.Equal((zoneEnters, zoneLeaves), (zoneEars.Enters, zoneEars.Leaves));

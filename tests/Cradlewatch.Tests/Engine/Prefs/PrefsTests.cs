@@ -33,9 +33,11 @@ public class PrefsTests
         {
             switch (written)
             {
+                case "none": break;
                 case "int": Cradlewatch.Engine.Prefs.SetInt("Key", 7); break;
                 case "float": Cradlewatch.Engine.Prefs.SetFloat("Key", 2.5f); break;
                 case "string": Cradlewatch.Engine.Prefs.SetString("Key", "hello"); break;
+                default: throw new ArgumentOutOfRangeException(nameof(written), written, "no such row");
             }
             Assert.Equal(expected, Read(read)); // at once, before any save
             rt.Tick(0.02f);

@@ -1,3 +1,4 @@
+using System;
 using Cradlewatch.Engine;
 using Xunit;
 
@@ -37,6 +38,7 @@ public class ScheduleTests
         Assert.True(stepper.IsScheduled(nameof(Stepper.Step)));
         switch (action)
         {
+            case "nothing": break;
             case "hide its object": stepper.SceneObject.SetActive(false); break;
             case "disable the component": stepper.Enabled = false; break;
             case "half time scale": Clock.TimeScale = 0.5f; break;
@@ -44,6 +46,7 @@ public class ScheduleTests
             case "cancel": stepper.CancelSchedule(nameof(Stepper.Step)); break;
             case "destroy the component": Component.Destroy(stepper); break;
             case "destroy its object": stepper.SceneObject.Destroy(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(action), action, "no such row");
         }
         rt.Tick(0.1f, 30);
 

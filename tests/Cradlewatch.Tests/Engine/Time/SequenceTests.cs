@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using Cradlewatch.Engine;
@@ -141,6 +142,7 @@ public class SequenceTests
             case "destroy its object": host.SceneObject.Destroy(); break;
             case "disable the component": host.Enabled = false; break;
             case "disable and enable the component": host.Enabled = false; host.Enabled = true; break;
+            default: throw new ArgumentOutOfRangeException(nameof(action), action, "no such row");
         }
         rt.Tick(0.02f, 3);
         host.SceneObject.SetActive(true);

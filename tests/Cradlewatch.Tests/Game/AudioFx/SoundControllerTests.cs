@@ -221,12 +221,12 @@ public sealed class SoundControllerTests
     }
 
     [Theory]
-    [InlineData("PlayBabyNaughtySound", "babyNaughtySound")]
-    [InlineData("PlayBabyExtremLvlSound", "babyExtremLvlSound")]
-    [InlineData("PlayBreakableSound", "objectBreakClip")]
-    [InlineData("PlayHungrySound", "hungrySound")]
-    [InlineData("PlayBabyPlaySound", "babyChangeSound")]
-    [InlineData("PlayCatWhistleSound", "whistleSound")]
+    [InlineData(nameof(SoundController.PlayBabyNaughtySound), "babyNaughtySound")]
+    [InlineData(nameof(SoundController.PlayBabyExtremLvlSound), "babyExtremLvlSound")]
+    [InlineData(nameof(SoundController.PlayBreakableSound), "objectBreakClip")]
+    [InlineData(nameof(SoundController.PlayHungrySound), "hungrySound")]
+    [InlineData(nameof(SoundController.PlayBabyPlaySound), "babyChangeSound")]
+    [InlineData(nameof(SoundController.PlayCatWhistleSound), "whistleSound")]
     public void OneOffs_PlayOverAVoiceLoopWithoutStoppingIt(string operation, string clip)
     {
         using var rt = new Runtime();

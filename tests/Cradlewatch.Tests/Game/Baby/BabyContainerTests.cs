@@ -34,9 +34,9 @@ public sealed class BabyContainerTests
     }
 
     [Theory]
-    [InlineData("SettleBabyEnabled", "isBabyIrritating")]
-    [InlineData("DisableBabyDetection", "isNotPickBaby")]
-    [InlineData("CompleteMode", "isNightComplete")]
+    [InlineData(nameof(BabyContainer.SettleBabyEnabled), nameof(BabyContainer.isBabyIrritating))]
+    [InlineData(nameof(BabyContainer.DisableBabyDetection), nameof(BabyContainer.isNotPickBaby))]
+    [InlineData(nameof(BabyContainer.CompleteMode), nameof(BabyContainer.isNightComplete))]
     public void Setter_SetsItsFlag_AndStaysSetWhenCalledAgain(string operation, string flag)
     {
         using var rt = new Runtime();

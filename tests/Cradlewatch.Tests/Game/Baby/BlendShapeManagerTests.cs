@@ -75,12 +75,19 @@ public sealed class BlendShapeManagerTests
     public void WithoutAFaceMesh_ExpressionsDoNothing()
     {
         using var rt = new Runtime();
-        BlendShapeManager manager;
-        using (rt.Building()) manager = new SceneObject("face").Add<BlendShapeManager>();
+        BabyFace face;
+        using (rt.Building()) face = new BabyFace();
+        face.Manager.skinMeshRenderer = null; // a face mesh beside it, but not the manager's
+        face.SetAll(30);
 
-        manager.CryBabyAnim();
-        manager.BabySmileAnim(50);
-        manager.ResetAllBlendShapes();
+        face.Manager.CryBabyAnim();
+        face.Manager.BabySmileAnim(50);
+        face.Manager.MouthOpenCloseAnim();
+        face.Manager.ResetAllBlendShapes();
+        rt.Tick(Dt);
+
+        for (int i = 0; i < 7; i++) Assert.Equal(30, face[i]);
+        Assert.Empty(Log.Lines);
     }
 
     [Fact]

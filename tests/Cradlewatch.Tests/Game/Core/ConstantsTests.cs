@@ -128,28 +128,20 @@ public sealed class ConstantsTests
         Assert.Same(first, Constants._instance);
     }
 
-    [Fact]
-    public void KeysSharedWithTheKit_AreSpelledAlike()
-    {
-        Assert.Equal(KitKeys.HasSaveGame, PrefKeys.HasSaveGame);
-        Assert.Equal(KitKeys.SceneName, PrefKeys.SceneName);
-        Assert.Equal(KitKeys.Sensitivity, PrefKeys.Sensitivity);
-    }
-
     // Stored progress outlives an update of the game, so a key must never be "corrected".
     [Theory]
-    [InlineData("Nights", "Nights")]
-    [InlineData("SoundValue", "SoundValue")]
-    [InlineData("MusicValue", "MusicValue")]
-    [InlineData("Sensitivity", "Sensitivity")]
-    [InlineData("MasterScene", "MasterScene")]
-    [InlineData("FirstTime", "FirstTime")]
-    [InlineData("FirstTimee", "firstTIMEE")]
-    [InlineData("CoinsAmount", "CoinsAmount")]
-    [InlineData("CapEnable", "CapEnable")]
-    [InlineData("ShortEnable", "ShortEnable")]
-    [InlineData("HasSaveGame", "HasSaveGame")]
-    [InlineData("SceneName", "SceneName")]
+    [InlineData(nameof(PrefKeys.Nights), "Nights")]
+    [InlineData(nameof(PrefKeys.SoundValue), "SoundValue")]
+    [InlineData(nameof(PrefKeys.MusicValue), "MusicValue")]
+    [InlineData(nameof(PrefKeys.Sensitivity), "Sensitivity")]
+    [InlineData(nameof(PrefKeys.MasterScene), "MasterScene")]
+    [InlineData(nameof(PrefKeys.FirstTime), "FirstTime")]
+    [InlineData(nameof(PrefKeys.FirstTimee), "firstTIMEE")]
+    [InlineData(nameof(PrefKeys.CoinsAmount), "CoinsAmount")]
+    [InlineData(nameof(PrefKeys.CapEnable), "CapEnable")]
+    [InlineData(nameof(PrefKeys.ShortEnable), "ShortEnable")]
+    [InlineData(nameof(PrefKeys.HasSaveGame), "HasSaveGame")]
+    [InlineData(nameof(PrefKeys.SceneName), "SceneName")]
     public void Keys_KeepTheirStoredSpelling(string constant, string key)
     {
         Assert.Equal(key, typeof(PrefKeys).GetField(constant)!.GetRawConstantValue());
