@@ -45,7 +45,7 @@ public sealed partial class HouseShell
         // Exterior walls: the outside face is plain render, the inside face the room's own.
         float h = T / 2;
         WallX(living, 0, -h, 5.5f, a.Outside, a.Wallpaper);
-        WallX(hall, 0, 5.5f, 8.5f, a.Outside, a.HallWall, DoorGap(7f));
+        WallX(hall, 0, 5.5f, 8.5f, a.Outside, a.HallWall, DoorGap(FrontDoorAt.X));
         WallX(nursery, 0, 8.5f, 14 + h, a.Outside, a.NurseryWall);
         WallX(kitchen, 10, -h, 5.5f, a.KitchenWall, a.Outside, new Opening(2.75f, 1.4f, 1.1f, 2.0f));
         WallX(hall, 10, 5.5f, 8.5f, a.HallWall, a.Outside);
@@ -60,19 +60,19 @@ public sealed partial class HouseShell
         Window(study, new Vector3(14, 0, 7.75f), alongX: false, 1.0f, 1.05f, 2.0f, outward: 1);
 
         // Inner walls, each face papered for the room it faces.
-        WallZ(living, 5.5f, 0, 6, a.Wallpaper, a.HallWall, DoorGap(3f));
-        WallZ(kitchen, 5.5f, 6, 10, a.KitchenWall, a.HallWall, DoorGap(8f));
-        WallZ(nursery, 8.5f, 0, 5.5f, a.HallWall, a.NurseryWall, DoorGap(2.5f));
-        WallZ(study, 8.5f, 5.5f, 10, a.HallWall, a.StudyWall, DoorGap(8.5f));
+        WallZ(living, 5.5f, 0, 6, a.Wallpaper, a.HallWall, DoorGap(LivingDoorAt.Z));
+        WallZ(kitchen, 5.5f, 6, 10, a.KitchenWall, a.HallWall, DoorGap(KitchenDoorAt.Z));
+        WallZ(nursery, 8.5f, 0, 5.5f, a.HallWall, a.NurseryWall, DoorGap(NurseryDoorAt.Z));
+        WallZ(study, 8.5f, 5.5f, 10, a.HallWall, a.StudyWall, DoorGap(StudyDoorAt.Z));
         WallX(living, 6, 0, 5.5f, a.Wallpaper, a.KitchenWall, new Opening(2f, 1.2f, 0f, 2.2f));
         WallX(nursery, 5.5f, 8.5f, 14, a.NurseryWall, a.StudyWall);
 
         // Door frames (the visible trim) and the doors themselves.
-        _layout.FrontDoor = MakeDoor("Front door", hall, new Vector3(7f, 0, 0), alongX: true, locked: true);
-        _layout.LivingDoor = MakeDoor("Living room door", living, new Vector3(5.5f, 0, 3f), alongX: false, locked: false);
-        _layout.KitchenDoor = MakeDoor("Kitchen door", kitchen, new Vector3(5.5f, 0, 8f), alongX: false, locked: false);
-        _layout.NurseryDoor = MakeDoor("Nursery door", nursery, new Vector3(8.5f, 0, 2.5f), alongX: false, locked: false);
-        _layout.StudyDoor = MakeDoor("Study door", study, new Vector3(8.5f, 0, 8.5f), alongX: false, locked: true);
+        _layout.FrontDoor = MakeDoor("Front door", hall, FrontDoorAt, alongX: true, locked: true);
+        _layout.LivingDoor = MakeDoor("Living room door", living, LivingDoorAt, alongX: false, locked: false);
+        _layout.KitchenDoor = MakeDoor("Kitchen door", kitchen, KitchenDoorAt, alongX: false, locked: false);
+        _layout.NurseryDoor = MakeDoor("Nursery door", nursery, NurseryDoorAt, alongX: false, locked: false);
+        _layout.StudyDoor = MakeDoor("Study door", study, StudyDoorAt, alongX: false, locked: true);
         _layout.FrontDoor.LockedText = "Stay inside";
     }
 

@@ -23,6 +23,13 @@ public sealed partial class HouseShell
     /// <summary>Door openings: width and height in metres.</summary>
     public const float DoorWidth = 1.0f, DoorHeight = 2.1f;
 
+    /// <summary>
+    /// The middle of each door's opening, on the floor: the front door in the south wall, the living room's and the
+    /// kitchen's in the hallway's west wall (X 5.5), the nursery's and the study's in its east wall (X 8.5).
+    /// </summary>
+    public static readonly Vector3 FrontDoorAt = new(7f, 0, 0), LivingDoorAt = new(5.5f, 0, 3f), KitchenDoorAt = new(5.5f, 0, 8f),
+        NurseryDoorAt = new(8.5f, 0, 2.5f), StudyDoorAt = new(8.5f, 0, 8.5f);
+
     private const float T = 0.12f; // wall thickness
 
     private readonly HouseAssets _a;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Engine;
 using Cradlewatch.Game.Core;
 using Cradlewatch.Game.Sequences;
@@ -472,7 +473,7 @@ public static class ThirdNightPilot
     private static readonly Vector3 s_atTheFridge = new(5.0f, 0, 8.7f);
 
     // In the living-room doorway, where the zone that arms the end waits after the possession.
-    private static readonly Vector3 s_endArming = new(4.95f, 0, 3f);
+    private static readonly Vector3 s_endArming = ThirdNight.LivingDoorway;
 
     private static readonly Vector3 s_inTheNursery = new(9.8f, 0, 4.1f);
 
@@ -493,13 +494,13 @@ public static class ThirdNightPilot
 
     private static Vector3 ShelfFront() => Floor((Entry(1, 0)?.Transform.Position ?? new Vector3(13.5f, 0, 4.05f)) - new Vector3(1.0f, 0, 0));
 
-    private static Vector3 KitchenDoorway() => Floor(Entry(2, 0)?.Transform.Position ?? new Vector3(4.95f, 0, 7.9f));
+    private static Vector3 KitchenDoorway() => Floor(Entry(2, 0)?.Transform.Position ?? ThirdNight.KitchenDoorway);
 
-    private static Vector3 DoorwayScare() => Floor(Find.First<PositionChangerTrigger>()?.Transform.Position ?? new Vector3(9.0f, 0, 2.5f));
+    private static Vector3 DoorwayScare() => Floor(Find.First<PositionChangerTrigger>()?.Transform.Position ?? ThirdNight.NurseryDoorway);
 
     private static bool ScareArmed() => Find.First<PositionChangerTrigger>() is { justOnetime: true };
 
-    private static Vector3 Possession() => Find.First<SteerTrigger_N3>()?.Transform.Position ?? new Vector3(9.0f, 0, 2.5f);
+    private static Vector3 Possession() => Find.First<SteerTrigger_N3>()?.Transform.Position ?? ThirdNight.NurseryDoorway;
 
     private static bool CardDone() => Card() is { } c && c.totalTasks > 0 && c.currentTaskInd >= c.totalTasks;
 
