@@ -78,7 +78,7 @@ public sealed partial class HouseShell
 
         // The hall light and its switch by the front door.
         Parts.Mesh("Ceiling lamp", room, a.Sphere, a.Bulb, new Vector3(7f, Height - 0.1f, 3.4f), new Vector3(0.3f, 0.16f, 0.3f));
-        _layout.HallLight = PointLight("Hall light", room, new Vector3(7f, Height - 0.3f, 3.4f), Warm, 0.95f, 7.5f);
+        _layout.HallLight = Parts.Point("Hall light", room, new Vector3(7f, Height - 0.3f, 3.4f), Warm, 0.95f, 7.5f);
         _layout.HallSwitch = Switch("Hall switch", room, new Vector3(7.85f, 1.25f, T / 2), 0);
     }
 }

@@ -109,7 +109,7 @@ public sealed partial class HouseShell
         // The pendant light over the table and its switch inside the door.
         Parts.Mesh("Cord", room, a.Cylinder, a.Metal, new Vector3(3.3f, Height - 0.25f, 7.6f), new Vector3(0.01f, 0.5f, 0.01f));
         Parts.Mesh("Pendant", room, a.Cylinder, a.LampShade, new Vector3(3.3f, Height - 0.55f, 7.6f), new Vector3(0.36f, 0.16f, 0.36f));
-        _layout.KitchenLight = PointLight("Kitchen light", room, new Vector3(3.3f, Height - 0.75f, 7.6f), new Vector3(1f, 0.84f, 0.62f), 0.95f, 6f);
+        _layout.KitchenLight = Parts.Point("Kitchen light", room, new Vector3(3.3f, Height - 0.75f, 7.6f), new Vector3(1f, 0.84f, 0.62f), 0.95f, 6f);
         _layout.KitchenSwitch = Switch("Kitchen switch", room, new Vector3(5.5f - T / 2, 1.25f, 7.25f), -90f);
         _layout.KitchenZone = Zone("Kitchen zone", room, new Vector3(2.75f, 1f, 8f), new Vector3(5.3f, 2f, 3.8f));
     }

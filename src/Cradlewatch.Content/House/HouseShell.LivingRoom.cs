@@ -55,7 +55,7 @@ public sealed partial class HouseShell
         Parts.Mesh("Base", lamp, a.Cylinder, a.Metal, new Vector3(0, 0.02f, 0), new Vector3(0.35f, 0.04f, 0.35f));
         Parts.Solid("Pole", lamp, a.Cylinder, a.Metal, new Vector3(0, 0.78f, 0), new Vector3(0.04f, 1.56f, 0.04f));
         Parts.Mesh("Shade", lamp, a.Cylinder, a.LampShade, new Vector3(0, 1.6f, 0), new Vector3(0.46f, 0.32f, 0.46f));
-        _layout.LivingLamp = PointLight("Lamp light", lamp, new Vector3(0.15f, 1.5f, -0.15f), Warm, 1.5f, 6.5f);
+        _layout.LivingLamp = Parts.Point("Lamp light", lamp, new Vector3(0.15f, 1.5f, -0.15f), Warm, 1.5f, 6.5f);
         _layout.LivingSwitch = Switch("Lamp switch", lamp, new Vector3(0.02f, 1.05f, 0), 90f, aroundPole: true);
         _layout.FloorLamp = lamp;
 

@@ -99,7 +99,7 @@ public sealed partial class HouseShell
 
         // A soft, low night light, the moon through the window, and the switch inside the door.
         Parts.Mesh("Ceiling shade", room, a.Sphere, a.LampShade, new Vector3(11.25f, Height - 0.1f, 2.75f), new Vector3(0.4f, 0.18f, 0.4f));
-        _layout.NurseryLight = PointLight("Nursery light", room, new Vector3(11.25f, Height - 0.35f, 2.75f), new Vector3(1f, 0.72f, 0.62f), 0.85f, 6.5f);
+        _layout.NurseryLight = Parts.Point("Nursery light", room, new Vector3(11.25f, Height - 0.35f, 2.75f), new Vector3(1f, 0.72f, 0.62f), 0.85f, 6.5f);
         _layout.WindowMoon = Parts.Spot("Window moonlight", room, new Vector3(15.4f, 3.1f, 2.75f), new Vector3(32f, -90f, 0), 38f, new Vector3(0.5f, 0.62f, 1f), 1.4f, 7f);
         _layout.NurserySwitch = Switch("Nursery switch", room, new Vector3(8.5f + T / 2, 1.25f, 1.7f), 90f);
         _layout.NurseryZone = Zone("Nursery zone", room, new Vector3(11.25f, 1f, 2.75f), new Vector3(5.3f, 2f, 5.3f));

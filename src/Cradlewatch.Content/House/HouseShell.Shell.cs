@@ -268,16 +268,5 @@ public sealed partial class HouseShell
         return button;
     }
 
-    private static Light PointLight(string name, SceneObject parent, Vector3 at, Vector3 color, float intensity, float range)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        var l = o.Add<Light>();
-        l.Color = color;
-        l.Intensity = intensity;
-        l.Range = range;
-        return l;
-    }
-
     private static readonly Vector3 Warm = new(1f, 0.76f, 0.5f);
 }

@@ -23,7 +23,7 @@ public sealed partial class HouseShell
         Parts.Mesh("Lamp foot", desk, a.Cylinder, a.Metal, new Vector3(0.1f, 0.77f, 0.55f), new Vector3(0.14f, 0.02f, 0.14f));
         Parts.Mesh("Lamp arm", desk, a.Cylinder, a.Metal, new Vector3(0.1f, 0.95f, 0.55f), new Vector3(0.02f, 0.36f, 0.02f));
         Parts.Mesh("Lamp head", desk, a.Cylinder, a.LampShade, new Vector3(0.05f, 1.12f, 0.55f), new Vector3(0.16f, 0.1f, 0.16f));
-        _layout.StudyLamp = PointLight("Desk lamp", desk, new Vector3(-0.1f, 1.05f, 0.5f), Warm, 1.0f, 4.5f);
+        _layout.StudyLamp = Parts.Point("Desk lamp", desk, new Vector3(-0.1f, 1.05f, 0.5f), Warm, 1.0f, 4.5f);
         _layout.Desk = desk;
 
         var frame = new SceneObject("Puzzle frame", desk);
