@@ -151,6 +151,7 @@ public sealed partial class GameplaySceneBuilder : SceneBuilder
         BabyKeeping.Build(parts);
         NameNothingOnBareSurfaces(layout.Root);
         LetTheCatUnderfoot(parts.Cat);
+        Ui.LinkNotice.Build();
         yield return 1f;
     }
 

@@ -26,6 +26,16 @@ public sealed class PromptLook : Component
     /// <summary>Words that state how things are rather than offer a use.</summary>
     public readonly HashSet<string> Statements = new();
 
+    /// <summary>
+    /// What the prompt shows for a thing's status word that reads as a name rather than a sentence: a light
+    /// switch's status names the action it offers ("LightOff"), which the sitter reads as "Switch off the light".
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> Shown = new Dictionary<string, string>
+    {
+        ["LightOff"] = "Switch off the light",
+        ["LightOn"] = "Switch on the light",
+    };
+
     private string? _text;
     private string? _key;
 
@@ -43,6 +53,7 @@ public sealed class PromptLook : Component
     {
         if (Prompt is null || Words is null) return;
         string text = Words.Text;
+        if (Shown.TryGetValue(text, out var shown)) Words.Text = text = shown;
         if (ReferenceEquals(text, _text) && ReferenceEquals(KeyName, _key)) return;
         _text = text;
         _key = KeyName;

@@ -67,11 +67,11 @@ public sealed partial class HouseShell
         Parts.Mesh("Flowers", console, a.Sphere, a.Green, new Vector3(-0.3f, 1.15f, 0), new Vector3(0.22f, 0.18f, 0.22f));
         Parts.Mesh("Photo", console, a.Box, a.Brass, new Vector3(0.25f, 0.9f, 0.05f), new Vector3(0.16f, 0.2f, 0.02f)).Transform.LocalRotation = MathX.Euler(-12f, 10f, 0);
 
-        // Pictures along the east wall.
+        // Pictures along the east wall, on the stretch between the nursery's and the study's door casings.
         Material[] canvases = [a.Book2, a.Yellow, a.Book1];
         for (int i = 0; i < 3; i++)
         {
-            var frame = Parts.Mesh("Picture", room, a.Box, a.DarkWood, new Vector3(8.5f - T / 2 - 0.015f, 1.6f, 1.8f + i * 2.6f), new Vector3(0.03f, 0.5f, 0.4f));
+            var frame = Parts.Mesh("Picture", room, a.Box, a.DarkWood, new Vector3(8.5f - T / 2 - 0.015f, 1.6f, 4.0f + i * 1.5f), new Vector3(0.03f, 0.5f, 0.4f));
             // A few millimetres proud of the frame: flush, the two would flicker.
             Parts.Mesh("Canvas", frame, a.Box, canvases[i], new Vector3(-0.4f, 0, 0), new Vector3(0.4f, 0.82f, 0.82f));
         }

@@ -83,9 +83,21 @@ public sealed partial class HouseShell
         var centre = new Vector3((x0 + x1) / 2, -0.05f - lower, (z0 + z1) / 2);
         var floor = Surface("Floor", room, size, centre, material, tile);
         floor.Tag = "Ground";
+        // The slab is drawn 10 cm thick, but its solid is a metre deep below the same top.
+        var slab = floor.Get<BoxCollider>()!;
+        slab.Size = new Vector3(size.X, SolidDepth, size.Z);
+        slab.Center = new Vector3(0, (size.Y - SolidDepth) / 2, 0);
         var ceiling = Surface("Ceiling", room, new Vector3(x1 - x0, 0.1f, z1 - z0), new Vector3(centre.X, Height + 0.05f, centre.Z), _a.Ceiling, 3f);
         ceiling.Tag = "Wall";
     }
+
+    /// <summary>
+    /// How deep, in metres, the solid under a floor is. A small thing that lands fast, spinning, can sink into a floor
+    /// by several centimetres before it is pushed back out, and it is pushed out through the nearer face: through a
+    /// thin slab, that is the one underneath, and it is gone from the house. A metre keeps the top the nearer for
+    /// anything play can drop or throw.
+    /// </summary>
+    public const float SolidDepth = 1f;
 
     /// <summary>A wall along X at <paramref name="z"/> from <paramref name="x0"/> to <paramref name="x1"/>; <paramref name="south"/> papers its -Z face, <paramref name="north"/> its +Z face.</summary>
     private void WallX(SceneObject room, float z, float x0, float x1, Material south, Material north, params Opening[] openings) =>
@@ -257,7 +269,10 @@ public sealed partial class HouseShell
         var plate = new SceneObject(name, room);
         plate.Transform.LocalPosition = at;
         plate.Transform.LocalRotation = MathX.Euler(0, yaw, 0);
-        Parts.Mesh("Plate", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.005f), new Vector3(0.085f, 0.12f, 0.01f));
+        // On a wall a flat plate; on a pole a collar round it (the pole's axis lies 2 cm behind the switch), not a
+        // wall plate pinned to the pole's face.
+        if (aroundPole) Parts.Mesh("Collar", plate, a.Cylinder, a.SwitchPlate, new Vector3(0, 0, -0.02f), new Vector3(0.058f, 0.1f, 0.058f));
+        else Parts.Mesh("Plate", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.005f), new Vector3(0.085f, 0.12f, 0.01f));
         // What the probe finds is wider than the little rocker: a glance at the switch is enough to use it.
         var button = new SceneObject("Button", plate) { Tag = "Interact" };
         button.Transform.LocalPosition = new Vector3(0, 0, 0.016f);

@@ -148,6 +148,22 @@ public sealed class SitterPromptTests
     }
 
     [Fact]
+    public void ALightSwitch_IsOfferedInWords_AndItsPromptFollowsTheLight()
+    {
+        var n = Start(0);
+        using var m = n.M;
+        var hud = n.Parts.Hud;
+        var light = n.Parts.Layout.NurserySwitch.Transform.Position;
+        var feet = new Vector3(light.X + 0.9f, 0, light.Z);
+        n.LookFrom(feet, light);
+        Assert.Equal("Switch off the light", hud.InteractText.Text);
+        n.Use();
+        Assert.False(n.Parts.Layout.NurseryLight.SceneObject.ActiveInScene, "the switch left the nursery lit");
+        n.LookFrom(feet, light);
+        Assert.Equal("Switch on the light", hud.InteractText.Text);
+    }
+
+    [Fact]
     public void TheMilkMachine_OnANightWithoutAFeeder_IsOnlyNamed()
     {
         var n = Start(2);
