@@ -46,24 +46,28 @@ internal static class PossessionLook
         return fire;
     }
 
-    /// <summary>A red veil over the house that swells and ebbs, with its own drone (the possession starts it).</summary>
+    /// <summary>
+    /// A red veil over the house that swells and ebbs, with its own drone (the possession starts it). It lasts until
+    /// the baby is calmed, which takes the sitter through the house to the study, so it lies under every other
+    /// canvas (the card, the prompts and the captions stay readable) and stays light enough to find the way by.
+    /// </summary>
     public static SceneObject RedScreen(HouseSounds sounds)
     {
         var root = new SceneObject("Red screen");
-        root.Add<Canvas>().SortOrder = 35;
+        root.Add<Canvas>().SortOrder = -10;
         root.Add<Ui.GentleFlash>();
         var fill = new SceneObject("Red", root);
         fill.Add<UiRect>().Fill();
         var red = fill.Add<Picture>();
-        red.Color = new Rgba8(150, 0, 0, 70);
+        red.Color = new Rgba8(150, 0, 0, 50);
         var pulse = fill.Add<Tweens>();
         pulse.PlayOnStart = true;
         pulse.Add(new Tween
         {
             Kind = TweenKind.Fade,
             FadePicture = red,
-            FromAlpha = 0.2f,
-            ToAlpha = 0.42f,
+            FromAlpha = 0.14f,
+            ToAlpha = 0.3f,
             Duration = 1.3f,
             Ease = Ease.InOutSine,
             Loops = 0,

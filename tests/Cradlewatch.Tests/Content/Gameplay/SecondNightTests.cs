@@ -266,6 +266,11 @@ public sealed class SecondNightTests
         Assert.True(things.Fire.ActiveInScene && things.Fire.Get<Particles>()!.IsPlaying, "no fire under the baby");
         Assert.True(things.RedScreen.ActiveInScene, "no red screen");
         Assert.True(things.RedScreen.Get<SoundSource>()!.IsPlaying, "the red screen is silent");
+        var canvases = new System.Collections.Generic.List<Canvas>();
+        Find.All(canvases);
+        foreach (var c in canvases)
+            if (c.SceneObject != things.RedScreen && c.SceneObject.ActiveInScene)
+                Assert.True(c.SortOrder > things.RedScreen.Get<Canvas>()!.SortOrder, $"the red veil tints {c.SceneObject.Name}");
         Assert.Equal(look.PossessedEye, EyeMaterial(n, BabyModel.EyeLeft));
         Assert.Equal(look.PossessedEye, EyeMaterial(n, BabyModel.EyeRight));
         Assert.Equal(look.CatRedEye, n.Parts.Cat.Get<CatFeed>()!.catMesh!.DrawnMaterial);
