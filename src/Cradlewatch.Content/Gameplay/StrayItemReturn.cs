@@ -1,15 +1,16 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Cradlewatch.Content.House;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Game.Interaction;
 
-namespace Cradlewatch.Content.House;
+namespace Cradlewatch.Content.Gameplay;
 
 /// <summary>
 /// Puts back a night's thing that has left the house: knocked hard at an outside wall or a pane, a small spinning thing
 /// can still get through, and out there it can never be reached again. Twice a second it looks at every loose item
-/// (one simulated, not held); one found outside the house's walls or under its floor goes back, at rest, to the last
+/// (one simulated, not held; the baby aside); one found outside the house's walls or under its floor goes back, at rest, to the last
 /// place it was seen well inside, a little above where it lay.
 /// </summary>
 public sealed class StrayItemReturn : Component
@@ -35,7 +36,8 @@ public sealed class StrayItemReturn : Component
         Find.All(_items);
         foreach (var item in _items)
         {
-            if (item.SceneObject.Get<Body>() is not { IsKinematic: false } body) continue;
+            // The baby has its own keeping: one fallen out is brought to the sitter.
+            if (item.itemID == PlayerRig.BabyId || item.SceneObject.Get<Body>() is not { IsKinematic: false } body) continue;
             var at = item.Transform.Position;
             if (WellInside(at)) _lastInside[item] = at;
             else if (Gone(at) && _lastInside.TryGetValue(item, out var back))
