@@ -55,6 +55,8 @@ internal sealed class DesktopHost : IDisposable
             PrepareScenesOnWorker = !options.Autoplay,
             Now = DateTime.UtcNow,
             LogSink = static line => Console.Error.WriteLine(line),
+            // The game's own tracing lines (the adverts' events, its checkpoints) are for a developer's run only.
+            LogDebugToSink = options.Dev,
         });
         if (keepPlayersFiles)
         {

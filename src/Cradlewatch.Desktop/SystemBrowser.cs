@@ -11,7 +11,10 @@ namespace Cradlewatch.Desktop;
 /// </summary>
 internal static class SystemBrowser
 {
-    /// <summary>Hands every link waiting in <paramref name="app"/> to <paramref name="open"/>; one that fails is logged and the rest go on.</summary>
+    /// <summary>
+    /// Hands every link waiting in <paramref name="app"/> to <paramref name="open"/>; one that fails is logged and
+    /// reported back to <paramref name="app"/> (the game then shows where to read it), and the rest go on.
+    /// </summary>
     public static void OpenWaiting(AppServices app, LogBook log, Action<string> open)
     {
         while (app.TakeLink(out string? url))
@@ -23,6 +26,7 @@ internal static class SystemBrowser
             catch (Exception e)
             {
                 log.Warning($"could not open '{url}': {e.Message}");
+                app.ReportUnopened(url);
             }
         }
     }

@@ -156,6 +156,7 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         BabyKeeping.Build(parts);
         NameNothingOnBareSurfaces(layout.Root);
         LetTheCatUnderfoot(parts.Cat);
+        Ui.LinkNotice.Build();
         yield return 1f;
     }
 
@@ -309,7 +310,8 @@ public sealed class GameplaySceneBuilder : SceneBuilder
         control.interactImage = parts.Hud.InteractPrompt;
         control.firstScreen = _titleCard ? screens.Title.SceneObject : null;
         control.callDialogueScreen = _titleCard ? screens.Call.SceneObject : null;
-        control.loadingScreen = screens.Loading.SceneObject;
+        // Only the last catch goes through the night control's loading screen: it builds the same night again.
+        control.loadingScreen = screens.Restart.SceneObject;
         control.adScreen = screens.AdCountdown.SceneObject;
 
         // Esc: game time stops first, then the menu opens (it reads the stored settings as it shows).

@@ -38,6 +38,9 @@ public sealed class GameplayScreens
     public SettingsScreen Settings = null!;
     public Slider Sensitivity = null!;
     public LoadingScene Loading = null!;
+
+    /// <summary>The loading screen after the last catch: the same night is built again, so it says so.</summary>
+    public LoadingScene Restart = null!;
     public AdTimer AdCountdown = null!;
     public ClipPlayer Fade = null!;
 
@@ -50,7 +53,8 @@ public sealed class GameplayScreens
         s.AdCountdown = BuildAdCountdown();
         s.Pause = BuildPause(control, player, clips, out s.Sensitivity);
         s.Settings = BuildSettings(s, clips);
-        s.Loading = BuildLoading();
+        s.Loading = BuildLoading("Loading screen", NightOverTitle);
+        s.Restart = BuildLoading("Restart screen", RestartTitle);
         return s;
     }
 
@@ -85,10 +89,10 @@ public sealed class GameplayScreens
             TextAlign.Center);
 
         var rowSize = new Vector2(520, 84);
-        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(-280, 380), rowSize);
+        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(-280, 380), rowSize).SaysItsState();
         sounds.Button.OnClick.Add(title.SetSoundStatus);
         title.soundImg = sounds.Marks;
-        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(280, 380), rowSize);
+        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(280, 380), rowSize).SaysItsState();
         music.Button.OnClick.Add(title.SetMusicStatus);
         title.musicImg = music.Marks;
         var privacy = UiParts.Button(panel, "Privacy policy", "Privacy policy", Key.P, s_bottom, new Vector2(-280, -60), rowSize);
@@ -152,10 +156,10 @@ public sealed class GameplayScreens
         sensitivity = look.Slider;
         pause.sensitivitySlider = sensitivity;
         sensitivity.OnChanged.Add(_ => pause.SetSentivity());
-        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 192), rowSize);
+        var sounds = UiParts.Toggle(panel, "Sounds", "Sounds", Key.Digit1, s_top, new Vector2(0, 192), rowSize).SaysItsState();
         sounds.Button.OnClick.Add(pause.SetSoundStatus);
         pause.soundImg = sounds.Marks;
-        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 274), rowSize);
+        var music = UiParts.Toggle(panel, "Music", "Music", Key.Digit2, s_top, new Vector2(0, 274), rowSize).SaysItsState();
         music.Button.OnClick.Add(pause.SetMusicStatus);
         pause.musicImg = music.Marks;
 
@@ -199,12 +203,15 @@ public sealed class GameplayScreens
         return screen;
     }
 
-    private static LoadingScene BuildLoading()
+    /// <summary>The heading on the way to the next night, and on the way into the same night again.</summary>
+    public const string NightOverTitle = "The night is over", RestartTitle = "The night starts again";
+
+    private static LoadingScene BuildLoading(string name, string title)
     {
-        var root = UiParts.Screen("Loading screen", sortOrder: 60);
+        var root = UiParts.Screen(name, sortOrder: 60);
         root.SetActive(false);
         UiParts.Backdrop(root, UiStyle.Night);
-        UiParts.Title(root, "The night is over", s_centre, new Vector2(0, -150), 1200, UiStyle.TitleSize);
+        UiParts.Title(root, title, s_centre, new Vector2(0, -150), 1200, UiStyle.TitleSize);
         UiParts.Text(root, "Tip", LoadingTips.All[0], UiStyle.BodySize, s_centre, new Vector2(0, 40), new Vector2(1200, 90), UiStyle.BodyText,
             TextAlign.Center);
         var screen = root.Add<LoadingScene>();

@@ -336,7 +336,10 @@ public sealed class HouseShell
         var plate = new SceneObject(name, room);
         plate.Transform.LocalPosition = at;
         plate.Transform.LocalRotation = MathX.Euler(0, yaw, 0);
-        Parts.Mesh("Plate", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.005f), new Vector3(0.085f, 0.12f, 0.01f));
+        // On a wall a flat plate; on a pole a collar round it (the pole's axis lies 2 cm behind the switch), not a
+        // wall plate pinned to the pole's face.
+        if (aroundPole) Parts.Mesh("Collar", plate, a.Cylinder, a.SwitchPlate, new Vector3(0, 0, -0.02f), new Vector3(0.058f, 0.1f, 0.058f));
+        else Parts.Mesh("Plate", plate, a.Box, a.SwitchPlate, new Vector3(0, 0, 0.005f), new Vector3(0.085f, 0.12f, 0.01f));
         // What the probe finds is wider than the little rocker: a glance at the switch is enough to use it.
         var button = new SceneObject("Button", plate) { Tag = "Interact" };
         button.Transform.LocalPosition = new Vector3(0, 0, 0.016f);
@@ -420,11 +423,11 @@ public sealed class HouseShell
         Parts.Mesh("Flowers", console, a.Sphere, a.Green, new Vector3(-0.3f, 1.15f, 0), new Vector3(0.22f, 0.18f, 0.22f));
         Parts.Mesh("Photo", console, a.Box, a.Brass, new Vector3(0.25f, 0.9f, 0.05f), new Vector3(0.16f, 0.2f, 0.02f)).Transform.LocalRotation = MathX.Euler(-12f, 10f, 0);
 
-        // Pictures along the east wall.
+        // Pictures along the east wall, on the stretch between the nursery's and the study's door casings.
         Material[] canvases = [a.Book2, a.Yellow, a.Book1];
         for (int i = 0; i < 3; i++)
         {
-            var frame = Parts.Mesh("Picture", room, a.Box, a.DarkWood, new Vector3(8.5f - T / 2 - 0.015f, 1.6f, 1.8f + i * 2.6f), new Vector3(0.03f, 0.5f, 0.4f));
+            var frame = Parts.Mesh("Picture", room, a.Box, a.DarkWood, new Vector3(8.5f - T / 2 - 0.015f, 1.6f, 4.0f + i * 1.5f), new Vector3(0.03f, 0.5f, 0.4f));
             // A few millimetres proud of the frame: flush, the two would flicker.
             Parts.Mesh("Canvas", frame, a.Box, canvases[i], new Vector3(-0.4f, 0, 0), new Vector3(0.4f, 0.82f, 0.82f));
         }
@@ -659,11 +662,22 @@ public sealed class HouseShell
             float x = -0.52f + i * 0.13f;
             Parts.Mesh("Slat", bed, a.Box, a.WhiteWood, new Vector3(x, 0.78f, 0.34f), new Vector3(0.025f, 0.36f, 0.025f));
         }
-        var mobile = Parts.Pivot("Mobile", bed, new Vector3(0, 1.55f, 0));
-        Parts.Mesh("Arm", mobile, a.Box, a.WhiteWood, Vector3.Zero, new Vector3(0.5f, 0.015f, 0.015f));
+        // The mobile hangs from a bracket: a post up from the head end and an arm out over the middle of the bed;
+        // its cross of two bars carries a toy on a thread at each end.
+        const float mobileY = 1.55f, bracketY = 1.68f;
+        Parts.Mesh("Mobile post", bed, a.Cylinder, a.WhiteWood, new Vector3(-0.64f, (1.1f + bracketY) / 2, 0), new Vector3(0.03f, bracketY - 1.1f + 0.015f, 0.03f));
+        Parts.Mesh("Mobile bracket", bed, a.Box, a.WhiteWood, new Vector3(-0.32f, bracketY, 0), new Vector3(0.66f, 0.025f, 0.025f));
+        Parts.Mesh("Mobile hanger", bed, a.Cylinder, a.WhiteWood, new Vector3(0, (mobileY + bracketY) / 2, 0), new Vector3(0.008f, bracketY - mobileY, 0.008f));
+        var mobile = Parts.Pivot("Mobile", bed, new Vector3(0, mobileY, 0));
+        Parts.Mesh("Arm", mobile, a.Box, a.WhiteWood, Vector3.Zero, new Vector3(0.46f, 0.015f, 0.015f));
+        Parts.Mesh("Cross arm", mobile, a.Box, a.WhiteWood, new Vector3(0, 0.001f, 0), new Vector3(0.014f, 0.014f, 0.46f));
         Material[] toys = [a.Yellow, a.Red, a.Book3, a.Green];
         for (int i = 0; i < 4; i++)
-            Parts.Mesh("Toy", mobile, a.Sphere, toys[i], new Vector3(MathF.Cos(i * MathF.PI / 2) * 0.22f, -0.15f, MathF.Sin(i * MathF.PI / 2) * 0.22f), new Vector3(0.07f));
+        {
+            float x = MathF.Cos(i * MathF.PI / 2) * 0.22f, z = MathF.Sin(i * MathF.PI / 2) * 0.22f;
+            Parts.Mesh("Thread", mobile, a.Cylinder, a.Linen, new Vector3(x, -0.06f, z), new Vector3(0.004f, 0.12f, 0.004f));
+            Parts.Mesh("Toy", mobile, a.Sphere, toys[i], new Vector3(x, -0.15f, z), new Vector3(0.07f));
+        }
         _layout.Bed = bed;
         _layout.BedPoint = Parts.Marker("Bed point", room, new Vector3(12.0f, 0.6f, 0.5f), 90f);
         _layout.BedZone = Zone("Bed zone", room, new Vector3(12.0f, 0.78f, 0.5f), new Vector3(1.1f, 0.34f, 0.55f));

@@ -28,6 +28,7 @@ public sealed class ConsentSceneBuilder : NurseryMenuSceneBuilder
 
         var loading = BuildLoadingScreen(clips);
         BuildConsentScreen(loading);
+        LinkNotice.Build();
         yield return 1f;
     }
 

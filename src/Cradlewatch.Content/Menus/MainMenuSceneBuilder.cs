@@ -72,6 +72,7 @@ public sealed class MainMenuSceneBuilder : NurseryMenuSceneBuilder
         yield return 0.5f;
 
         BuildMenu(parts, clips, characters, _pictures ??= GalleryPictures.All());
+        LinkNotice.Build();
         yield return 1f;
     }
 

@@ -62,7 +62,7 @@ public sealed partial class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         t_current = this;
-        Log = new LogBook { Sink = options.LogSink };
+        Log = new LogBook { Sink = options.LogSink, SinkDebugLines = options.LogDebugToSink };
         Time = new TimeKeeper(options.Now);
         Dice = new DiceRoller(options.Seed);
         Input = new InputState();

@@ -35,4 +35,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Receives every log line as it is written, on the thread that writes it.</summary>
     public Action<string>? LogSink { get; init; }
+
+    /// <summary>Whether <see cref="LogSink"/> receives debug lines too (default true): see <see cref="LogBook.SinkDebugLines"/>.</summary>
+    public bool LogDebugToSink { get; init; } = true;
 }

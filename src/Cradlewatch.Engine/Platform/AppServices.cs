@@ -71,6 +71,19 @@ public sealed class AppServices
         return true;
     }
 
+    /// <summary>The last link the host could not hand to a browser (its escaped address); null while none has failed.</summary>
+    public string? UnopenedLink { get; private set; }
+
+    /// <summary>How many links the host could not open so far: a screen that tells the player compares it with what it has told.</summary>
+    public int UnopenedLinks { get; private set; }
+
+    /// <summary>The host reports a link taken with <see cref="TakeLink"/> that no browser could be started for.</summary>
+    public void ReportUnopened(string url)
+    {
+        UnopenedLink = url;
+        UnopenedLinks++;
+    }
+
     /// <summary>Asks the host to close the window at the end of the frame.</summary>
     public void Quit() => QuitRequested = true;
 }

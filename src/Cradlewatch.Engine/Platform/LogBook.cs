@@ -20,8 +20,14 @@ public sealed class LogBook
     /// <summary>Where lines go besides memory (the desktop host writes them to standard error).</summary>
     public Action<string>? Sink { get; set; }
 
+    /// <summary>
+    /// Whether debug lines go to <see cref="Sink"/> as well (default true). A player's run keeps them in memory
+    /// only, so its log shows what is worth knowing and no developer's tracing.
+    /// </summary>
+    public bool SinkDebugLines { get; set; } = true;
+
     /// <summary>Logs a line as it is written: the game's own fixed debug lines.</summary>
-    public void Debug(string text) => Add(text);
+    public void Debug(string text) => Add(text, SinkDebugLines);
 
     /// <summary>Logs "info: " and the text: something worth knowing that is not a fault.</summary>
     public void Info(string text) => Add("info: " + text);
@@ -74,7 +80,7 @@ public sealed class LogBook
     // C0 and C1 controls, DEL, and the Unicode line and paragraph separators.
     private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
-    private void Add(string line)
+    private void Add(string line, bool sink = true)
     {
         line = Escape(line);
         lock (_lines)
@@ -82,6 +88,6 @@ public sealed class LogBook
             if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 4);
             _lines.Add(line);
         }
-        Sink?.Invoke(line);
+        if (sink) Sink?.Invoke(line);
     }
 }

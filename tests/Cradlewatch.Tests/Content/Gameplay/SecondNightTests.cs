@@ -339,7 +339,10 @@ public sealed class SecondNightTests
         n.RestOnTheSofa();
 
         Assert.Equal(2, Prefs.GetInt(PrefKeys.Nights));
-        Assert.True(n.Parts.Screens.Loading.SceneObject.ActiveInScene, "no loading screen to the next night");
+        var loading = n.Parts.Screens.Loading.SceneObject;
+        Assert.True(loading.ActiveInScene, "no loading screen to the next night");
+        Assert.Equal(GameplayScreens.NightOverTitle, loading.Transform.FindChild("Title")!.SceneObject.Get<Label>()!.Text);
+        Assert.False(n.Parts.Screens.Restart.SceneObject.ActiveInScene, "a finished night says it starts again");
         Assert.Empty(m.Problems());
     }
 

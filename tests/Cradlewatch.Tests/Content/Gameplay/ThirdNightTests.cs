@@ -98,7 +98,8 @@ public sealed class ThirdNightTests
         using var m = n.M;
         var control = Find.First<GameControll>()!;
         var figure = n.Parts.Enemy;
-        var loading = n.Parts.Screens.Loading.SceneObject;
+        var loading = n.Parts.Screens.Restart.SceneObject;
+        var nightOver = n.Parts.Screens.Loading.SceneObject;
         control.lifeCount = 3;
         for (int catchNo = 1; catchNo <= 3; catchNo++)
         {
@@ -114,6 +115,9 @@ public sealed class ThirdNightTests
             Assert.Equal(catchNo == 3, loading.ActiveInScene);
             Assert.Equal(catchNo < 3, figure.SceneObject.ActiveInScene);
         }
+        // The same night comes back, so the screen must not say it is over.
+        Assert.False(nightOver.ActiveInScene, "the last catch shows the screen to the next night");
+        Assert.Equal(GameplayScreens.RestartTitle, loading.Transform.FindChild("Title")!.SceneObject.Get<Label>()!.Text);
         Assert.Equal("Night under test", m.Rt.Scenes.ActiveName);
 
         n.Seconds(8f);

@@ -59,6 +59,34 @@ public class HouseShellSceneTests
         Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("error:") || l.StartsWith("warning:"));
     }
 
+    // A picture on the wall hangs clear of every door's casing, with a hand's width to spare.
+    [Fact]
+    public void ThePictures_HangClearOfTheDoorCasings()
+    {
+        var (rt, scene) = Load();
+        using var _ = rt;
+        var views = new System.Collections.Generic.List<Cradlewatch.Engine.Rendering.MeshView>();
+        Find.All(views);
+        int pictures = 0;
+        foreach (var picture in views)
+        {
+            if (picture.SceneObject.Name != "Picture") continue;
+            pictures++;
+            var p = picture.WorldBounds;
+            foreach (var trim in views)
+            {
+                var owner = trim.Transform.Parent?.SceneObject.Name ?? "";
+                if (!owner.EndsWith(" door frame", System.StringComparison.Ordinal)) continue;
+                var t = trim.WorldBounds;
+                const float spare = 0.1f;
+                bool apart = p.Max.X + spare < t.Min.X || t.Max.X + spare < p.Min.X || p.Max.Z + spare < t.Min.Z || t.Max.Z + spare < p.Min.Z
+                    || p.Max.Y + spare < t.Min.Y || t.Max.Y + spare < p.Min.Y;
+                Assert.True(apart, $"a picture at {p.Center} hangs over the {owner}'s {trim.SceneObject.Name}");
+            }
+        }
+        Assert.True(pictures >= 3);
+    }
+
     [Fact]
     public void Layout_NamesEveryDoorWithTwoSidesThatWorkIt()
     {

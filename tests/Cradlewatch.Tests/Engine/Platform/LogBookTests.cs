@@ -29,6 +29,26 @@ public class LogBookTests
         Assert.Equal(log.Lines, sunk);
     }
 
+    // A player's run writes out what is worth knowing (here a refused link) but keeps the game's tracing lines (the
+    // advert network's events) in memory only; a developer's run writes out both.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePlayersLog_LeavesOutTheGamesDebugLines_ADevelopersKeepsThem(bool developer)
+    {
+        using var m = new MenuScenes();
+        var sunk = new List<string>();
+        m.Rt.Log.Sink = sunk.Add;
+        m.Rt.Log.SinkDebugLines = developer;
+        m.Open(ConsentSceneBuilder.Name);
+        m.Rt.Tick(Dt, 30);
+        App.OpenUrl("file:///etc/passwd");
+
+        Assert.Contains(m.Rt.Log.Lines, l => l.StartsWith("Ad network initialised", System.StringComparison.Ordinal));
+        Assert.Equal(developer, sunk.Exists(l => l.StartsWith("Ad network initialised", System.StringComparison.Ordinal)));
+        Assert.Contains(sunk, l => l.StartsWith("warning: refused to open 'file:///etc/passwd'", System.StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AForgedSceneName_InThePrefs_IsLoggedAsOneEscapedLine()
     {
