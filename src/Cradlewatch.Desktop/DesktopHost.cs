@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Cradlewatch.Content;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Desktop.Input;
 using Cradlewatch.Desktop.Rendering;
 using Cradlewatch.Desktop.Sound;

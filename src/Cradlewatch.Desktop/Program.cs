@@ -1,6 +1,6 @@
 using System;
 using Cradlewatch.Content;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Engine;
 
 namespace Cradlewatch.Desktop;

@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Cradlewatch.Content;
 using Cradlewatch.Content.Gameplay;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Game.Core;

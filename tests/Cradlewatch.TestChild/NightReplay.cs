@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Cradlewatch.Content;
 using Cradlewatch.Content.Gameplay;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Game.Core;

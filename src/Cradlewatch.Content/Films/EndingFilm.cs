@@ -86,7 +86,7 @@ public static class EndingFilm
         figure.Transform.LocalPosition = layout.NurseryDoor.Transform.Position + new Vector3(-0.35f, 0, HouseShell.DoorWidth / 2 - 0.02f);
         figure.Transform.LocalRotation = MathX.Euler(0, 90f, 0);
         EnemyFigure.Dress(c, figure);
-        Point(figure, "Hall glow", new Vector3(0.2f, 1.9f, -1.1f), new Vector3(0.55f, 0.62f, 0.9f), 0.8f, 3.2f);
+        Parts.Point("Hall glow", figure, new Vector3(0.2f, 1.9f, -1.1f), new Vector3(0.55f, 0.62f, 0.9f), 0.8f, 3.2f);
         rig.ShowBetween(figure, FigureShows, Seconds);
         t.Figure = figure;
 
@@ -180,7 +180,7 @@ public static class EndingFilm
         var face = baby.Transform.FindChild(BabyModel.Face)!.SceneObject.Get<SkinnedMesh>()!;
         face.SetShapeWeight(1, 80f);
         face.SetShapeWeight(6, 40f);
-        Point(baby.Transform.FindChild(BabyModel.Head)!.SceneObject, "Eye glow", new Vector3(0, 0.12f, 0.22f), new Vector3(1f, 0.12f, 0.06f), 1.1f, 2.4f);
+        Parts.Point("Eye glow", baby.Transform.FindChild(BabyModel.Head)!.SceneObject, new Vector3(0, 0.12f, 0.22f), new Vector3(1f, 0.12f, 0.06f), 1.1f, 2.4f);
         return baby;
     }
 
@@ -198,15 +198,5 @@ public static class EndingFilm
         screen.next_Scene = GameplaySceneBuilder.Name;
         screen.fillBar = UiParts.ProgressBar(root, centre, new Vector2(0, 200), new Vector2(900, 22));
         return root;
-    }
-
-    private static void Point(SceneObject parent, string name, Vector3 at, Vector3 color, float intensity, float range)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        var light = o.Add<Light>();
-        light.Color = color;
-        light.Intensity = intensity;
-        light.Range = range;
     }
 }

@@ -178,9 +178,9 @@ public static class OpeningFilm
         Parts.Mesh("Step", street, a.Box, a.Kerb, new Vector3(7f, -0.01f, -0.45f), new Vector3(1.5f, 0.06f, 0.7f));
         Parts.Mesh("Porch lamp", street, a.Box, a.LampPost, new Vector3(7.8f, 2.02f, -0.09f), new Vector3(0.12f, 0.2f, 0.06f));
         Parts.Mesh("Porch lamp glass", street, a.Ball, a.LampGlass, new Vector3(7.8f, 2.0f, -0.14f), new Vector3(0.09f, 0.13f, 0.07f));
-        Point(street, "Porch light", new Vector3(7.75f, 1.95f, -0.45f), new Vector3(1f, 0.78f, 0.5f), 1.7f, 6f);
-        Point(street, "Living room glow", new Vector3(2.75f, 1.4f, -0.9f), new Vector3(1f, 0.72f, 0.45f), 0.8f, 3.6f);
-        Point(street, "Nursery glow", new Vector3(11.25f, 1.4f, -0.9f), new Vector3(1f, 0.72f, 0.45f), 0.6f, 3.2f);
+        Parts.Point("Porch light", street, new Vector3(7.75f, 1.95f, -0.45f), new Vector3(1f, 0.78f, 0.5f), 1.7f, 6f);
+        Parts.Point("Living room glow", street, new Vector3(2.75f, 1.4f, -0.9f), new Vector3(1f, 0.72f, 0.45f), 0.8f, 3.6f);
+        Parts.Point("Nursery glow", street, new Vector3(11.25f, 1.4f, -0.9f), new Vector3(1f, 0.72f, 0.45f), 0.6f, 3.2f);
         Window(street, a, house, a.LitWindow, new Vector3(2.75f, 1.5f, -0.075f), new Vector2(1.4f, 1.2f));
         Window(street, a, house, a.LitWindow, new Vector3(11.25f, 1.5f, -0.075f), new Vector2(1.2f, 1.2f));
         Window(street, a, house, a.DarkWindow, new Vector3(7f, 2.42f, -0.075f), new Vector2(0.9f, 0.3f));
@@ -244,7 +244,7 @@ public static class OpeningFilm
             Parts.Mesh("Tail lamp", car, a.Box, a.TailLamp, new Vector3(side * 0.64f, 0.74f, -2.06f), new Vector3(0.3f, 0.14f, 0.04f));
         }
         Parts.Spot("Headlights", car, new Vector3(0, 0.7f, 2.2f), new Vector3(6f, 0, 0), 60f, new Vector3(1f, 0.95f, 0.82f), 2.2f, 18f);
-        Point(car, "Tail glow", new Vector3(0, 0.7f, -2.4f), new Vector3(1f, 0.12f, 0.08f), 1.1f, 3.5f);
+        Parts.Point("Tail glow", car, new Vector3(0, 0.7f, -2.4f), new Vector3(1f, 0.12f, 0.08f), 1.1f, 3.5f);
         return car;
     }
 
@@ -309,17 +309,6 @@ public static class OpeningFilm
             var glass = lit[i % lit.Length] && i != 1 ? a.LitWindow : a.DarkWindow;
             Parts.Mesh("Window", home, a.Box, glass, new Vector3(x, y, depth / 2 + 0.02f), new Vector3(1.3f, 1.2f, 0.04f));
         }
-        if (lit[0]) Point(home, "Window glow", new Vector3(-width * 0.28f, 1.5f, depth / 2 + 1.2f), new Vector3(1f, 0.75f, 0.45f), 0.6f, 4f);
-    }
-
-    private static Light Point(SceneObject parent, string name, Vector3 at, Vector3 color, float intensity, float range)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        var light = o.Add<Light>();
-        light.Color = color;
-        light.Intensity = intensity;
-        light.Range = range;
-        return light;
+        if (lit[0]) Parts.Point("Window glow", home, new Vector3(-width * 0.28f, 1.5f, depth / 2 + 1.2f), new Vector3(1f, 0.75f, 0.45f), 0.6f, 4f);
     }
 }

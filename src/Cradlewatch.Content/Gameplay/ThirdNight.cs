@@ -41,53 +41,89 @@ public static class ThirdNight
     public static Things Build(GameplayParts parts, HouseAssets a)
     {
         var t = new Things();
-        var layout = parts.Layout;
-        var care = parts.Care;
         var tasks = parts.Objectives.Cards[2].ref_TaskTextContainer;
-        var black = BlackScreen("Black screen", 40);
-        t.BlackScreen = black;
+        t.BlackScreen = BlackScreen("Black screen", 40);
         Tune(parts.Enemy);
+        SettleTheBaby(t, parts, tasks);
+        ChangeTheDiaper(t, parts, a, tasks);
+        GoToTheKitchen(t, parts, tasks);
+        OpenTheFridge(t, parts, tasks);
+        var possession = TakeTheBabyToTheNursery(t, parts, tasks);
+        ArmTheEnd(t, parts, possession);
 
-        // 1. Settle the baby: it cries on the living-room floor, away from the door; the zone across the doorway
-        // (entry 0) irritates it, and the settle button does the rest.
+        // No sit on this night: it would find the night complete and count a fourth.
+        parts.SofaPrompt.SetActive(false);
+        return t;
+    }
+
+    /// <summary>On the floor a step inside the living room's doorway: the zones that find the crying baby and arm the end.</summary>
+    public static readonly Vector3 LivingDoorway = HouseShell.LivingDoorAt - new Vector3(0.55f, 0, 0);
+
+    /// <summary>On the floor a step inside the kitchen's doorway, where the zone that turns the music stands.</summary>
+    public static readonly Vector3 KitchenDoorway = HouseShell.KitchenDoorAt - new Vector3(0.55f, 0, 0.1f);
+
+    /// <summary>On the floor a step inside the nursery's doorway: the diaper's scare, and later the possession.</summary>
+    public static readonly Vector3 NurseryDoorway = HouseShell.NurseryDoorAt + new Vector3(0.5f, 0, 0);
+
+    // A zone's middle stands a metre above the floor.
+    private static readonly Vector3 Up = new(0, 1f, 0);
+
+    // 1. Settle the baby: it cries on the living-room floor, away from the door; the zone across the doorway
+    // (entry 0) irritates it, and the settle button does the rest.
+    private static void SettleTheBaby(Things t, GameplayParts parts, TaskTextContainer?[] tasks)
+    {
+        var layout = parts.Layout;
         t.BabySeat = Parts.Marker("Crying spot", layout.LivingRoom, new Vector3(3.4f, 0f, 1.2f), 90f);
         var starter = new SceneObject("Third night script").Add<Night3_Stater>();
         starter.babyPos = t.BabySeat;
         starter.BabyBedCol = [layout.BedZone];
         t.Starter = starter;
-        var find = Zone("Living room doorway", new Vector3(4.95f, 1f, 3f), new Vector3(0.7f, 2f, 1.0f));
+        var find = Zone("Living room doorway", LivingDoorway + Up, new Vector3(0.7f, 2f, 1.0f));
         find.Add<Trigger>().triggerType = Trigger.TriggerType.TaskUpdated;
         Entry(tasks[0]!, 0, find);
         t.FindZone = find;
+    }
 
-        // 2. Change the diaper: the diaper (entry 0) clears what settling set; entry 1 holds the scares on the way
-        // back: at the nursery doorway the diaper falls and the baby is on the changing table, and a little further
-        // into the hallway the baby is moved there again with its fall cry.
+    // 2. Change the diaper: the diaper (entry 0) clears what settling set; entry 1 holds the scares on the way
+    // back: at the nursery doorway the diaper falls and the baby is on the changing table, and a little further
+    // into the hallway the baby is moved there again with its fall cry.
+    private static void ChangeTheDiaper(Things t, GameplayParts parts, HouseAssets a, TaskTextContainer?[] tasks)
+    {
+        var layout = parts.Layout;
+        var care = parts.Care;
         var diaper = Diaper(layout, a);
         diaper.Add<TaskChecker>().CheckNextTask.Add(care.EnableBabyDetection);
         Entry(tasks[1]!, 0, diaper);
         t.Diaper = diaper;
 
         var scares = new SceneObject("Diaper scares");
-        var doorway = Zone("Nursery doorway scare", new Vector3(9.0f, 1f, 2.5f), new Vector3(0.6f, 2f, 1.0f), scares);
-        doorway.Add<PositionChangerTrigger>().blackImg = black;
+        var doorway = Zone("Nursery doorway scare", NurseryDoorway + Up, new Vector3(0.6f, 2f, 1.0f), scares);
+        doorway.Add<PositionChangerTrigger>().blackImg = t.BlackScreen;
         var hall = Zone("Hallway scare", new Vector3(7.4f, 1f, 2.5f), new Vector3(0.8f, 2f, 1.2f), scares);
         hall.Add<Trigger>().triggerType = Trigger.TriggerType.PlayerPosChange;
         Entry(tasks[1]!, 1, scares);
         t.ScareMarker = scares;
         t.DoorwayScare = doorway;
         t.HallScare = hall;
+    }
 
-        // 3. Get milk from the kitchen: the doorway zone (entry 0) turns the music; the baby may not be carried in.
-        var kitchenDoor = Zone("Kitchen doorway", new Vector3(4.95f, 1f, 7.9f), new Vector3(0.7f, 2f, 0.8f));
+    // 3. Get milk from the kitchen: the doorway zone (entry 0) turns the music; the baby may not be carried in.
+    private static void GoToTheKitchen(Things t, GameplayParts parts, TaskTextContainer?[] tasks)
+    {
+        var care = parts.Care;
+        var kitchenDoor = Zone("Kitchen doorway", KitchenDoorway + Up, new Vector3(0.7f, 2f, 0.8f));
         var steer = kitchenDoor.Add<Trigger>();
         steer.triggerType = Trigger.TriggerType.SteerTrigger;
         steer.feedMe_ScareClip = parts.Sound.horrorMusic;
         kitchenDoor.Add<EnableDisable>().OnEnabledCall.Add(care.DisableBabyDetection);
         Entry(tasks[2]!, 0, kitchenDoor);
         t.KitchenDoorZone = kitchenDoor;
+    }
 
-        // The fridge opens to the hand: its panel answers "Interact", and its checker (added disabled) reports.
+    // The fridge opens to the hand: its panel answers "Interact", and its checker (added disabled) reports.
+    private static void OpenTheFridge(Things t, GameplayParts parts, TaskTextContainer?[] tasks)
+    {
+        var layout = parts.Layout;
         var panel = layout.FridgeDoor.Transform.Child(0).SceneObject;
         panel.Tag = "Interact";
         var words = panel.Add<ItemStatus>();
@@ -125,20 +161,24 @@ public static class ThirdNight
         openFridge.OnEnabledCall.Add(() => outside.SetActive(true));
         Entry(tasks[2]!, 1, fridgeMarker);
         t.FridgeMarker = fridgeMarker;
+    }
 
-        // 4. Take the baby to the nursery: the fridge's inside zone (where the sitter stands at the open fridge, so
-        // it fires at once) blacks out and brings the baby to the sitter's feet, pickable again; carrying it into
-        // the nursery doorway is the possession, whose end arms the end.
+    // 4. Take the baby to the nursery: the fridge's inside zone (where the sitter stands at the open fridge, so
+    // it fires at once) blacks out and brings the baby to the sitter's feet, pickable again; carrying it into
+    // the nursery doorway is the possession, whose end arms the end.
+    private static SteerTrigger_N3 TakeTheBabyToTheNursery(Things t, GameplayParts parts, TaskTextContainer?[] tasks)
+    {
+        var layout = parts.Layout;
         var inside = Zone("Fridge inside", layout.FridgeOutsideZone.Transform.Position, new Vector3(1.0f, 2f, 1.0f));
         var inTrigger = inside.Add<FridgeTrigger>();
         inTrigger.sideType = FridgeTrigger.SideType.inSide;
-        inTrigger.blackImg = black;
+        inTrigger.blackImg = t.BlackScreen;
         inTrigger.playerPos = t.AfterFridge = Parts.Marker("After the fridge", layout.Kitchen, new Vector3(4.3f, 0f, 8.2f), 90f);
         inTrigger.babyPos = t.BabyByFridge = Parts.Marker("Baby by the fridge", layout.Kitchen, new Vector3(4.3f, 0f, 9.1f), 180f);
         inside.SetActive(false);
         t.FridgeInside = inside;
 
-        var possession = Zone("Nursery doorway possession", new Vector3(9.0f, 1f, 2.5f), new Vector3(0.6f, 2f, 1.0f));
+        var possession = Zone("Nursery doorway possession", NurseryDoorway + Up, new Vector3(0.6f, 2f, 1.0f));
         var n3 = possession.Add<SteerTrigger_N3>();
         n3.fadeImg1 = BlackScreen("Possession fade 1", 41);
         n3.fadeImg2 = BlackScreen("Possession fade 2", 42);
@@ -174,21 +214,22 @@ public static class ThirdNight
         lastShow.OnEnabledCall.Add(() => possession.SetActive(true));
         Entry(tasks[3]!, 0, last);
         t.LastMarker = last;
+        return n3;
+    }
 
-        // The end: the living-room door arms the trigger in front of the sofa, which rolls the ending.
+    // The end: the living-room door arms the trigger in front of the sofa, which rolls the ending.
+    private static void ArmTheEnd(Things t, GameplayParts parts, SteerTrigger_N3 n3)
+    {
+        var layout = parts.Layout;
         var end = Zone("End trigger", layout.SofaSeatPoint.Position + new Vector3(0f, 0.5f, -1.0f), new Vector3(1.4f, 2f, 0.8f));
         end.Add<EndTrigger>();
         end.SetActive(false);
         t.End = end;
-        var arm = Zone("End arming", new Vector3(4.95f, 1f, 3f), new Vector3(0.7f, 2f, 1.0f));
+        var arm = Zone("End arming", LivingDoorway + Up, new Vector3(0.7f, 2f, 1.0f));
         arm.Add<OnEnbaleEnableEndTriggerActivator>().obj = end;
         arm.SetActive(false);
         t.EndArm = arm;
         n3.doSomeThing2.Add(() => arm.SetActive(true));
-
-        // No sit on this night: it would find the night complete and count a fourth.
-        parts.SofaPrompt.SetActive(false);
-        return t;
     }
 
     /// <summary>How far the figure sees tonight, in metres: a room's length, or half the hallway.</summary>

@@ -63,4 +63,16 @@ public static class Parts
         light.Range = range;
         return light;
     }
+
+    /// <summary>A point light on its own object at a local position, reaching <paramref name="range"/> metres.</summary>
+    public static Light Point(string name, SceneObject parent, Vector3 position, Vector3 color, float intensity, float range)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        var light = o.Add<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+        return light;
+    }
 }

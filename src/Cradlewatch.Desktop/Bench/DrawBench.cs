@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Cradlewatch.Content;
 using Cradlewatch.Content.Gameplay;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Desktop.Rendering;
 using Cradlewatch.Desktop.Ui;
 using Cradlewatch.Engine;

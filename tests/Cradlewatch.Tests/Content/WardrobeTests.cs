@@ -3,7 +3,7 @@ using System.Numerics;
 using Cradlewatch.Content.Characters;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.Menus;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Content.Wardrobe;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Rendering;
@@ -15,7 +15,6 @@ using Cradlewatch.Kit.Menus;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
-using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
 
 namespace Cradlewatch.Tests.Content;
 
@@ -51,7 +50,7 @@ public sealed class WardrobeTests
         using var s = new Scenes();
         var m = s.M;
         m.Open(KitKeys.GameplayScene);
-        var pilot = new PilotRunner(m.Rt);
+        var pilot = new Pilot(m.Rt);
         PilotScripts.For(GameplaySceneBuilder.Name)!(pilot);
         for (int i = 0; i < 60000 && pilot.Update() == PilotStatus.Running; i++) m.Rt.Tick(Dt);
         Assert.True(pilot.Status == PilotStatus.Done, pilot.Failure);

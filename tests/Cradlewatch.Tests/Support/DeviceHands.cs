@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Desktop.Input;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Ui;

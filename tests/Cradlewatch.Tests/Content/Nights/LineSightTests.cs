@@ -4,7 +4,7 @@ using System.Numerics;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.House;
 using Cradlewatch.Content.Nights;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Physics;
 using Cradlewatch.Engine.Rendering;
@@ -15,7 +15,6 @@ using Cradlewatch.Kit.Enemies;
 using Xunit;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
-using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
 
 namespace Cradlewatch.Tests.Content.Nights;
 
@@ -39,7 +38,7 @@ public sealed class LineSightTests
     {
         using var m = new MenuScenes();
         var parts = Load(m, night);
-        var pilot = new PilotRunner(m.Rt);
+        var pilot = new Pilot(m.Rt);
         PilotScripts.For(GameplaySceneBuilder.Name)!(pilot);
 
         // Each row's findings in the last frame it was current: by then the sitter has found what it names. A night

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Cradlewatch.Content.Gameplay;
 using Cradlewatch.Content.Menus;
-using Cradlewatch.Content.Pilot;
+using Cradlewatch.Content.Pilots;
 using Cradlewatch.Engine;
 using Cradlewatch.Engine.Sound;
 using Cradlewatch.Game.AudioFx;
@@ -12,7 +12,6 @@ using Xunit;
 using Xunit.Abstractions;
 using static Cradlewatch.Tests.Content.MenuScenes;
 
-using PilotRunner = Cradlewatch.Content.Pilot.Pilot;
 
 namespace Cradlewatch.Tests.Content.Sound;
 
@@ -88,7 +87,7 @@ public sealed class MixLoudnessTests(ITestOutputHelper log)
         m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
         var sound = GameController.Instance.ref_soundController!;
         var tape = Tape(m.Output, c => Array.IndexOf(sound.babyNightMusic, c) >= 0);
-        var pilot = new PilotRunner(m.Rt);
+        var pilot = new Pilot(m.Rt);
         PilotScripts.For(GameplaySceneBuilder.Name)!(pilot);
         for (int i = 0; i < 15000 && pilot.Update() == PilotStatus.Running; i++) m.Rt.Tick(Dt);
         m.Output.RollTape();

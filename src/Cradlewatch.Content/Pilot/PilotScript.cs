@@ -1,4 +1,0 @@
-namespace Cradlewatch.Content.Pilot;
-
-/// <summary>Queues the steps that play one scene through, on a pilot over the runtime that has the scene loaded.</summary>
-public delegate void PilotScript(Pilot pilot);
