@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Cradlewatch.Engine;
@@ -10,7 +11,8 @@ namespace Cradlewatch.Content.Ui;
 /// <summary>
 /// The captions at the bottom of the screen: while captions are switched on, one line for each captioned sound
 /// playing now (loudest first), with the side it is heard from for sounds in the house, each kept a moment after
-/// a short sound ends so it can be read. Size and background follow their settings.
+/// a short sound ends so it can be read. Size and background follow their settings. Each line's dim card is only as
+/// wide as its words, so a short caption keeps clear of the prompts at the bottom right.
 /// </summary>
 public sealed class CaptionBar : Component
 {
@@ -18,6 +20,9 @@ public sealed class CaptionBar : Component
     public const float LingerSeconds = 1.5f;
 
     public const int MaxLines = 3;
+
+    /// <summary>The widest a line's card gets, and the room round its words, reference pixels.</summary>
+    public const float LineWidth = 900f, LinePadding = 24f;
 
     private static readonly float[] s_sizes = [28f, 36f, 46f];
     private static readonly byte[] s_backAlpha = [0, 165, 255];
@@ -28,6 +33,16 @@ public sealed class CaptionBar : Component
     private readonly List<HeardCaption> _heard = new(8);
     private readonly Shown[] _shown = new Shown[MaxLines];
     private SoundSystem? _sound;
+    private Canvas? _canvas;
+    private readonly Fitted[] _fitted = new Fitted[MaxLines];
+
+    // What a line's card was last fitted to: its words, their size and the window.
+    private struct Fitted
+    {
+        public string? Line;
+        public float Size;
+        public Vector2 Screen;
+    }
 
     private struct Shown
     {
@@ -56,7 +71,7 @@ public sealed class CaptionBar : Component
         for (int i = 0; i < MaxLines; i++)
         {
             var line = new SceneObject("Caption " + (i + 1), root);
-            line.Add<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -150 - i * 70), new Vector2(900, 60));
+            line.Add<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -150 - i * 70), new Vector2(LineWidth, 60));
             var back = line.Add<Picture>();
             back.Color = new Rgba8(0, 0, 0, 165);
             bar.Backs[i] = back;
@@ -115,6 +130,7 @@ public sealed class CaptionBar : Component
             }
             if (!ReferenceEquals(label.Text, _shown[j].Line)) label.Text = _shown[j].Line;
             label.FontSize = size;
+            Fit(j, line, label);
             if (j < Backs.Length && Backs[j] is { } back)
             {
                 back.Color = new Rgba8(0, 0, 0, alpha);
@@ -122,5 +138,22 @@ public sealed class CaptionBar : Component
             }
             if (!line.ActiveSelf) line.SetActive(true);
         }
+    }
+
+    // The card as wide as the words want (up to the line's width), worked out again only when they change.
+    private void Fit(int j, SceneObject line, Label label)
+    {
+        var screen = Runtime.Current.Input.ScreenSize;
+        ref var f = ref _fitted[j];
+        if (ReferenceEquals(f.Line, label.Text) && f.Size == label.FontSize && f.Screen == screen) return;
+        _canvas ??= SceneObject.Get<Canvas>();
+        var rect = line.Get<UiRect>();
+        if (_canvas is null || rect is null) return;
+        float scale = _canvas.ScaleFor(screen);
+        float words = Runtime.Current.GetSystem<UiSystem>().MeasureText(label.Text, MathF.Max(1f, label.FontSize * scale)).X / scale;
+        rect.Size = new Vector2(MathF.Min(LineWidth, words + LinePadding * 2), rect.Size.Y);
+        f.Line = label.Text;
+        f.Size = label.FontSize;
+        f.Screen = screen;
     }
 }

@@ -163,6 +163,45 @@ public sealed class CaptionTests
         Assert.DoesNotContain(Shown(), line => line.StartsWith(cry, StringComparison.Ordinal));
     }
 
+    // The prompt column at the bottom right (here the carried thing's Put down button) and the captions share the
+    // bottom of the screen: short lines must not run under it, and no line may be cut.
+    [Fact]
+    public void EachCaptionsCard_IsAsWideAsItsWords_AndClearsThePutDownButton()
+    {
+        var n = Start();
+        using var _ = n.M;
+        var basket = n.Parts.FirstNight!.Basket;
+        n.LookFrom(basket.Transform.Position + new Vector3(0, 0, 1.0f), basket.Transform.Position + new Vector3(0, 0.15f, 0));
+        n.Use();
+        Assert.Equal(basket, n.Hand.CurrentItem);
+        var drop = n.Parts.Hud.Drop.SceneObject;
+        var sound = GameController.Instance.ref_soundController!;
+        var baby = n.Parts.Baby.Transform.Position;
+        var feet = new Vector3(baby.X, 0, baby.Z - 3f);
+        n.LookFrom(feet, feet - Vector3.UnitZ * 5f + new Vector3(0, PlayerRig.EyeHeight, 0)); // the baby behind: the longest side
+        sound.PlayBabyCrySound();
+        Play("locked rattle", sound, n.Parts.Sounds);
+        n.M.Rt.Tick(Dt, 2);
+        Assert.True(drop.ActiveInScene, "the Put down button went");
+        var button = drop.Get<UiRect>()!.ScreenRect;
+        var ui = n.M.Rt.GetSystem<UiSystem>();
+        float scale = Find.ByName("Captions")!.Get<Canvas>()!.ScaleFor(n.M.Rt.Input.ScreenSize);
+
+        int seen = 0;
+        for (int i = 1; i <= CaptionBar.MaxLines; i++)
+        {
+            var line = Find.ByName("Caption " + i);
+            if (line is not { ActiveInScene: true }) continue;
+            seen++;
+            var card = line.Get<UiRect>()!.ScreenRect;
+            var label = line.Transform.FindChild("Text")!.SceneObject.Get<Label>()!;
+            float words = ui.MeasureText(label.Text, label.FontSize * scale).X;
+            Assert.True(card.Width >= words, $"'{label.Text}' ({words:0} px) is cut by its {card.Width:0} px card");
+            Assert.True(card.Max.X < button.X, $"'{label.Text}' runs to x {card.Max.X:0}, under the Put down button at x {button.X:0}");
+        }
+        Assert.Equal(2, seen);
+    }
+
     private static List<string> Shown()
     {
         var lines = new List<string>();
