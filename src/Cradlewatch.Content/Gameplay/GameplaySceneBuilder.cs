@@ -88,6 +88,7 @@ public sealed partial class GameplaySceneBuilder : SceneBuilder
         foreach (float p in shell.Build()) yield return p * 0.6f;
         var layout = shell.Layout;
         parts.Layout = layout;
+        layout.Root.Add<StrayItemReturn>();
         TagColliders(layout.BabyChair, "Chair");
         TagColliders(layout.BasketStand, "Jhola");
         NameTheMilkMachine(layout.MilkMachine);

@@ -81,6 +81,37 @@ public sealed class ThrownThingsTests
         }
     }
 
+    [Theory]
+    [InlineData(7.0f, -3f, 5.0f)]   // fallen out under the hallway floor
+    [InlineData(-0.6f, 1.0f, 3.0f)] // through the living room's outside wall
+    [InlineData(14.8f, 1.2f, 2.75f)] // out of the nursery window
+    [InlineData(5.0f, 0.5f, 10.5f)] // through the kitchen's back wall
+    public void AThingThatGotOut_GoesBackToWhereItLastLayInside(float x, float y, float z)
+    {
+        using var m = new MenuScenes();
+        Prefs.SetInt(PrefKeys.MasterScene, 1);
+        Prefs.SetInt(PrefKeys.Nights, 1);
+        m.Rt.Scenes.LoadNow(GameplaySceneBuilder.Name);
+        m.Rt.Tick(Dt);
+        var key = FindItem(m.Rt, PlayerRig.StudyKey)!;
+        key.SetActive(true);
+        key.Transform.SetParent(null, keepWorldPose: true);
+        key.Transform.Position = new Vector3(7.2f, 0.3f, 4.6f);
+        var body = key.Get<Body>()!;
+        body.IsKinematic = false;
+        m.Rt.Tick(Dt, 100);
+        var lay = key.Transform.Position;
+        Assert.True(lay.Y > -0.02f && lay.Y < 0.1f, $"the key lay at {lay}");
+
+        key.Transform.Position = new Vector3(x, y, z);
+        body.Velocity = new Vector3(0, -8f, 0);
+        m.Rt.Tick(Dt, 50);
+
+        var at = key.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(lay.X, lay.Z)) < 0.1f && at.Y > -0.02f && at.Y < 0.2f,
+            $"left at {at}, where it lay was {lay}");
+    }
+
     private const float HouseShellHeight = Cradlewatch.Content.House.HouseShell.Height;
 
     // The night's item with this id, shown or not yet.
