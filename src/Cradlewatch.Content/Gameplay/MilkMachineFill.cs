@@ -19,12 +19,8 @@ public sealed class MilkMachineFill : Component
     /// <summary>Set by the night that puts a feeder in the kitchen.</summary>
     public bool NightHasFeeder;
 
-    private bool? _ready;
-
-    protected override void OnLateFrame()
+    protected override void OnFirstFrame()
     {
-        if (NightHasFeeder == _ready) return;
-        _ready = NightHasFeeder;
         string tag = NightHasFeeder ? Ready : Idle;
         foreach (var s in Solids) s.Tag = tag;
     }
